@@ -1,0 +1,134 @@
+using System.Globalization;
+
+namespace SirenCity.Desktop.CommandLine;
+
+/// <summary>Reads the program's options; anything it does not understand is an error naming the option.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        usage: SirenCity [options]
+          --scene splash|menu|gameplay   first scene (default splash)
+          --level N                      with --scene gameplay: writes N (0..9) into the three level keys first
+          --profile DIR                  folder of the preferences file and log (default: the user's data folder)
+          --headless                     no window and no sound: simulate only
+          --fixed-dt S                   fixed frame time, above 0 and at most 0.1 (headless default 1/60; window default: real time)
+          --seconds S | --frames N       quit after that much game-loop time (unscaled) or that many frames
+          --screenshot PATH@S            save a PNG of the window at S seconds (repeatable)
+          --autoplay                     the built-in driver plays the loaded level to its win
+          --monkey                       seeded random input: presses visible buttons and keys (soak runs)
+          --no-ads                       run without the advertising layer
+          --seed N                       seed of the game's random numbers
+          --help                         this text
+        """;
+
+    static readonly string[] SceneNames = ["splash", "menu", "gameplay"];
+
+    /// <summary>The options, or the reason the arguments cannot be used.</summary>
+    public static (GameOptions? Options, string? Error, bool HelpAsked) Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        var screenshots = new List<ScreenshotRequest>();
+        bool sceneGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h":
+                        return (null, null, true);
+                    case "--scene":
+                        var scene = Value();
+                        var index = Array.IndexOf(SceneNames, scene);
+                        if (index < 0) throw new FormatException($"--scene takes splash, menu or gameplay, not '{scene}'");
+                        options = options with { FirstScene = index };
+                        sceneGiven = true;
+                        break;
+                    case "--level":
+                        var level = Int(arg, Value());
+                        if (level is < 0 or > 9) throw new FormatException($"--level takes a level index from 0 to 9, not {level}");
+                        options = options with { Level = level };
+                        break;
+                    case "--profile":
+                        var dir = Value();
+                        if (string.IsNullOrWhiteSpace(dir)) throw new FormatException("--profile needs a folder");
+                        options = options with { ProfileDirectory = Path.GetFullPath(dir) };
+                        break;
+                    case "--headless":
+                        options = options with { Headless = true };
+                        break;
+                    case "--fixed-dt":
+                        var dt = Number(arg, Value());
+                        if (!(dt > 0 && dt <= 0.1)) throw new FormatException($"--fixed-dt takes seconds above 0 and at most 0.1, not {Text(dt)}");
+                        options = options with { FixedDeltaTime = dt };
+                        break;
+                    case "--seconds":
+                        var seconds = Number(arg, Value());
+                        if (!(seconds >= 0)) throw new FormatException($"--seconds takes a number of seconds of 0 or more, not {Text(seconds)}");
+                        options = options with { Seconds = seconds };
+                        break;
+                    case "--frames":
+                        var frames = Long(arg, Value());
+                        if (frames < 0) throw new FormatException($"--frames takes a count of 0 or more, not {frames}");
+                        options = options with { Frames = frames };
+                        break;
+                    case "--screenshot":
+                        screenshots.Add(Screenshot(Value()));
+                        break;
+                    case "--autoplay":
+                        options = options with { Autoplay = true };
+                        break;
+                    case "--monkey":
+                        options = options with { Monkey = true };
+                        break;
+                    case "--no-ads":
+                        options = options with { NoAds = true };
+                        break;
+                    case "--seed":
+                        options = options with { Seed = Int(arg, Value()) };
+                        break;
+                    default:
+                        throw new FormatException($"unknown option '{arg}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                return (null, e.Message, false);
+            }
+        }
+        if (options.Level is not null && (!sceneGiven || options.FirstScene != 2)) return (null, "--level goes with --scene gameplay", false);
+        if (options.Seconds is not null && options.Frames is not null) return (null, "give --seconds or --frames, not both", false);
+        if (options.Headless && screenshots.Count > 0) return (null, "--screenshot needs the window; leave out --headless", false);
+        if (options.Autoplay && options.Monkey) return (null, "give --autoplay or --monkey, not both", false);
+        return (options with { Screenshots = screenshots }, null, false);
+    }
+
+    static ScreenshotRequest Screenshot(string value)
+    {
+        var at = value.LastIndexOf('@');
+        if (at <= 0 || at == value.Length - 1) throw new FormatException($"--screenshot takes PATH@SECONDS, not '{value}'");
+        var seconds = Number("--screenshot", value[(at + 1)..]);
+        if (!(seconds >= 0)) throw new FormatException($"--screenshot needs a time of 0 seconds or more, not {Text(seconds)}");
+        var path = value[..at];
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new FormatException($"--screenshot saves PNG files; '{path}' should end in .png");
+        return new ScreenshotRequest(Path.GetFullPath(path), seconds);
+    }
+
+    static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"{option} takes a whole number, not '{text}'");
+
+    static long Long(string option, string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"{option} takes a whole number, not '{text}'");
+
+    static double Number(string option, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) ? v : throw new FormatException($"{option} takes a number, not '{text}'");
+
+    static string Text(double v) => v.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,25 @@
+namespace SirenCity.Desktop.CommandLine;
+
+/// <summary>A screenshot to save: a PNG path and the loop time at which to take it.</summary>
+public sealed record ScreenshotRequest(string Path, double Seconds);
+
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    public int FirstScene { get; init; }
+    public int? Level { get; init; }
+    public string? ProfileDirectory { get; init; }
+    public bool Headless { get; init; }
+    public double? FixedDeltaTime { get; init; }
+    public double? Seconds { get; init; }
+    public long? Frames { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    public bool Autoplay { get; init; }
+    public bool Monkey { get; init; }
+    public bool NoAds { get; init; }
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The profile folder: the one asked for, or the user's data folder.</summary>
+    public string ResolvedProfileDirectory =>
+        ProfileDirectory ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "SirenCity");
+}

@@ -1,0 +1,69 @@
+using SirenCity.Desktop.CommandLine;
+using SirenCity.Desktop.Platform;
+using SirenCity.Engine.Ads;
+using SirenCity.Engine.Devices;
+using SirenCity.Engine.Logging;
+using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Runtime;
+using SirenCity.Game.Content;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game on this machine: the profile folder (held against a second instance), the log,
+/// the preferences store and the runtime with the game's scenes. Disposing it saves the preferences.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    readonly ProfileLock profileLock;
+    readonly FileLogSink fileLog;
+
+    GameSession(GameOptions options, ProfileLock profileLock)
+    {
+        Options = options;
+        this.profileLock = profileLock;
+        var profile = options.ResolvedProfileDirectory;
+        fileLog = new FileLogSink(Path.Combine(profile, "log.txt"));
+        Log = new EngineLog(new ConsoleLogSink(), fileLog);
+        Prefs = new PreferencesStore(new PrefsFile(profile), Log.Info);
+        var device = DeviceServices.ForThisMachine(new SystemBrowser(Log), options.Seed);
+        Runtime = new GameRuntime(GameScenes.Create(), new RuntimeServices(Prefs, Log, device, options.NoAds ? null : new HouseAdLayer()));
+        if (options.Level is { } level) LevelIndex.WriteAll(Prefs, level);
+    }
+
+    public GameOptions Options { get; }
+    public EngineLog Log { get; }
+    public PreferencesStore Prefs { get; }
+    public GameRuntime Runtime { get; }
+
+    /// <summary>Opens the profile and builds the runtime; null, with the reason, when the profile is in use or cannot be made.</summary>
+    public static GameSession? Open(GameOptions options, out string? error)
+    {
+        error = null;
+        var profile = options.ResolvedProfileDirectory;
+        ProfileLock? held;
+        try { held = ProfileLock.TryAcquire(profile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot use the profile folder {profile}: {e.Message}";
+            return null;
+        }
+        if (held is null)
+        {
+            error = $"Siren City is already running on the profile {profile}; close it first (or use another --profile)";
+            return null;
+        }
+        return new GameSession(options, held);
+    }
+
+    /// <summary>Loads the first scene.</summary>
+    public void Boot() => Runtime.Boot(Options.FirstScene);
+
+    public void Dispose()
+    {
+        Prefs.Save();
+        fileLog.Dispose();
+        profileLock.Dispose();
+    }
+}

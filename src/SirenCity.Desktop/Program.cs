@@ -1,0 +1,50 @@
+using SirenCity.Desktop.CommandLine;
+using SirenCity.Desktop.Hosting;
+
+namespace SirenCity.Desktop;
+
+public static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        var (options, error, help) = CommandLineParser.Parse(args);
+        if (help)
+        {
+            Console.Out.WriteLine(CommandLineParser.Usage);
+            return ExitOk;
+        }
+        if (options is null)
+        {
+            Console.Error.WriteLine($"SirenCity: {error}");
+            Console.Error.WriteLine(CommandLineParser.Usage);
+            return ExitUsage;
+        }
+        var notBuilt = NotBuiltYet(options);
+        if (notBuilt is not null)
+        {
+            Console.Error.WriteLine($"SirenCity: {notBuilt} is not built yet");
+            return ExitUsage;
+        }
+
+        using var session = GameSession.Open(options, out var openError);
+        if (session is null)
+        {
+            Console.Error.WriteLine($"SirenCity: {openError}");
+            return ExitFailure;
+        }
+        using var signals = new QuitSignals();
+        HeadlessLoop.Run(session, signals);
+        return ExitOk;
+    }
+
+    static string? NotBuiltYet(GameOptions options) =>
+        options.Screenshots.Count > 0 ? "--screenshot"
+        : options.Autoplay ? "--autoplay"
+        : options.Monkey ? "--monkey"
+        : !options.Headless ? "the window (run with --headless)"
+        : null;
+}

@@ -1,0 +1,86 @@
+namespace SirenCity.Engine.Ads;
+
+/// <summary>
+/// The in-house advertising layer: banners 0, 1 and 2 and one interstitial at a time, promoting the
+/// game's own features. It keeps what is visible and counts every request, so tests and the window
+/// read the same state. A slot is ready as soon as it has been requested and stays ready (house adverts
+/// need no download); a show while none is ready, or while one is already up, shows nothing.
+/// </summary>
+public sealed class HouseAdLayer : IAdvertising
+{
+    public const int BannerCount = 3;
+
+    /// <summary>Seconds before a shown interstitial offers its close button.</summary>
+    public const float CloseDelaySeconds = 3f;
+
+    readonly bool[] banners = new bool[BannerCount];
+    readonly List<string> calls = new();
+    readonly HashSet<int> readySlots = new();
+
+    public bool IsBannerVisible(int banner) => banner is >= 0 and < BannerCount && banners[banner];
+    public int InterstitialsRequested { get; private set; }
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>How many times the game asked to show an interstitial, shown or not.</summary>
+    public int InterstitialsAsked { get; private set; }
+
+    /// <summary>Every call in order, as "show banner 0", "request interstitial 0", …</summary>
+    public IReadOnlyList<string> Calls => calls;
+
+    /// <summary>The interstitial on screen now, if any.</summary>
+    public bool InterstitialVisible { get; private set; }
+
+    /// <summary>Real seconds the visible interstitial has been up.</summary>
+    public float InterstitialAge { get; private set; }
+
+    public bool CanCloseInterstitial => InterstitialVisible && InterstitialAge >= CloseDelaySeconds;
+
+    public void ShowBanner(int banner)
+    {
+        calls.Add($"show banner {banner}");
+        if (banner is >= 0 and < BannerCount) banners[banner] = true;
+    }
+
+    public void HideBanner(int banner)
+    {
+        calls.Add($"hide banner {banner}");
+        if (banner is >= 0 and < BannerCount) banners[banner] = false;
+    }
+
+    public void HideAllBanners()
+    {
+        calls.Add("hide all banners");
+        Array.Clear(banners);
+    }
+
+    public void RequestInterstitial(int slot)
+    {
+        calls.Add($"request interstitial {slot}");
+        InterstitialsRequested++;
+        readySlots.Add(slot);
+    }
+
+    public void ShowInterstitial()
+    {
+        calls.Add("show interstitial");
+        InterstitialsAsked++;
+        if (readySlots.Count == 0 || InterstitialVisible) return;
+        InterstitialsShown++;
+        InterstitialVisible = true;
+        InterstitialAge = 0f;
+    }
+
+    /// <summary>Closes the interstitial once its countdown is over; returns whether it closed.</summary>
+    public bool CloseInterstitial()
+    {
+        if (!CanCloseInterstitial) return false;
+        InterstitialVisible = false;
+        return true;
+    }
+
+    /// <summary>Moves the interstitial's countdown on by real seconds.</summary>
+    public void Advance(float realSeconds)
+    {
+        if (InterstitialVisible) InterstitialAge += realSeconds;
+    }
+}

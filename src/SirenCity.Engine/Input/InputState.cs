@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace SirenCity.Engine.Input;
+
+/// <summary>
+/// The input model: named axes (-1 to 1) and named buttons, plus the pointer on the reference canvas.
+/// Hosts write raw states at any time; the frame loop latches them at the start of each frame, so that
+/// "pressed this frame" and "released this frame" hold for exactly one frame.
+/// </summary>
+public sealed class InputState
+{
+    readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    readonly List<string> buttonNames = new();
+    Vector2 pendingLookDelta;
+
+    sealed class ButtonState
+    {
+        public bool Raw, Held, Down, Up, PressedSinceLatch, ReleasedSinceLatch;
+    }
+
+    /// <summary>Names of every button a host has set so far.</summary>
+    public IReadOnlyList<string> ButtonNames => buttonNames;
+
+    /// <summary>Pointer position on the 1280×720 reference canvas.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+    bool rawPointerHeld, pointerPressedSinceLatch, pointerReleasedSinceLatch;
+    Vector2 rawPointerPosition;
+
+    /// <summary>Look movement of this frame (mouse or right stick), in canvas pixels.</summary>
+    public Vector2 LookDelta { get; private set; }
+
+    /// <summary>Whether the host currently holds the pointer captured (mouse look).</summary>
+    public bool PointerCaptured { get; set; }
+
+    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Up;
+
+    // ---- written by hosts ----
+
+    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+
+    /// <summary>Sets a button's raw state; a press and release between two frames still counts as one press.</summary>
+    public void SetButton(string name, bool held)
+    {
+        if (!buttons.TryGetValue(name, out var b))
+        {
+            buttons[name] = b = new ButtonState();
+            buttonNames.Add(name);
+        }
+        if (held && !b.Raw) b.PressedSinceLatch = true;
+        if (!held && b.Raw) b.ReleasedSinceLatch = true;
+        b.Raw = held;
+    }
+
+    public void SetPointer(Vector2 canvasPosition, bool held)
+    {
+        rawPointerPosition = canvasPosition;
+        if (held && !rawPointerHeld) pointerPressedSinceLatch = true;
+        if (!held && rawPointerHeld) pointerReleasedSinceLatch = true;
+        rawPointerHeld = held;
+    }
+
+    public void AddLook(Vector2 delta) => pendingLookDelta += delta;
+
+    /// <summary>Releases everything (focus lost, scene change in a test).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var name in buttonNames) SetButton(name, false);
+        foreach (var name in axes.Keys.ToList()) axes[name] = 0f;
+        SetPointer(rawPointerPosition, false);
+    }
+
+    /// <summary>
+    /// Step 1 of the frame: turns the raw states into this frame's states. A press and a release that
+    /// both came since the last frame (a quick tap) read as pressed and released in the same frame.
+    /// </summary>
+    internal void Latch()
+    {
+        foreach (var name in buttonNames)
+        {
+            var b = buttons[name];
+            b.Held = b.Raw;
+            b.Down = b.PressedSinceLatch;
+            b.Up = b.ReleasedSinceLatch;
+            b.PressedSinceLatch = b.ReleasedSinceLatch = false;
+        }
+        PointerPosition = rawPointerPosition;
+        PointerHeld = rawPointerHeld;
+        PointerDown = pointerPressedSinceLatch;
+        PointerUp = pointerReleasedSinceLatch;
+        pointerPressedSinceLatch = pointerReleasedSinceLatch = false;
+        LookDelta = pendingLookDelta;
+        pendingLookDelta = Vector2.Zero;
+    }
+}

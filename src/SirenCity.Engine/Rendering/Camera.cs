@@ -1,0 +1,28 @@
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Rendering;
+
+/// <summary>
+/// A view into the 3D scene from its object's pose (looking along +Z). Of the cameras that are enabled
+/// and active, the one with the highest <see cref="Depth"/> draws the frame.
+/// </summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClipPlane { get; set; } = 0.1f;
+    public float FarClipPlane { get; set; } = 1000f;
+
+    /// <summary>Priority among live cameras; the highest draws.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>The live camera with the highest depth (the latest created wins a tie), or null.</summary>
+    public static Camera? Current(Scene scene, List<Camera> scratch)
+    {
+        scratch.Clear();
+        scene.FindComponents(scratch);
+        Camera? best = null;
+        foreach (var camera in scratch)
+            if (camera.IsActiveAndEnabled && (best is null || camera.Depth >= best.Depth)) best = camera;
+        return best;
+    }
+}

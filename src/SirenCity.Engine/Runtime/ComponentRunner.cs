@@ -1,0 +1,100 @@
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Runtime;
+
+/// <summary>
+/// Runs the per-frame callbacks of live components: the start queue (by execution priority, then
+/// creation order) and the update, fixed-update and late-update passes.
+/// </summary>
+internal sealed class ComponentRunner
+{
+    static readonly Comparison<Component> StartOrder = (a, b) =>
+    {
+        var byPriority = a.ExecutionPriority.CompareTo(b.ExecutionPriority);
+        return byPriority != 0 ? byPriority : a.CreationOrder.CompareTo(b.CreationOrder);
+    };
+
+    readonly List<Component> startQueue = new();
+    readonly List<Component> starting = new();
+    readonly SlotList<Component> updates = new(static c => ref c.UpdateSlot);
+    readonly SlotList<Component> fixedUpdates = new(static c => ref c.FixedUpdateSlot);
+    readonly SlotList<Component> lateUpdates = new(static c => ref c.LateUpdateSlot);
+
+    public int UpdateCount => updates.Count;
+
+    public void BecameLive(Component component)
+    {
+        if (component.HasStarted) Register(component);
+        else if (!startQueue.Contains(component)) startQueue.Add(component);
+    }
+
+    public void BecameIdle(Component component)
+    {
+        updates.Remove(component);
+        fixedUpdates.Remove(component);
+        lateUpdates.Remove(component);
+    }
+
+    /// <summary>Starts every queued live component; components created by a start also start now.</summary>
+    public void RunStarts()
+    {
+        while (startQueue.Count > 0)
+        {
+            starting.Clear();
+            starting.AddRange(startQueue);
+            startQueue.Clear();
+            starting.Sort(StartOrder);
+            foreach (var component in starting)
+            {
+                if (component.HasStarted || !component.IsActiveAndEnabled) continue;
+                component.HasStarted = true;
+                component.RunStart();
+                if (component.IsActiveAndEnabled) Register(component);
+            }
+        }
+        starting.Clear();
+    }
+
+    public void RunFixedUpdates()
+    {
+        var n = fixedUpdates.BeginPass();
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (fixedUpdates[i] is IFixedUpdate c) c.FixedUpdate();
+        }
+        finally { fixedUpdates.EndPass(); }
+    }
+
+    public void RunUpdates()
+    {
+        var n = updates.BeginPass();
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (updates[i] is IUpdate c) c.Update();
+        }
+        finally { updates.EndPass(); }
+    }
+
+    public void RunLateUpdates()
+    {
+        var n = lateUpdates.BeginPass();
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (lateUpdates[i] is ILateUpdate c) c.LateUpdate();
+        }
+        finally { lateUpdates.EndPass(); }
+    }
+
+    /// <summary>Forgets everything (a scene load); components of the old scene are torn down already.</summary>
+    public void Clear() => startQueue.Clear();
+
+    void Register(Component component)
+    {
+        if (component is IUpdate) updates.Add(component);
+        if (component is IFixedUpdate) fixedUpdates.Add(component);
+        if (component is ILateUpdate) lateUpdates.Add(component);
+    }
+}

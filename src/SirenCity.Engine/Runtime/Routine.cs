@@ -1,0 +1,23 @@
+using System.Collections;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Runtime;
+
+/// <summary>
+/// A running timed routine of a component. Its steps are the code between the waits it yields:
+/// <c>null</c> (the next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
+/// or another <see cref="IEnumerator"/> (run to its end first).
+/// </summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Steps = new();
+    internal double ResumeAt;
+    internal bool ResumeInRealTime;
+    internal long LastStepFrame;
+    internal int Slot = -1;
+
+    internal Routine(Component owner) => Owner = owner;
+
+    public Component Owner { get; }
+    public bool IsRunning { get; internal set; }
+}

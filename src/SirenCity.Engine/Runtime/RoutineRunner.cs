@@ -1,0 +1,123 @@
+using System.Collections;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Runtime;
+
+/// <summary>
+/// Runs the timed routines of components. Starting a routine runs its first step at once; afterwards
+/// each routine resumes at most once per frame, when its wait is over. A routine ends with its last
+/// step, when it is stopped, when its object becomes inactive or when its component is destroyed.
+/// </summary>
+internal sealed class RoutineRunner
+{
+    readonly SlotList<Routine> running = new(static r => ref r.Slot);
+    readonly Dictionary<Component, List<Routine>> byOwner = new(ReferenceEqualityComparer.Instance);
+    readonly GameTime time;
+
+    public RoutineRunner(GameTime time) => this.time = time;
+
+    public int RunningCount => running.Count;
+
+    public Routine Start(Component owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner) { IsRunning = true };
+        routine.Steps.Push(steps);
+        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new List<Routine>();
+        list.Add(routine);
+        running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (!routine.IsRunning) return;
+        routine.IsRunning = false;
+        running.Remove(routine);
+        if (byOwner.TryGetValue(routine.Owner, out var list))
+        {
+            list.Remove(routine);
+            if (list.Count == 0) byOwner.Remove(routine.Owner);
+        }
+    }
+
+    public void StopAll(Component owner)
+    {
+        if (!byOwner.Remove(owner, out var list)) return;
+        foreach (var routine in list)
+        {
+            routine.IsRunning = false;
+            running.Remove(routine);
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait is over and that has not stepped in this frame.</summary>
+    public void ResumeDue()
+    {
+        var n = running.BeginPass();
+        try
+        {
+            var frame = time.FrameCount;
+            for (var i = 0; i < n; i++)
+            {
+                var routine = running[i];
+                if (routine is null || routine.LastStepFrame == frame) continue;
+                var now = routine.ResumeInRealTime ? time.RealtimeSinceStart : time.TimeSinceStart;
+                if (now + 1e-9 < routine.ResumeAt) continue;
+                Step(routine);
+            }
+        }
+        finally { running.EndPass(); }
+    }
+
+    public void Clear()
+    {
+        foreach (var list in byOwner.Values)
+            foreach (var routine in list)
+            {
+                routine.IsRunning = false;
+                running.Remove(routine);
+            }
+        byOwner.Clear();
+    }
+
+    /// <summary>Runs one step: up to the next wait, or to the end.</summary>
+    void Step(Routine routine)
+    {
+        routine.LastStepFrame = time.FrameCount;
+        while (routine.IsRunning)
+        {
+            var steps = routine.Steps.Peek();
+            if (!steps.MoveNext())
+            {
+                routine.Steps.Pop();
+                if (routine.Steps.Count == 0)
+                {
+                    Stop(routine);
+                    return;
+                }
+                continue;
+            }
+            switch (steps.Current)
+            {
+                case null:
+                    routine.ResumeAt = 0;
+                    routine.ResumeInRealTime = false;
+                    return;
+                case WaitForSeconds wait:
+                    routine.ResumeAt = time.TimeSinceStart + wait.Seconds;
+                    routine.ResumeInRealTime = false;
+                    return;
+                case WaitForSecondsRealtime wait:
+                    routine.ResumeAt = time.RealtimeSinceStart + wait.Seconds;
+                    routine.ResumeInRealTime = true;
+                    return;
+                case IEnumerator nested:
+                    routine.Steps.Push(nested);
+                    continue;
+                default:
+                    throw new InvalidOperationException($"A routine of {routine.Owner} yielded {steps.Current.GetType().Name}; yield null, a WaitForSeconds, a WaitForSecondsRealtime or an IEnumerator.");
+            }
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Runtime;
+
+namespace SirenCity.Engine.Scenes;
+
+/// <summary>
+/// One loaded scene: its root objects in order, and the settings of its world (lighting and fog).
+/// A scene is built while it is not running (no callbacks fire), then started by the runtime, which
+/// wakes and enables every active object in hierarchy order.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<GameObject> roots = new();
+
+    public Scene(int buildIndex, string name)
+    {
+        BuildIndex = buildIndex;
+        Name = name;
+    }
+
+    public int BuildIndex { get; }
+    public string Name { get; }
+    public IReadOnlyList<GameObject> Roots => roots;
+    public GameRuntime? Runtime { get; private set; }
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Sun, ambient light, fog and sky of the scene's 3D world.</summary>
+    public SceneLighting Lighting { get; } = new();
+
+    /// <summary>The root or descendant at a path from the scene root ("Canvas/MainMenu/Play"), or null.</summary>
+    public GameObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var root in roots)
+        {
+            if (root.Name != first) continue;
+            if (slash < 0) return root;
+            var found = root.Find(path[(slash + 1)..]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first object anywhere in the scene with this name, depth first.</summary>
+    public GameObject? FindByName(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindByName(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type T in the scene, depth first in hierarchy order.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots) root.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first component of type T in the scene, or null.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every object with the tag, depth first.</summary>
+    public void FindWithTag(string tag, List<GameObject> results, bool includeInactive = false)
+    {
+        foreach (var root in roots) CollectTagged(root, tag, results, includeInactive);
+    }
+
+    internal int RootIndexOf(GameObject root) => roots.IndexOf(root);
+    internal void AddRoot(GameObject root) => roots.Add(root);
+    internal void RemoveRoot(GameObject root) => roots.Remove(root);
+
+    internal void ObjectCreated(GameObject created)
+    {
+        if (IsRunning) created.HierarchyChanged();
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        if (IsRunning) component.ActivityChanged();
+    }
+
+    /// <summary>Binds the scene to its runtime and wakes every active object, roots first, depth first.</summary>
+    internal void Run(GameRuntime runtime)
+    {
+        Runtime = runtime;
+        IsRunning = true;
+        for (var i = 0; i < roots.Count; i++) WakeTree(roots[i]);
+    }
+
+    /// <summary>Tears down every component; the scene cannot run again.</summary>
+    internal void Close()
+    {
+        var runtime = Runtime;
+        if (runtime is not null)
+            for (var i = 0; i < roots.Count; i++) TeardownTree(roots[i], runtime);
+        IsRunning = false;
+    }
+
+    static void WakeTree(GameObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) components[i].ActivityChanged();
+        for (var i = 0; i < o.Transform.ChildCount; i++) WakeTree(o.GetChild(i));
+    }
+
+    static void TeardownTree(GameObject o, GameRuntime runtime)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) components[i].Teardown(runtime);
+        for (var i = 0; i < o.Transform.ChildCount; i++) TeardownTree(o.GetChild(i), runtime);
+        o.MarkDestroyed();
+    }
+
+    static GameObject? FindByName(GameObject o, string name)
+    {
+        if (o.Name == name) return o;
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            var found = FindByName(o.GetChild(i), name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static void CollectTagged(GameObject o, string tag, List<GameObject> results, bool includeInactive)
+    {
+        if (!includeInactive && !o.ActiveInHierarchy) return;
+        if (o.Tag == tag) results.Add(o);
+        for (var i = 0; i < o.Transform.ChildCount; i++) CollectTagged(o.GetChild(i), tag, results, includeInactive);
+    }
+}

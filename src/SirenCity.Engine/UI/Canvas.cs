@@ -1,0 +1,10 @@
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.UI;
+
+/// <summary>The root of a screen layer of UI, covering the whole 1280×720 reference canvas.</summary>
+public sealed class Canvas : Component
+{
+    /// <summary>Canvases draw in ascending order; the highest receives the pointer first.</summary>
+    public int SortOrder { get; set; }
+}

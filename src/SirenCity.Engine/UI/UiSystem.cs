@@ -1,0 +1,126 @@
+using System.Numerics;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.UI;
+
+/// <summary>
+/// Hit testing and pointer dispatch for the canvases of a scene. The topmost visible element that
+/// stops the pointer at a point receives it; a control under a panel, a hidden control or a
+/// non-interactable one cannot be clicked. A click is a press and a release on the same control.
+/// Enter and Esc (the Submit and Cancel buttons) press the main or back button of the topmost canvas.
+/// </summary>
+public sealed class UiSystem
+{
+    readonly List<Canvas> canvases = new();
+    readonly List<Button> roleButtons = new();
+    Selectable? pressed;
+    Selectable? hovered;
+    Vector2 lastPointer;
+
+    /// <summary>The scene's live canvases in drawing order (ascending sort order, then hierarchy order).</summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder(Scene scene)
+    {
+        canvases.Clear();
+        scene.FindComponents(canvases);
+        for (var i = canvases.Count - 1; i >= 0; i--)
+            if (!canvases[i].IsActiveAndEnabled) canvases.RemoveAt(i);
+        // Insertion sort keeps hierarchy order among equal sort orders and allocates nothing.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
+        return canvases;
+    }
+
+    /// <summary>The topmost visible element that stops the pointer at <paramref name="point"/>, or null.</summary>
+    public UiElement? ElementAt(Scene scene, Vector2 point)
+    {
+        var ordered = CanvasesInDrawOrder(scene);
+        for (var i = ordered.Count - 1; i >= 0; i--)
+        {
+            var hit = TopmostIn(ordered[i].GameObject, point);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The control a press at <paramref name="point"/> would work, or null (nothing there, covered, or not interactable).</summary>
+    public Selectable? SelectableAt(Scene scene, Vector2 point) =>
+        ElementAt(scene, point) is Selectable { Interactable: true } s ? s : null;
+
+    /// <summary>Step 1 of the frame: hover, press, drag and click from the latched pointer; then the Enter and Esc shortcuts.</summary>
+    internal void Dispatch(InputState input, Scene scene)
+    {
+        var point = input.PointerPosition;
+        var under = SelectableAt(scene, point);
+        if (hovered != under)
+        {
+            if (hovered is not null) hovered.IsHovered = false;
+            hovered = under;
+            if (hovered is not null) hovered.IsHovered = true;
+        }
+
+        if (input.PointerDown && under is not null)
+        {
+            pressed = under;
+            pressed.IsPressed = true;
+            pressed.PointerPressed(point);
+        }
+        else if (input.PointerHeld && pressed is not null && point != lastPointer && pressed.IsVisible && pressed.Interactable)
+        {
+            pressed.PointerDragged(point);
+        }
+
+        if (input.PointerUp && pressed is not null)
+        {
+            var target = pressed;
+            target.IsPressed = false;
+            pressed = null;
+            if (under == target) target.PointerClicked();
+        }
+        lastPointer = point;
+
+        if (input.GetButtonDown(InputNames.Submit)) TopmostWithRole(scene, ButtonRole.Main)?.PointerClicked();
+        if (input.GetButtonDown(InputNames.Cancel)) TopmostWithRole(scene, ButtonRole.Back)?.PointerClicked();
+    }
+
+    /// <summary>The button with <paramref name="role"/> that is drawn on top of all others with it, if visible and interactable.</summary>
+    public Button? TopmostWithRole(Scene scene, ButtonRole role)
+    {
+        var ordered = CanvasesInDrawOrder(scene);
+        for (var i = ordered.Count - 1; i >= 0; i--)
+        {
+            roleButtons.Clear();
+            ordered[i].GameObject.GetComponentsInChildren(roleButtons);
+            for (var j = roleButtons.Count - 1; j >= 0; j--)
+            {
+                var b = roleButtons[j];
+                if (b.Role == role && b.IsVisible && b.Interactable && SelectableAt(scene, b.CanvasRect.Center) == b) return b;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Forgets pointer state (a scene load).</summary>
+    internal void Reset()
+    {
+        pressed = null;
+        hovered = null;
+    }
+
+    static UiElement? TopmostIn(GameObject o, Vector2 point)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        for (var i = o.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = TopmostIn(o.GetChild(i), point);
+            if (hit is not null) return hit;
+        }
+        var element = o.GetComponent<UiElement>();
+        return element is { IsVisible: true, BlocksPointer: true } && element.CanvasRect.Contains(point) ? element : null;
+    }
+}

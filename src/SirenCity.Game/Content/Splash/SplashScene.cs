@@ -1,0 +1,56 @@
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using SirenCity.Game.Content.Building;
+using SirenCity.Game.Startup;
+
+namespace SirenCity.Game.Content.Splash;
+
+/// <summary>Scene 0: the studio card, then the game's title card, then on to the main menu.</summary>
+public sealed class SplashScene : ISceneBuilder
+{
+    public string Name => "Splash";
+
+    public void Build(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "Canvas");
+        var studio = BuildStudioCard(canvas);
+        var title = BuildTitleCard(canvas);
+        title.SetActive(false);
+
+        var manager = new GameObject(scene, "SplashManager");
+        manager.AddComponent(new SpalshManagerTolvex { panel0 = studio, panel1 = title });
+    }
+
+    /// <summary>A dark card with the studio's badge: a shield with a star, and its name.</summary>
+    static GameObject BuildStudioCard(GameObject canvas)
+    {
+        var card = Ui.Screen(canvas, "StudioCard", Palette.Night);
+        Ui.Image(card, "Badge", UiRect.Centered(640, 290, 180, 180), Palette.PoliceBlue, "shield");
+        Ui.Image(card, "Star", UiRect.Centered(640, 285, 90, 90), Palette.CoinGold, "star");
+        Ui.Label(card, "StudioName", UiRect.Centered(640, 440, 900, 70), "TOLVEX STUDIO", 56, Palette.Text);
+        Ui.Label(card, "Presents", UiRect.Centered(640, 500, 900, 40), "presents", 28, Palette.TextDim);
+        return card;
+    }
+
+    /// <summary>The title card: a night sky over a skyline, a light bar in blue and red, the title and a loading bar.</summary>
+    static GameObject BuildTitleCard(GameObject canvas)
+    {
+        var card = Ui.Screen(canvas, "TitleCard", new Rgba(14, 22, 48));
+        Ui.Image(card, "Horizon", new UiRect(0, 430, 1280, 290), new Rgba(22, 30, 58));
+        var heights = new[] { 120, 180, 90, 220, 150, 260, 110, 200, 170, 240, 130, 190, 100, 230, 160 };
+        for (var i = 0; i < heights.Length; i++)
+        {
+            var h = heights[i];
+            var building = Ui.Image(card, $"Building{i}", new UiRect(i * 86 - 10, 560 - h, 80, h + 160), new Rgba(30, 38, 70));
+            for (var row = 0; row < h / 40; row++)
+                Ui.Image(building.GameObject, $"Windows{row}", new UiRect(10, 20 + row * 40, 60, 12), new Rgba(250, 214, 120, 200));
+        }
+        Ui.Image(card, "LightBarBlue", new UiRect(420, 120, 210, 50), Palette.PoliceBlueLight);
+        Ui.Image(card, "LightBarRed", new UiRect(650, 120, 210, 50), Palette.SirenRed);
+        Ui.Label(card, "Title", UiRect.Centered(640, 260, 1100, 130), "SIREN CITY", 120, Palette.Text);
+        Ui.Label(card, "Tagline", UiRect.Centered(640, 350, 1100, 50), "Ten nights. One badge. No backup.", 32, Palette.CoinGold);
+        Ui.Label(card, "Loading", UiRect.Centered(640, 640, 600, 36), "Loading…", 26, Palette.TextDim);
+        return card;
+    }
+}
