@@ -13,6 +13,8 @@ public sealed class EngineLog
 
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
+    public IReadOnlyList<ILogSink> Sinks => sinks;
+
     public void Info(string line)
     {
         foreach (var sink in sinks) sink.Write(line);
