@@ -94,7 +94,7 @@ public sealed class PrefsFile
                 ReadSection(ref reader, kind.Value, values, problems);
             }
             if (reader.TokenType != JsonTokenType.EndObject) problems.Add("unexpected content after the sections");
-            else if (reader.Read()) problems.Add("unexpected content after the end");
+            else reader.Read(); // throws on anything after the closing brace
         }
         catch (JsonException e)
         {

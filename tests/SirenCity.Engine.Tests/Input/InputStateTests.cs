@@ -1,0 +1,40 @@
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Tests.Fixtures;
+
+namespace SirenCity.Engine.Tests.Input;
+
+public class InputStateTests
+{
+    sealed class Reader : Component, IUpdate
+    {
+        public readonly List<string> Frames = new();
+        public void Update() => Frames.Add($"{(Input.GetButtonDown("Fire") ? "down " : "")}{(Input.GetButton("Fire") ? "held " : "")}{(Input.GetButtonUp("Fire") ? "up" : "")}".Trim());
+    }
+
+    [Fact]
+    public void Pressed_and_released_hold_for_exactly_one_frame_and_a_quick_tap_is_not_lost()
+    {
+        Reader reader = null!;
+        var host = TestScenes.Host(scene => reader = new GameObject(scene, "r").AddComponent(new Reader()));
+        host.StepFrame();
+        host.Hold("Fire");
+        host.StepFrames(2);
+        host.Release("Fire");
+        host.StepFrames(2);
+        host.Press("Fire");
+        host.StepFrame();
+        Assert.Equal(["", "down held", "held", "up", "", "down up", ""], reader.Frames);
+    }
+
+    [Fact]
+    public void Axes_are_clamped_and_read_zero_until_set()
+    {
+        var input = new InputState();
+        Assert.Equal(0f, input.GetAxis(InputNames.Vertical));
+        input.SetAxis(InputNames.Vertical, 2f);
+        input.SetAxis(InputNames.Horizontal, float.NaN);
+        Assert.Equal(1f, input.GetAxis(InputNames.Vertical));
+        Assert.Equal(0f, input.GetAxis(InputNames.Horizontal));
+    }
+}

@@ -1,0 +1,145 @@
+using SirenCity.Engine.Prefs;
+
+namespace SirenCity.Engine.Tests.Prefs;
+
+public sealed class PreferencesStoreTests : IDisposable
+{
+    readonly string directory = Directory.CreateTempSubdirectory("prefs-").FullName;
+    readonly List<string> log = new();
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    string PrefsPath => Path.Combine(directory, PrefsFile.FileName);
+
+    PreferencesStore Open() => new(new PrefsFile(directory), log.Add);
+
+    [Fact]
+    public void Absent_keys_read_as_their_default_and_create_nothing()
+    {
+        var store = Open();
+        Assert.Equal(0, store.GetInt("UnlockedLevels"));
+        Assert.Equal(7, store.GetInt("UnlockedLevels", 7));
+        Assert.Equal(0.5f, store.GetFloat("MusicVolume", 0.5f));
+        Assert.Equal("", store.GetString("LastClaimTime"));
+        Assert.False(store.HasKey("UnlockedLevels"));
+        Assert.Equal(0, store.Count);
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
+    public void Keys_are_case_sensitive_and_hold_one_kind_at_a_time()
+    {
+        var store = Open();
+        store.SetInt("privacySide", 1);
+        Assert.False(store.HasKey("PrivacySide"));
+        Assert.Equal(0, store.GetInt("PrivacySide"));
+
+        store.SetFloat("privacySide", 2.5f);
+        Assert.Equal(0, store.GetInt("privacySide"));
+        Assert.Equal(2.5f, store.GetFloat("privacySide"));
+        Assert.Equal("none", store.GetString("privacySide", "none"));
+    }
+
+    [Fact]
+    public void Values_survive_into_a_new_store_after_a_save()
+    {
+        var store = Open();
+        store.SetInt("TotalCoins", int.MaxValue);
+        store.SetInt("CurrentDay", -3);
+        store.SetFloat("MusicVolume", 0.123456f);
+        store.SetString("LastClaimTime", "2026-12-23T01:30:00.0000000 \"quoted\" ünïcode");
+        Assert.True(store.IsDirty);
+        store.Save();
+        Assert.False(store.IsDirty);
+
+        var reopened = Open();
+        Assert.Equal(int.MaxValue, reopened.GetInt("TotalCoins"));
+        Assert.Equal(-3, reopened.GetInt("CurrentDay"));
+        Assert.Equal(0.123456f, reopened.GetFloat("MusicVolume"));
+        Assert.Equal("2026-12-23T01:30:00.0000000 \"quoted\" ünïcode", reopened.GetString("LastClaimTime"));
+        Assert.Empty(log);
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_change_is_saved_by_itself_shortly_after_it_is_made()
+    {
+        var store = Open();
+        store.SetInt("UnlockedLevels", 3);
+        store.SaveIfDue();
+        Assert.False(File.Exists(PrefsPath));
+        Thread.Sleep(PreferencesStore.AutoSaveDelay + TimeSpan.FromMilliseconds(50));
+        store.SaveIfDue();
+        Assert.Equal(3, Open().GetInt("UnlockedLevels"));
+    }
+
+    [Fact]
+    public void Non_finite_floats_are_refused()
+    {
+        var store = Open();
+        Assert.Throws<ArgumentOutOfRangeException>(() => store.SetFloat("MusicVolume", float.NaN));
+        Assert.False(store.HasKey("MusicVolume"));
+    }
+
+    public static TheoryData<string, string, string[], string> DamagedFiles => new()
+    {
+        // name, file content, keys that must survive ("key=value"), the reason that must be named
+        { "truncated", """{"ints":{"TotalCoins":1000,"UnlockedLevels":4},"floats":{"MusicVol""", ["TotalCoins=1000", "UnlockedLevels=4"], "broken at byte" },
+        { "not json", "this is not json at all", [], "broken" },
+        { "empty", "", [], "empty" },
+        { "array", "[1,2,3]", [], "not a JSON object" },
+        { "wrong kinds", """{"ints":{"TotalCoins":"lots","CurrentDay":2,"Big":1e20,"Half":1.5},"floats":{"MusicVolume":"loud","Other":0.25},"strings":{"LastClaimTime":5,"Name":"ok"}}""", ["CurrentDay=2", "Other=0.25", "Name=ok"], "'TotalCoins' is not an integer" },
+        { "section of the wrong shape", """{"ints":[1,2],"strings":{"Name":"ok"}}""", ["Name=ok"], "section 'ints' is not an object" },
+        { "unknown section", """{"ints":{"A":1},"colours":{"B":2}}""", ["A=1"], "unknown section 'colours'" },
+        { "trailing garbage", """{"ints":{"A":1}} junk""", ["A=1"], "broken at byte" },
+        { "nested values", """{"ints":{"A":{"deep":1},"B":2}}""", ["B=2"], "'A' is not an integer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_keeps_what_can_be_read_and_is_kept_aside(string name, string content, string[] survivors, string reason)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var store = Open();
+
+        foreach (var survivor in survivors)
+        {
+            var (key, value) = (survivor.Split('=')[0], survivor.Split('=')[1]);
+            var entry = store.Entries[key];
+            Assert.Equal(value, entry.Kind switch
+            {
+                PrefKind.Int => entry.Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                PrefKind.Float => entry.Float.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => entry.String,
+            });
+        }
+        Assert.Equal(survivors.Length, store.Count);
+
+        var kept = Directory.GetFiles(directory, PrefsFile.DamagedPrefix + "*");
+        Assert.Single(kept);
+        Assert.Equal(content, File.ReadAllText(kept[0]));
+
+        var line = Assert.Single(log);
+        Assert.Contains("damaged", line);
+        Assert.Contains(reason, line);
+        Assert.Contains(Path.GetFileName(kept[0]), line);
+
+        // The salvaged values were written back as a healthy file, which loads cleanly.
+        log.Clear();
+        var reopened = Open();
+        Assert.Empty(log);
+        Assert.Equal(survivors.Length, reopened.Count);
+        Assert.True(name.Length > 0);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        Open();
+        File.WriteAllText(PrefsPath, "second");
+        Open();
+        var kept = Directory.GetFiles(directory, PrefsFile.DamagedPrefix + "*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first", "second"], kept);
+    }
+}
