@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace SirenCity.Desktop.Tests.Hosting;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    readonly string profile = Directory.CreateTempSubdirectory("siren-profile-").FullName;
+
+    public void Dispose() => Directory.Delete(profile, recursive: true);
+
+    [Theory]
+    [InlineData("10.5", true)]
+    [InlineData("9.9", false)]
+    public void The_splash_hands_over_to_the_menu_after_ten_seconds_of_loop_time(string seconds, bool menuLoaded)
+    {
+        var run = ProgramRun.Start(["--headless", "--profile", profile, "--seconds", seconds]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("scene 0 loaded: Splash", run.Output);
+        Assert.Equal(menuLoaded, run.Output.Contains("scene 1 loaded: MainMenu"));
+        Assert.True(File.Exists(Path.Combine(profile, "prefs.json")));
+        Assert.Contains("scene 0 loaded: Splash", File.ReadAllText(Path.Combine(profile, "log.txt")));
+    }
+
+    [Fact]
+    public void Bad_arguments_print_the_usage_and_exit_with_two()
+    {
+        var run = ProgramRun.Start(["--headless", "--frames", "lots"]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--frames takes a whole number, not 'lots'", run.Errors);
+        Assert.Contains("usage: SirenCity", run.Errors);
+    }
+
+    [Fact]
+    public void A_level_given_on_the_command_line_is_written_into_the_three_level_keys()
+    {
+        var run = ProgramRun.Start(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "6", "--frames", "2"]);
+        Assert.Equal(0, run.ExitCode);
+        var prefs = File.ReadAllText(Path.Combine(profile, "prefs.json"));
+        Assert.Contains("\"ChaseModeLevels\": 6", prefs);
+        Assert.Contains("\"CutScenesChaseModeLevels\": 6", prefs);
+        Assert.Contains("\"FpsLevelsWithoutEnemy\": 6", prefs);
+    }
+
+    [Fact]
+    public void A_damaged_preferences_file_does_not_stop_the_game()
+    {
+        File.WriteAllText(Path.Combine(profile, "prefs.json"), """{"ints":{"TotalCoins":3000,"UnlockedLevels":""");
+        var run = ProgramRun.Start(["--headless", "--profile", profile, "--frames", "1"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(run.Output.Split('\n'), l => l.Contains("was damaged"));
+        Assert.Contains("\"TotalCoins\": 3000", File.ReadAllText(Path.Combine(profile, "prefs.json")));
+        Assert.Single(Directory.GetFiles(profile, "prefs.json.damaged*"));
+    }
+
+    [Fact]
+    public void A_second_instance_on_the_same_profile_refuses_to_run_and_a_signal_quits_the_first_cleanly()
+    {
+        var first = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { ProgramRun.ProgramPath, "--headless", "--profile", profile, "--scene", "gameplay", "--level", "2" },
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        try
+        {
+            Assert.Equal("scene 2 loaded: Gameplay", first.StandardOutput.ReadLine());
+            var second = ProgramRun.Start(["--headless", "--profile", profile, "--frames", "1"]);
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains("already running", second.Errors);
+        }
+        finally
+        {
+            Kill(first, "TERM");
+        }
+        Assert.True(first.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(0, first.ExitCode);
+        Assert.Contains("\"ChaseModeLevels\": 2", File.ReadAllText(Path.Combine(profile, "prefs.json")));
+    }
+
+    static void Kill(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+}
