@@ -16,9 +16,9 @@ internal sealed class ComponentRunner
 
     readonly List<Component> startQueue = new();
     readonly List<Component> starting = new();
-    readonly SlotList<Component> updates = new(static c => ref c.UpdateSlot);
-    readonly SlotList<Component> fixedUpdates = new(static c => ref c.FixedUpdateSlot);
-    readonly SlotList<Component> lateUpdates = new(static c => ref c.LateUpdateSlot);
+    readonly SlotList<IUpdate> updates = new(static c => ref ((Component)c).UpdateSlot);
+    readonly SlotList<IFixedUpdate> fixedUpdates = new(static c => ref ((Component)c).FixedUpdateSlot);
+    readonly SlotList<ILateUpdate> lateUpdates = new(static c => ref ((Component)c).LateUpdateSlot);
 
     public int UpdateCount => updates.Count;
 
@@ -30,9 +30,9 @@ internal sealed class ComponentRunner
 
     public void BecameIdle(Component component)
     {
-        updates.Remove(component);
-        fixedUpdates.Remove(component);
-        lateUpdates.Remove(component);
+        if (component is IUpdate u) updates.Remove(u);
+        if (component is IFixedUpdate f) fixedUpdates.Remove(f);
+        if (component is ILateUpdate l) lateUpdates.Remove(l);
     }
 
     /// <summary>Starts every queued live component; components created by a start also start now.</summary>
@@ -60,8 +60,7 @@ internal sealed class ComponentRunner
         var n = fixedUpdates.BeginPass();
         try
         {
-            for (var i = 0; i < n; i++)
-                if (fixedUpdates[i] is IFixedUpdate c) c.FixedUpdate();
+            for (var i = 0; i < n; i++) fixedUpdates.Items[i]?.FixedUpdate();
         }
         finally { fixedUpdates.EndPass(); }
     }
@@ -71,8 +70,7 @@ internal sealed class ComponentRunner
         var n = updates.BeginPass();
         try
         {
-            for (var i = 0; i < n; i++)
-                if (updates[i] is IUpdate c) c.Update();
+            for (var i = 0; i < n; i++) updates.Items[i]?.Update();
         }
         finally { updates.EndPass(); }
     }
@@ -82,8 +80,7 @@ internal sealed class ComponentRunner
         var n = lateUpdates.BeginPass();
         try
         {
-            for (var i = 0; i < n; i++)
-                if (lateUpdates[i] is ILateUpdate c) c.LateUpdate();
+            for (var i = 0; i < n; i++) lateUpdates.Items[i]?.LateUpdate();
         }
         finally { lateUpdates.EndPass(); }
     }
@@ -93,8 +90,8 @@ internal sealed class ComponentRunner
 
     void Register(Component component)
     {
-        if (component is IUpdate) updates.Add(component);
-        if (component is IFixedUpdate) fixedUpdates.Add(component);
-        if (component is ILateUpdate) lateUpdates.Add(component);
+        if (component is IUpdate u) updates.Add(u);
+        if (component is IFixedUpdate f) fixedUpdates.Add(f);
+        if (component is ILateUpdate l) lateUpdates.Add(l);
     }
 }

@@ -10,13 +10,19 @@ namespace SirenCity.Engine.Runtime;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Steps = new();
+    /// <summary>The steps running now, and the routines waiting for a nested one to end.</summary>
+    internal IEnumerator Current;
+    internal Stack<IEnumerator>? Outer;
     internal double ResumeAt;
     internal bool ResumeInRealTime;
     internal long LastStepFrame;
     internal int Slot = -1;
 
-    internal Routine(Component owner) => Owner = owner;
+    internal Routine(Component owner, IEnumerator steps)
+    {
+        Owner = owner;
+        Current = steps;
+    }
 
     public Component Owner { get; }
     public bool IsRunning { get; internal set; }

@@ -20,8 +20,7 @@ internal sealed class RoutineRunner
 
     public Routine Start(Component owner, IEnumerator steps)
     {
-        var routine = new Routine(owner) { IsRunning = true };
-        routine.Steps.Push(steps);
+        var routine = new Routine(owner, steps) { IsRunning = true };
         if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new List<Routine>();
         list.Add(routine);
         running.Add(routine);
@@ -60,7 +59,7 @@ internal sealed class RoutineRunner
             var frame = time.FrameCount;
             for (var i = 0; i < n; i++)
             {
-                var routine = running[i];
+                var routine = running.Items[i];
                 if (routine is null || routine.LastStepFrame == frame) continue;
                 var now = routine.ResumeInRealTime ? time.RealtimeSinceStart : time.TimeSinceStart;
                 if (now + 1e-9 < routine.ResumeAt) continue;
@@ -87,15 +86,15 @@ internal sealed class RoutineRunner
         routine.LastStepFrame = time.FrameCount;
         while (routine.IsRunning)
         {
-            var steps = routine.Steps.Peek();
+            var steps = routine.Current;
             if (!steps.MoveNext())
             {
-                routine.Steps.Pop();
-                if (routine.Steps.Count == 0)
+                if (routine.Outer is not { Count: > 0 } outer)
                 {
                     Stop(routine);
                     return;
                 }
+                routine.Current = outer.Pop();
                 continue;
             }
             switch (steps.Current)
@@ -113,7 +112,8 @@ internal sealed class RoutineRunner
                     routine.ResumeInRealTime = true;
                     return;
                 case IEnumerator nested:
-                    routine.Steps.Push(nested);
+                    (routine.Outer ??= new Stack<IEnumerator>()).Push(steps);
+                    routine.Current = nested;
                     continue;
                 default:
                     throw new InvalidOperationException($"A routine of {routine.Owner} yielded {steps.Current.GetType().Name}; yield null, a WaitForSeconds, a WaitForSecondsRealtime or an IEnumerator.");

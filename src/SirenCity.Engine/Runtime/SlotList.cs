@@ -7,16 +7,19 @@ namespace SirenCity.Engine.Runtime;
 /// </summary>
 internal sealed class SlotList<T> where T : class
 {
-    T?[] items = new T?[64];
-    int count, holes, passes;
-
     public delegate ref int SlotOf(T item);
 
     readonly SlotOf slotOf;
+    T?[] items = new T?[64];
+    int count, holes, passes;
 
     public SlotList(SlotOf slotOf) => this.slotOf = slotOf;
 
     public int Count => count - holes;
+
+    /// <summary>The backing slots; a pass reads indexes below what <see cref="BeginPass"/> returned, skips nulls, and reads
+    /// this property afresh for each slot (an item added during the pass may move the slots to a larger array).</summary>
+    public T?[] Items => items;
 
     public void Add(T item)
     {
@@ -43,11 +46,13 @@ internal sealed class SlotList<T> where T : class
         return count;
     }
 
-    public T? this[int index] => items[index];
-
     public void EndPass()
     {
-        if (--passes > 0 || holes == 0) return;
+        if (--passes == 0 && holes > 0) Compact();
+    }
+
+    void Compact()
+    {
         var write = 0;
         for (var read = 0; read < count; read++)
         {

@@ -7,4 +7,8 @@ public sealed class Canvas : Component
 {
     /// <summary>Canvases draw in ascending order; the highest receives the pointer first.</summary>
     public int SortOrder { get; set; }
+
+    protected override void OnEnable() => Runtime.Ui.CanvasShown(this);
+
+    protected override void OnDisable() => Runtime.Ui.CanvasHidden(this);
 }

@@ -12,20 +12,20 @@ namespace SirenCity.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
+    readonly List<Canvas> live = new();
     readonly List<Canvas> canvases = new();
     readonly List<Button> roleButtons = new();
     Selectable? pressed;
     Selectable? hovered;
     Vector2 lastPointer;
 
-    /// <summary>The scene's live canvases in drawing order (ascending sort order, then hierarchy order).</summary>
+    /// <summary>The scene's live canvases in drawing order (ascending sort order, then the order they were shown in).</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder(Scene scene)
     {
         canvases.Clear();
-        scene.FindComponents(canvases);
-        for (var i = canvases.Count - 1; i >= 0; i--)
-            if (!canvases[i].IsActiveAndEnabled) canvases.RemoveAt(i);
-        // Insertion sort keeps hierarchy order among equal sort orders and allocates nothing.
+        foreach (var canvas in live)
+            if (canvas.GameObject.Scene == scene) canvases.Add(canvas);
+        // Insertion sort keeps the showing order among equal sort orders and allocates nothing.
         for (var i = 1; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -105,9 +105,17 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Forgets pointer state (a scene load).</summary>
+    internal void CanvasShown(Canvas canvas)
+    {
+        if (!live.Contains(canvas)) live.Add(canvas);
+    }
+
+    internal void CanvasHidden(Canvas canvas) => live.Remove(canvas);
+
+    /// <summary>Forgets pointer state and canvases (a scene load).</summary>
     internal void Reset()
     {
+        live.Clear();
         pressed = null;
         hovered = null;
     }

@@ -1,0 +1,91 @@
+using System.Collections;
+using BenchmarkDotNet.Attributes;
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Runtime;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Bench.Runtime;
+
+/// <summary>
+/// One frame of the component runtime under load (10,000 updating components, 1,000 routines waiting a
+/// frame at a time, 1,000 delayed calls pending) against a bare loop calling 10,000 delegates.
+/// Goal: at most 1.5x the baseline, and nothing allocated per frame.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameLoopBenchmark
+{
+    const int Components = 10_000;
+    const int Routines = 1_000;
+    const int DelayedCalls = 1_000;
+
+    sealed class Counter : Component, IUpdate
+    {
+        public int Updates;
+        public void Update() => Updates++;
+    }
+
+    sealed class Waiter : Component
+    {
+        public int Steps;
+
+        protected override void Start()
+        {
+            StartCoroutine(EveryFrame());
+            Invoke(Never, 1e9f);
+        }
+
+        IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+
+        void Never() => Steps = -1;
+    }
+
+    sealed class LoadScene : ISceneBuilder
+    {
+        public string Name => "Load";
+
+        public void Build(Scene scene)
+        {
+            var root = new GameObject(scene, "Root");
+            for (var i = 0; i < Components; i++) new GameObject(root, "c").AddComponent(new Counter());
+            for (var i = 0; i < Math.Max(Routines, DelayedCalls); i++) new GameObject(root, "w").AddComponent(new Waiter());
+        }
+    }
+
+    HeadlessHost host = null!;
+    Action[] delegates = null!;
+    int[] counters = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(new SceneCatalog(new LoadScene()), RuntimeServices.ForTests(ads: false)).Start(0);
+        host.StepFrames(200);
+        if (host.Runtime.RunningRoutines != Routines || host.Runtime.PendingDelayedCalls != DelayedCalls)
+            throw new InvalidOperationException("the load did not come up as planned");
+
+        counters = new int[Components];
+        delegates = new Action[Components];
+        for (var i = 0; i < Components; i++)
+        {
+            var index = i;
+            delegates[i] = () => counters[index]++;
+        }
+    }
+
+    [Benchmark(Baseline = true, Description = "bare loop: 10,000 delegates")]
+    public void BareLoop()
+    {
+        var calls = delegates;
+        for (var i = 0; i < calls.Length; i++) calls[i]();
+    }
+
+    [Benchmark(Description = "engine frame: 10,000 updates + 1,000 routines + 1,000 delayed calls")]
+    public void EngineFrame() => host.StepFrame();
+}
