@@ -44,7 +44,6 @@ public static class Program
     static string? NotBuiltYet(GameOptions options) =>
         options.Screenshots.Count > 0 ? "--screenshot"
         : options.Autoplay ? "--autoplay"
-        : options.Monkey ? "--monkey"
         : !options.Headless ? "the window (run with --headless)"
         : null;
 }
