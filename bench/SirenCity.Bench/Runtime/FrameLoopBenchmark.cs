@@ -46,17 +46,19 @@ public class FrameLoopBenchmark
         void Never() => Steps = -1;
     }
 
-    sealed class LoadScene : ISceneBuilder
+    sealed class LoadScene(int counters, int waiters) : ISceneBuilder
     {
         public string Name => "Load";
 
         public void Build(Scene scene)
         {
             var root = new GameObject(scene, "Root");
-            for (var i = 0; i < Components; i++) new GameObject(root, "c").AddComponent(new Counter());
-            for (var i = 0; i < Math.Max(Routines, DelayedCalls); i++) new GameObject(root, "w").AddComponent(new Waiter());
+            for (var i = 0; i < counters; i++) new GameObject(root, "c").AddComponent(new Counter());
+            for (var i = 0; i < waiters; i++) new GameObject(root, "w").AddComponent(new Waiter());
         }
     }
+
+    HeadlessHost updatesOnly = null!, routinesOnly = null!;
 
     HeadlessHost host = null!;
     Action[] delegates = null!;
@@ -65,8 +67,9 @@ public class FrameLoopBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new SceneCatalog(new LoadScene()), RuntimeServices.ForTests(ads: false)).Start(0);
-        host.StepFrames(200);
+        host = Warm(new LoadScene(Components, Math.Max(Routines, DelayedCalls)));
+        updatesOnly = Warm(new LoadScene(Components, 0));
+        routinesOnly = Warm(new LoadScene(0, Routines));
         if (host.Runtime.RunningRoutines != Routines || host.Runtime.PendingDelayedCalls != DelayedCalls)
             throw new InvalidOperationException("the load did not come up as planned");
 
@@ -78,6 +81,19 @@ public class FrameLoopBenchmark
             delegates[i] = () => counters[index]++;
         }
     }
+
+    static HeadlessHost Warm(LoadScene scene)
+    {
+        var warm = new HeadlessHost(new SceneCatalog(scene), RuntimeServices.ForTests(ads: false)).Start(0);
+        warm.StepFrames(200);
+        return warm;
+    }
+
+    [Benchmark(Description = "share: 10,000 updates alone")]
+    public void UpdatesOnly() => updatesOnly.StepFrame();
+
+    [Benchmark(Description = "share: 1,000 routines and delayed calls alone")]
+    public void RoutinesOnly() => routinesOnly.StepFrame();
 
     [Benchmark(Baseline = true, Description = "bare loop: 10,000 delegates")]
     public void BareLoop()

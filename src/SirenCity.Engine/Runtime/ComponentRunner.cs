@@ -60,7 +60,8 @@ internal sealed class ComponentRunner
         var n = fixedUpdates.BeginPass();
         try
         {
-            for (var i = 0; i < n; i++) fixedUpdates.Items[i]?.FixedUpdate();
+            var items = fixedUpdates.Items;
+            for (var i = 0; i < n; i++) items[i]?.FixedUpdate();
         }
         finally { fixedUpdates.EndPass(); }
     }
@@ -70,7 +71,8 @@ internal sealed class ComponentRunner
         var n = updates.BeginPass();
         try
         {
-            for (var i = 0; i < n; i++) updates.Items[i]?.Update();
+            var items = updates.Items;
+            for (var i = 0; i < n; i++) items[i]?.Update();
         }
         finally { updates.EndPass(); }
     }
@@ -80,7 +82,8 @@ internal sealed class ComponentRunner
         var n = lateUpdates.BeginPass();
         try
         {
-            for (var i = 0; i < n; i++) lateUpdates.Items[i]?.LateUpdate();
+            var items = lateUpdates.Items;
+            for (var i = 0; i < n; i++) items[i]?.LateUpdate();
         }
         finally { lateUpdates.EndPass(); }
     }

@@ -24,7 +24,7 @@ internal sealed class RoutineRunner
         if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new List<Routine>();
         list.Add(routine);
         running.Add(routine);
-        Step(routine);
+        Step(routine, time.FrameCount);
         return routine;
     }
 
@@ -57,13 +57,15 @@ internal sealed class RoutineRunner
         try
         {
             var frame = time.FrameCount;
+            var scaledNow = time.TimeSinceStart + 1e-9;
+            var realNow = time.RealtimeSinceStart + 1e-9;
+            var items = running.Items;
             for (var i = 0; i < n; i++)
             {
-                var routine = running.Items[i];
+                var routine = items[i];
                 if (routine is null || routine.LastStepFrame == frame) continue;
-                var now = routine.ResumeInRealTime ? time.RealtimeSinceStart : time.TimeSinceStart;
-                if (now + 1e-9 < routine.ResumeAt) continue;
-                Step(routine);
+                if ((routine.ResumeInRealTime ? realNow : scaledNow) < routine.ResumeAt) continue;
+                Step(routine, frame);
             }
         }
         finally { running.EndPass(); }
@@ -81,9 +83,9 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Runs one step: up to the next wait, or to the end.</summary>
-    void Step(Routine routine)
+    void Step(Routine routine, long frame)
     {
-        routine.LastStepFrame = time.FrameCount;
+        routine.LastStepFrame = frame;
         while (routine.IsRunning)
         {
             var steps = routine.Current;

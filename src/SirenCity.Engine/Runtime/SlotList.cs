@@ -2,44 +2,56 @@ namespace SirenCity.Engine.Runtime;
 
 /// <summary>
 /// An ordered list that tolerates changes during a pass over it: removal leaves a hole that the pass
-/// skips, items added during a pass wait for the next one, and holes are closed after the pass.
-/// Items know their own slot, so removal costs nothing to find.
+/// skips, items added during a pass wait beside it and join at its end, and holes are closed after the
+/// pass. The slot array never moves during a pass, so a pass may hold it in a local. Items know their own
+/// slot, so removal costs nothing to find.
 /// </summary>
 internal sealed class SlotList<T> where T : class
 {
     public delegate ref int SlotOf(T item);
 
+    /// <summary>Slot value of an item that waits to join after the running pass.</summary>
+    const int Waiting = -2;
+
     readonly SlotOf slotOf;
+    readonly List<T> waiting = new();
     T?[] items = new T?[64];
     int count, holes, passes;
 
     public SlotList(SlotOf slotOf) => this.slotOf = slotOf;
 
-    public int Count => count - holes;
+    public int Count => count - holes + waiting.Count;
 
-    /// <summary>The backing slots; a pass reads indexes below what <see cref="BeginPass"/> returned, skips nulls, and reads
-    /// this property afresh for each slot (an item added during the pass may move the slots to a larger array).</summary>
+    /// <summary>The slot array of the running pass: read indexes below what <see cref="BeginPass"/> returned and skip nulls.</summary>
     public T?[] Items => items;
 
     public void Add(T item)
     {
         ref var slot = ref slotOf(item);
-        if (slot >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-        slot = count;
-        items[count++] = item;
+        if (slot != -1) return;
+        if (passes > 0)
+        {
+            slot = Waiting;
+            waiting.Add(item);
+            return;
+        }
+        Append(item, ref slot);
     }
 
     public void Remove(T item)
     {
         ref var slot = ref slotOf(item);
-        if (slot < 0) return;
-        items[slot] = null;
+        if (slot == -1) return;
+        if (slot == Waiting) waiting.Remove(item);
+        else
+        {
+            items[slot] = null;
+            holes++;
+        }
         slot = -1;
-        holes++;
     }
 
-    /// <summary>Starts a pass; returns how many slots it covers (items added during it are beyond).</summary>
+    /// <summary>Starts a pass; returns how many slots it covers.</summary>
     public int BeginPass()
     {
         passes++;
@@ -48,7 +60,18 @@ internal sealed class SlotList<T> where T : class
 
     public void EndPass()
     {
-        if (--passes == 0 && holes > 0) Compact();
+        if (--passes > 0) return;
+        if (holes > 0) Compact();
+        if (waiting.Count == 0) return;
+        foreach (var item in waiting) Append(item, ref slotOf(item));
+        waiting.Clear();
+    }
+
+    void Append(T item, ref int slot)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        slot = count;
+        items[count++] = item;
     }
 
     void Compact()
