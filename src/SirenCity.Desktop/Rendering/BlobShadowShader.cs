@@ -12,8 +12,11 @@ public sealed class BlobShadowShader : IDisposable
         uniform mat4 mvp;
         out vec2 local;
         void main() {
+            // The bottom row carries packed colours (see InstancePacking); restore it to (0, 0, 0, 1).
+            mat4 m = instanceTransform;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             local = vertexPosition.xz * 2.0;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;
 

@@ -33,6 +33,9 @@ public sealed class FramePainter : IDisposable
 
     public bool HasTrueTypeFont => text.HasTrueType;
 
+    /// <summary>What the last 3D view drew.</summary>
+    public RenderStats Stats => scene.Stats;
+
     public bool ShowFrameRate { get; set; }
 
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
