@@ -82,6 +82,9 @@ for (var round = 0; round < rounds; round++)
     engineTimes.Add(Measure(EngineFrame));
     baselineTimes.Add(Measure(BaselineFrame));
 }
+var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+for (var i = 0; i < 100; i++) EngineFrame();
+var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 100.0;
 var engineMs = engineTimes.Min();
 var baselineMs = baselineTimes.Min();
 var stats = painter.Stats;
@@ -89,6 +92,7 @@ Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariabl
 Console.WriteLine($"scene: {CityBlock.Buildings} static boxes, {CityBlock.Cars} cars, {CityBlock.People} people, {CityBlock.Labels} labels; draws {stats.DrawCalls}, instances {stats.Instances}, static cells {stats.StaticCells}");
 Console.WriteLine($"game renderer: {engineMs:0.00} ms a frame ({1000 / engineMs:0} fps)   rounds: {string.Join(", ", engineTimes.Select(t => t.ToString("0.00", CultureInfo.InvariantCulture)))}");
 Console.WriteLine($"bare baseline: {baselineMs:0.00} ms a frame ({1000 / baselineMs:0} fps)   rounds: {string.Join(", ", baselineTimes.Select(t => t.ToString("0.00", CultureInfo.InvariantCulture)))}");
+Console.WriteLine($"managed allocation in the game's frame (steady state): {allocatedPerFrame:0} bytes a frame");
 Console.WriteLine($"ratio (game / baseline frame time): {engineMs / baselineMs:0.00}  (goal: at most 1.25, and at least 60 fps)");
 
 if (screenshotPath is not null)
