@@ -19,7 +19,7 @@ public sealed class BareBaseline : IDisposable
 {
     readonly LitShader lit = LitShader.Load();
     readonly BlobShadowShader blob = BlobShadowShader.Load();
-    readonly List<Raylib_cs.Mesh> cells = new();
+    readonly List<(Raylib_cs.Mesh Mesh, Vector3 Centre, float Radius)> cells = new();
     readonly Dictionary<EngineMesh, Raylib_cs.Mesh> gpu = new(ReferenceEqualityComparer.Instance);
     readonly List<(EngineMesh Mesh, Matrix4x4[] Buffer)> batches = new();
     readonly Matrix4x4[] shadows;
@@ -57,7 +57,12 @@ public sealed class BareBaseline : IDisposable
                 cell.C.Add(r.Color);
             }
         }
-        foreach (var cell in merged.Values) cells.Add(GpuMeshes.Upload(cell.V.ToArray(), cell.N.ToArray(), cell.C.ToArray()));
+        foreach (var cell in merged.Values)
+        {
+            var min = cell.V.Aggregate(Vector3.Min);
+            var max = cell.V.Aggregate(Vector3.Max);
+            cells.Add((GpuMeshes.Upload(cell.V.ToArray(), cell.N.ToArray(), cell.C.ToArray()), (min + max) / 2f, (max - min).Length() / 2f));
+        }
 
         var rootObjects = scene.Roots.Where(o => o.GetComponent<Mover>() is not null).ToList();
         var rootList = new List<(Vector3, Quaternion, float, float, (int, Matrix4x4, Rgba, Rgba)[], Matrix4x4)>();
@@ -110,8 +115,13 @@ public sealed class BareBaseline : IDisposable
         lit.SetLighting(lighting, eye, fog: true);
 
         Span<Matrix4x4> one = [InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black)];
-        foreach (var cell in cells)
-            unsafe { fixed (Matrix4x4* m = one) Raylib.DrawMeshInstanced(cell, lit.Material, m, 1); }
+        // The same cell culling as the game's renderer: nothing beyond the far plane or wholly behind the eye.
+        var forward = Vector3.Transform(Vector3.UnitZ, look);
+        foreach (var (mesh, centre, radius) in cells)
+        {
+            if ((centre - eye).Length() - radius > 300f || Vector3.Dot(centre - eye, forward) < -radius) continue;
+            unsafe { fixed (Matrix4x4* m = one) Raylib.DrawMeshInstanced(mesh, lit.Material, m, 1); }
+        }
 
         Array.Clear(counts);
         for (var i = 0; i < roots.Length; i++)
@@ -139,7 +149,7 @@ public sealed class BareBaseline : IDisposable
 
     public void Dispose()
     {
-        foreach (var cell in cells) Raylib.UnloadMesh(cell);
+        foreach (var cell in cells) Raylib.UnloadMesh(cell.Mesh);
         foreach (var mesh in gpu.Values) Raylib.UnloadMesh(mesh);
         lit.Dispose();
         blob.Dispose();

@@ -22,8 +22,6 @@ public sealed class InputMapper
 
     bool captured;
 
-    public bool Captured => captured;
-
     /// <summary>Samples the devices for the coming frame. While an interstitial is up the game hears no pointer or panel keys.</summary>
     public void Sample(GameRuntime runtime, Letterbox box, bool interstitialUp)
     {

@@ -25,6 +25,4 @@ public sealed class InstanceBatch
         Count = 0;
         return true;
     }
-
-    public void Clear() => Count = 0;
 }

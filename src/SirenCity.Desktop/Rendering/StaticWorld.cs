@@ -37,11 +37,6 @@ public sealed class StaticWorld : IDisposable
 
     public StaticWorld(GpuMeshes meshes) => this.meshes = meshes;
 
-    public int CellCount => cells.Count;
-
-    /// <summary>How many times the merged meshes were built (for the frame-rate readout).</summary>
-    public int Builds { get; private set; }
-
     /// <summary>A fingerprint of a set of renderers: changes when one joins or leaves.</summary>
     public static long Fingerprint(List<MeshRenderer> renderers)
     {
@@ -119,7 +114,6 @@ public sealed class StaticWorld : IDisposable
             });
         }
         building.Clear();
-        Builds++;
     }
 
     static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));

@@ -38,11 +38,4 @@ public static class ViewMatrices
         0, 1f / halfHeight, 0, 0,
         0, 0, -2f / (far - near), 0,
         0, 0, -(far + near) / (far - near), 1);
-
-    /// <summary>Where a world point lands in normalised device coordinates (x right, y up, z depth), for checks.</summary>
-    public static Vector3 ToDevice(Vector3 world, Matrix4x4 view, Matrix4x4 projection)
-    {
-        var clip = Vector4.Transform(new Vector4(world, 1f), view * projection);
-        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-    }
 }

@@ -45,8 +45,6 @@ public sealed class IconPainter
         };
     }
 
-    public bool Knows(string name) => icons.ContainsKey(name);
-
     public void Draw(string name, Raylib_cs.Rectangle rect, float rotationDegrees, Color color)
     {
         if (!icons.TryGetValue(name, out var draw))

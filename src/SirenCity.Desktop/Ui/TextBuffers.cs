@@ -29,8 +29,6 @@ public sealed unsafe class TextBuffers : IDisposable
         }
     }
 
-    public int Count => buffers.Count;
-
     void Clear()
     {
         foreach (var ptr in buffers.Values) Marshal.FreeHGlobal(ptr);

@@ -38,9 +38,6 @@ public sealed unsafe class TextPainter : IDisposable
 
     public Font Font { get; private set; }
 
-    /// <summary>Whether a TrueType font loaded (false: the built-in font).</summary>
-    public bool HasTrueType => ownsFont;
-
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, buffers[text], size, Spacing(size));
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> (screen pixels) at <paramref name="size"/> pixels.</summary>

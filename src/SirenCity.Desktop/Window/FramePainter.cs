@@ -31,8 +31,6 @@ public sealed class FramePainter : IDisposable
         readoutLines[0] = "";
     }
 
-    public bool HasTrueTypeFont => text.HasTrueType;
-
     /// <summary>What the last 3D view drew.</summary>
     public RenderStats Stats => scene.Stats;
 

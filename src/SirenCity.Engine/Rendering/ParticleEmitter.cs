@@ -103,9 +103,6 @@ public sealed class ParticleEmitter : Component, IUpdate
         }
     }
 
-    /// <summary>Removes every live particle.</summary>
-    public void Clear() => count = 0;
-
     /// <summary>Size of a particle at its point in life.</summary>
     public float SizeAt(in Particle p) => StartSize + (EndSize - StartSize) * p.Progress;
 

@@ -6,6 +6,7 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
 using EngineCamera = SirenCity.Engine.Rendering.Camera;
 
 namespace SirenCity.Desktop.Tests.Rendering;
@@ -32,6 +33,9 @@ public class RendererTests
             Box(scene, "Left", new(-3, 0, 10), new Rgba(30, 30, 230), isStatic: false);
             Box(scene, "Up", new(0, 3, 10), new Rgba(30, 200, 30), isStatic: false);
             Box(scene, "Far", new(0, 0, 200), Rgba.White, isStatic: true).Transform.LocalScale = new Vector3(80, 40, 1);
+            var canvas = new GameObject(scene, "Canvas");
+            canvas.AddComponent(new Canvas());
+            new GameObject(canvas, "Map").AddComponent(new MinimapView { Rect = new UiRect(0, 0, 200, 200), WorldRadius = 20f });
         }
 
         static GameObject Box(Scene scene, string name, Vector3 at, Rgba color, bool isStatic)
@@ -70,12 +74,20 @@ public class RendererTests
                 Raylib.EndDrawing();
             }
 
-            var red = Centre(shot, c => c.R > 150 && c.G < 90 && c.B < 90);
-            var blue = Centre(shot, c => c.B > 150 && c.R < 90 && c.G < 90);
-            var green = Centre(shot, c => c.G > 150 && c.R < 90 && c.B < 90);
+            var view = new Rect(0, Width, 0, Height);
+            var red = Centre(shot, view, IsRed);
+            var blue = Centre(shot, view, IsBlue);
+            var green = Centre(shot, view, c => c.G > 150 && c.R < 90 && c.B < 90);
             Assert.True(red.X > Width / 2f + 40, $"the box at +X is drawn at x {red.X}, not on the right");
             Assert.True(blue.X < Width / 2f - 40, $"the box at -X is drawn at x {blue.X}, not on the left");
             Assert.True(green.Y < Height / 2f - 40, $"the box at +Y is drawn at y {green.Y}, not above the middle");
+
+            // The minimap (100 px square at the top left) is north up with +X to the right: both boxes ahead, red right of blue.
+            var map = new Rect(0, 100, 0, 100);
+            var mapRed = Centre(shot, map, IsRed);
+            var mapBlue = Centre(shot, map, IsBlue);
+            Assert.True(mapRed.X > 52 && mapBlue.X < 48, $"on the minimap the +X box is at x {mapRed.X} and the -X box at {mapBlue.X}");
+            Assert.True(mapRed.Y < 40 && mapBlue.Y < 40, $"on the minimap the boxes ahead are at y {mapRed.Y} and {mapBlue.Y}, not above the centre");
 
             var fog = runtime.Scene!.Lighting.FogColor;
             var far = shot[Width / 2, Height / 2];
@@ -88,18 +100,23 @@ public class RendererTests
         }
     }
 
-    static Vector2 Centre(Color[,] shot, Func<Color, bool> match)
+    readonly record struct Rect(int Left, int Right, int Top, int Bottom);
+
+    static bool IsRed(Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+    static bool IsBlue(Color c) => c.B > 150 && c.R < 90 && c.G < 90;
+
+    static Vector2 Centre(Color[,] shot, Rect area, Func<Color, bool> match)
     {
         var sum = Vector2.Zero;
         var n = 0;
-        for (var y = 0; y < shot.GetLength(1); y++)
-            for (var x = 0; x < shot.GetLength(0); x++)
+        for (var y = area.Top; y < area.Bottom; y++)
+            for (var x = area.Left; x < area.Right; x++)
                 if (match(shot[x, y]))
                 {
                     sum += new Vector2(x, y);
                     n++;
                 }
-        Assert.True(n > 50, "the marker is not on screen at all");
+        Assert.True(n > 8, "the marker is not there at all");
         return sum / n;
     }
 }

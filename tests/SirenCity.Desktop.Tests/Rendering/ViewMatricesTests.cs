@@ -9,6 +9,13 @@ public class ViewMatricesTests
 {
     static readonly Matrix4x4 Projection = ViewMatrices.Perspective(60f, 16f / 9f, 0.1f, 100f);
 
+    /// <summary>Where a world point lands in normalised device coordinates (x right, y up, z depth).</summary>
+    static Vector3 ToDevice(Vector3 world, Matrix4x4 view, Matrix4x4 projection)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), view * projection);
+        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0f, 10f, 1, 0)]
     [InlineData(0f, -1f, 0f, 10f, -1, 0)]
@@ -18,7 +25,7 @@ public class ViewMatricesTests
     public void Points_land_right_and_up_of_the_view_as_the_engine_sees_them(float yaw, float x, float y, float z, int right, int up)
     {
         var view = ViewMatrices.View(Vector3.Zero, Angles.Euler(0, yaw, 0));
-        var device = ViewMatrices.ToDevice(new Vector3(x, y, z), view, Projection);
+        var device = ToDevice(new Vector3(x, y, z), view, Projection);
         Assert.Equal(right, Math.Sign(MathF.Round(device.X, 4)));
         Assert.Equal(up, Math.Sign(MathF.Round(device.Y, 4)));
         Assert.InRange(device.Z, -1f, 1f);
@@ -34,9 +41,9 @@ public class ViewMatricesTests
         {
             if (Vector3.Dot(box.Normals[i], new Vector3(0.3f, 0.4f, -5f) - box.Vertices[i]) <= 0f) continue;
             // The upload swaps the second and third corners.
-            var a = ViewMatrices.ToDevice(box.Vertices[i], view, Projection);
-            var b = ViewMatrices.ToDevice(box.Vertices[i + 2], view, Projection);
-            var c = ViewMatrices.ToDevice(box.Vertices[i + 1], view, Projection);
+            var a = ToDevice(box.Vertices[i], view, Projection);
+            var b = ToDevice(box.Vertices[i + 2], view, Projection);
+            var c = ToDevice(box.Vertices[i + 1], view, Projection);
             var area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
             Assert.True(area > 0f, $"front triangle {i / 3} would be culled");
             seen++;
