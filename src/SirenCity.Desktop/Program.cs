@@ -1,5 +1,6 @@
 using SirenCity.Desktop.CommandLine;
 using SirenCity.Desktop.Hosting;
+using SirenCity.Desktop.Window;
 
 namespace SirenCity.Desktop;
 
@@ -30,6 +31,12 @@ public static class Program
             return ExitUsage;
         }
 
+        if (!options.Headless && DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable) is { } noWindow)
+        {
+            Console.Error.WriteLine($"SirenCity: {DisplayCheck.Message(noWindow)}");
+            return ExitFailure;
+        }
+
         using var session = GameSession.Open(options, out var openError);
         if (session is null)
         {
@@ -37,13 +44,12 @@ public static class Program
             return ExitFailure;
         }
         using var signals = new QuitSignals();
+        if (!options.Headless) return WindowLoop.Run(session, signals);
         HeadlessLoop.Run(session, signals);
         return ExitOk;
     }
 
     static string? NotBuiltYet(GameOptions options) =>
-        options.Screenshots.Count > 0 ? "--screenshot"
-        : options.Autoplay ? "--autoplay"
-        : !options.Headless ? "the window (run with --headless)"
+        options.Autoplay ? "--autoplay"
         : null;
 }

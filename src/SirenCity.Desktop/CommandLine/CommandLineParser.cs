@@ -107,6 +107,8 @@ public static class CommandLineParser
         if (options.Seconds is not null && options.Frames is not null) return (null, "give --seconds or --frames, not both", false);
         if (options.Headless && screenshots.Count > 0) return (null, "--screenshot needs the window; leave out --headless", false);
         if (options.Autoplay && options.Monkey) return (null, "give --autoplay or --monkey, not both", false);
+        if (options.Seconds is { } limit && screenshots.FirstOrDefault(s => s.Seconds > limit + 1e-9) is { } late)
+            return (null, $"--screenshot at {Text(late.Seconds)} s comes after --seconds {Text(limit)}; it would never be taken", false);
         return (options with { Screenshots = screenshots }, null, false);
     }
 

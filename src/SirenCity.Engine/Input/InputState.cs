@@ -36,6 +36,9 @@ public sealed class InputState
     /// <summary>Whether the host currently holds the pointer captured (mouse look).</summary>
     public bool PointerCaptured { get; set; }
 
+    /// <summary>Set by the game while it wants mouse look (on foot); the window captures the pointer then, unless a panel is up.</summary>
+    public bool PointerCaptureWanted { get; set; }
+
     public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
     public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;

@@ -33,12 +33,12 @@ public sealed class SplashScene : ISceneBuilder
         return card;
     }
 
-    /// <summary>The title card: a night sky over a skyline, a light bar in blue and red, the title and a loading bar.</summary>
+    /// <summary>The title card: a light bar in blue and red, the title and its tagline over a night skyline that stays below them.</summary>
     static GameObject BuildTitleCard(GameObject canvas)
     {
         var card = Ui.Screen(canvas, "TitleCard", new Rgba(14, 22, 48));
         Ui.Image(card, "Horizon", new UiRect(0, 430, 1280, 290), new Rgba(22, 30, 58));
-        var heights = new[] { 120, 180, 90, 220, 150, 260, 110, 200, 170, 240, 130, 190, 100, 230, 160 };
+        var heights = new[] { 90, 140, 70, 160, 110, 170, 80, 150, 120, 165, 100, 145, 75, 160, 115 };
         for (var i = 0; i < heights.Length; i++)
         {
             var h = heights[i];

@@ -1,0 +1,22 @@
+using System.Numerics;
+using SirenCity.Engine.Mathematics;
+
+namespace SirenCity.Desktop.Rendering;
+
+/// <summary>
+/// Builds instance matrices in Raylib's layout with a tint and an emissive colour packed into the
+/// bottom row, which an affine transform leaves as (0, 0, 0, 1). Each float carries two 8-bit channels
+/// as a whole number below 65,536, which a 32-bit float holds exactly; the shader unpacks and restores the row.
+/// </summary>
+public static class InstancePacking
+{
+    public static Matrix4x4 Pack(in Matrix4x4 world, Rgba tint, Rgba emissive)
+    {
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = tint.R * 256f + tint.G;
+        m.M42 = tint.B * 256f + tint.A;
+        m.M43 = emissive.R * 256f + emissive.G;
+        m.M44 = emissive.B;
+        return m;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Raylib_cs;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Rendering;
+
+namespace SirenCity.Desktop.Rendering;
+
+/// <summary>
+/// The one lit shader of the 3D world: a sun, ambient light, distance fog, vertex colour times a
+/// per-instance tint, and a per-instance emissive colour. Every draw is instanced; the tint and the
+/// emissive colour ride in the spare bottom row of each instance matrix (see <see cref="InstancePacking"/>),
+/// so no extra vertex buffer is needed.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragEmissive;
+        vec2 unpack(float v) { float hi = floor(v / 256.0); return vec2(hi, v - hi * 256.0) / 255.0; }
+        void main() {
+            mat4 m = instanceTransform;
+            vec2 rg = unpack(m[0][3]);
+            vec2 ba = unpack(m[1][3]);
+            vec2 erg = unpack(m[2][3]);
+            float eb = m[3][3] / 255.0;
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
+            fragColor = vertexColor * vec4(rg, ba);
+            fragEmissive = vec3(erg, eb);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragEmissive;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPosition;
+        out vec4 finalColor;
+        void main() {
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec3 lit = fragColor.rgb * (ambientColor + sunColor * sun) + fragEmissive;
+            float distance = length(fragWorld - viewPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+        }
+        """;
+
+    readonly int sunDirection, sunColor, ambientColor, fogColor, fogRange, viewPosition;
+
+    LitShader(Shader shader)
+    {
+        Shader = shader;
+        unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform"); }
+        sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        ambientColor = Raylib.GetShaderLocation(shader, "ambientColor");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = shader;
+    }
+
+    public Shader Shader { get; }
+    public Material Material;
+
+    /// <summary>Compiles the shader; fails loudly when the driver rejects it.</summary>
+    public static LitShader Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile; the OpenGL driver needs GLSL 3.30.");
+        return new LitShader(shader);
+    }
+
+    /// <summary>Sets the light and fog of a pass; <paramref name="fog"/> false turns fog off (the minimap).</summary>
+    public void SetLighting(SceneLighting lighting, Vector3 eye, bool fog)
+    {
+        Set(sunDirection, Vector3.Normalize(lighting.SunDirection));
+        Set(sunColor, Rgb(lighting.SunColor));
+        Set(ambientColor, Rgb(lighting.AmbientColor));
+        Set(fogColor, Rgb(lighting.FogColor));
+        var range = fog ? new Vector2(lighting.FogStart, lighting.FogEnd) : new Vector2(1e7f, 2e7f);
+        Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
+        Set(viewPosition, eye);
+    }
+
+    void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

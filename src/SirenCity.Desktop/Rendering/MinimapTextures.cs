@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+
+namespace SirenCity.Desktop.Rendering;
+
+/// <summary>
+/// One top-down render texture per visible minimap: rendered before the frame's main view, then drawn
+/// where the minimap element sits, with a marker for the target at the centre.
+/// </summary>
+public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
+{
+    const int TextureSize = 256;
+    static readonly Color Background = new(24, 30, 40, 255);
+    static readonly Color Marker = new(255, 255, 255, 255);
+    static readonly Color Frame = new(255, 255, 255, 90);
+
+    readonly Dictionary<MinimapView, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<MinimapView> views = new();
+    readonly List<MinimapView> stale = new();
+
+    /// <summary>Renders every visible minimap of the scene into its texture; call before the main view.</summary>
+    public void Render(Scene scene)
+    {
+        views.Clear();
+        scene.FindComponents(views);
+        foreach (var view in views)
+        {
+            if (!view.IsVisible) continue;
+            if (!textures.TryGetValue(view, out var texture)) textures.Add(view, texture = Raylib.LoadRenderTexture(TextureSize, TextureSize));
+            var centre = view.Target?.Position ?? Vector3.Zero;
+            var yaw = view.RotateWithTarget && view.Target is { } target ? Angles.Yaw(target.Forward) : 0f;
+            Raylib.BeginTextureMode(texture);
+            Raylib.ClearBackground(Background);
+            renderer.DrawTopDown(scene, centre, view.WorldRadius, yaw);
+            Raylib.EndTextureMode();
+        }
+        stale.Clear();
+        foreach (var view in textures.Keys)
+            if (!views.Contains(view) || !view.IsVisible) stale.Add(view);
+        foreach (var view in stale)
+        {
+            Raylib.UnloadRenderTexture(textures[view]);
+            textures.Remove(view);
+        }
+    }
+
+    /// <summary>Draws a minimap's texture into its screen rectangle.</summary>
+    public void DrawInto(MinimapView view, Raylib_cs.Rectangle rect)
+    {
+        if (!textures.TryGetValue(view, out var texture)) return;
+        // Render textures are stored upside down: a negative source height flips them back.
+        var source = new Raylib_cs.Rectangle(0, 0, TextureSize, -TextureSize);
+        Raylib.DrawTexturePro(texture.Texture, source, rect, Vector2.Zero, 0f, new Color(view.Color.R, view.Color.G, view.Color.B, view.Color.A));
+        Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, rect.Width / 120f), Frame);
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var s = rect.Width / 30f;
+        var heading = view.Target is { } target && !view.RotateWithTarget ? Angles.Yaw(target.Forward) * Angles.DegToRad : 0f;
+        Vector2 Turn(Vector2 v) => centre + new Vector2(v.X * MathF.Cos(heading) - v.Y * MathF.Sin(heading), v.X * MathF.Sin(heading) + v.Y * MathF.Cos(heading));
+        Raylib.DrawTriangle(Turn(new(0, -s * 1.4f)), Turn(new(-s, s)), Turn(new(s, s)), Marker);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values) Raylib.UnloadRenderTexture(texture);
+        textures.Clear();
+    }
+}

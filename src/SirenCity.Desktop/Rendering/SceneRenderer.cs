@@ -1,0 +1,183 @@
+using System.Numerics;
+using Raylib_cs;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using EngineCamera = SirenCity.Engine.Rendering.Camera;
+using EngineMesh = SirenCity.Engine.Rendering.Mesh;
+
+namespace SirenCity.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene's 3D world: the merged static world, every other renderer instanced by mesh, blob
+/// shadows, then see-through things and particles. Call <see cref="Gather"/> once a frame, then any number
+/// of passes (the main camera, minimaps).
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    const float ShadowSpread = 1.35f;
+    const float ShadowLift = 0.03f;
+
+    readonly GpuMeshes meshes = new();
+    readonly LitShader lit = LitShader.Load();
+    readonly BlobShadowShader blob = BlobShadowShader.Load();
+    readonly StaticWorld world;
+    readonly Dictionary<EngineMesh, InstanceBatch> opaque = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineMesh, InstanceBatch> seeThrough = new(ReferenceEqualityComparer.Instance);
+    readonly InstanceBatch shadows = new();
+    readonly List<MeshRenderer> all = new();
+    readonly List<MeshRenderer> statics = new();
+    readonly List<MeshRenderer> movers = new();
+    readonly List<ParticleEmitter> emitters = new();
+    readonly List<EngineCamera> cameras = new();
+    RenderStats stats;
+
+    public SceneRenderer() => world = new StaticWorld(meshes);
+
+    public RenderStats Stats => stats;
+
+    /// <summary>The live camera that draws the frame, or null.</summary>
+    public EngineCamera? CurrentCamera(Scene scene) => EngineCamera.Current(scene, cameras);
+
+    /// <summary>Collects this frame's renderers and emitters and brings the merged static world up to date.</summary>
+    public void Gather(Scene scene)
+    {
+        all.Clear();
+        statics.Clear();
+        movers.Clear();
+        scene.FindComponents(all);
+        foreach (var r in all)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            if (r.Static && r.Color.A == 255 && r.Emissive == Rgba.Black) statics.Add(r);
+            else movers.Add(r);
+        }
+        world.Sync(statics);
+        emitters.Clear();
+        scene.FindComponents(emitters);
+    }
+
+    /// <summary>The main view through <paramref name="camera"/> into a viewport of <paramref name="aspect"/>.</summary>
+    public void DrawCamera(Scene scene, EngineCamera camera, float aspect)
+    {
+        var eye = camera.Transform.Position + camera.ShakeOffset;
+        var rotation = camera.Transform.Rotation;
+        var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        stats = default;
+        Pass(scene.Lighting, eye, rotation, projection, camera.FarClipPlane, fog: true, effects: true);
+    }
+
+    /// <summary>A top-down view of ±<paramref name="radius"/> metres around <paramref name="centre"/>, north up unless turned by <paramref name="yawDegrees"/>.</summary>
+    public void DrawTopDown(Scene scene, Vector3 centre, float radius, float yawDegrees)
+    {
+        const float height = 400f;
+        var up = Vector3.Transform(Vector3.UnitZ, Angles.AngleAxis(yawDegrees, Vector3.UnitY));
+        var rotation = Angles.LookRotation(-Vector3.UnitY, up);
+        var eye = centre with { Y = centre.Y + height };
+        var projection = ViewMatrices.Orthographic(radius, radius, 1f, height * 2f);
+        Pass(scene.Lighting, eye, rotation, projection, height * 2f, fog: false, effects: false);
+    }
+
+    void Pass(SceneLighting lighting, Vector3 eye, Quaternion rotation, Matrix4x4 projection, float range, bool fog, bool effects)
+    {
+        BeginView(ViewMatrices.View(eye, rotation), projection);
+        lit.SetLighting(lighting, eye, fog);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+
+        var cells = world.Draw(lit.Material, eye, forward, range);
+        stats.StaticCells += cells;
+        stats.DrawCalls += cells;
+
+        foreach (var r in movers)
+        {
+            var m = r.Transform.WorldMatrix;
+            var s = r.Transform.LossyScale;
+            var reach = range + MathF.Max(MathF.Max(s.X, s.Y), s.Z) * 2f;
+            if (Vector3.DistanceSquared(m.Translation, eye) > reach * reach) continue;
+            Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
+            if (effects && r.BlobShadow) AddShadow(r, m);
+        }
+        FlushAll(opaque);
+
+        Rlgl.DisableDepthMask();
+        if (shadows.Count > 0)
+        {
+            stats.Instances += shadows.Count;
+            shadows.Flush(meshes[EngineMesh.Plane], blob.Material);
+            stats.DrawCalls++;
+        }
+        if (effects) AddParticles();
+        FlushAll(seeThrough);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    void AddShadow(MeshRenderer r, Matrix4x4 world)
+    {
+        var (min, max) = meshes.GeometryOf(r.Mesh).Bounds;
+        var scale = r.Transform.LossyScale;
+        var size = (max - min) * scale * ShadowSpread;
+        var bottom = Vector3.Transform(((min + max) / 2f) with { Y = min.Y }, world).Y;
+        var forward = r.Transform.Forward;
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var footprint = Matrix4x4.CreateScale(MathF.Max(size.X, 0.3f), 1f, MathF.Max(size.Z, 0.3f))
+            * Matrix4x4.CreateRotationY(yaw)
+            * Matrix4x4.CreateTranslation(world.Translation.X, bottom + ShadowLift, world.Translation.Z);
+        shadows.Add(footprint, Rgba.White, Rgba.Black);
+    }
+
+    void AddParticles()
+    {
+        var batch = Batch(seeThrough, EngineMesh.Sphere);
+        foreach (var emitter in emitters)
+        {
+            if (!emitter.IsActiveAndEnabled) continue;
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                var color = emitter.ColorAt(p);
+                var glow = emitter.Glows ? new Rgba((byte)(color.R * color.A / 255), (byte)(color.G * color.A / 255), (byte)(color.B * color.A / 255)) : Rgba.Black;
+                batch.Add(Matrix4x4.CreateScale(emitter.SizeAt(p)) * Matrix4x4.CreateTranslation(p.Position), color, glow);
+                stats.Particles++;
+            }
+        }
+    }
+
+    InstanceBatch Batch(Dictionary<EngineMesh, InstanceBatch> batches, EngineMesh mesh)
+    {
+        if (!batches.TryGetValue(mesh, out var batch)) batches.Add(mesh, batch = new InstanceBatch());
+        return batch;
+    }
+
+    void FlushAll(Dictionary<EngineMesh, InstanceBatch> batches)
+    {
+        foreach (var (mesh, batch) in batches)
+        {
+            var count = batch.Count;
+            if (!batch.Flush(meshes[mesh], lit.Material)) continue;
+            stats.DrawCalls++;
+            stats.Instances += count;
+        }
+    }
+
+    /// <summary>Like BeginMode3D, with our own matrices (EndMode3D undoes it).</summary>
+    static void BeginView(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        meshes.Dispose();
+        lit.Dispose();
+        blob.Dispose();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Rendering;
+
+namespace SirenCity.Desktop.Rendering;
+
+/// <summary>
+/// Everything marked static, merged into one mesh per square cell of the ground, so that a city block of
+/// thousands of boxes costs a handful of draws. It is rebuilt only when the set of live static renderers
+/// changes (a level's objects switched on or off).
+/// </summary>
+public sealed class StaticWorld : IDisposable
+{
+    public const float CellSize = 64f;
+
+    readonly GpuMeshes meshes;
+    readonly List<Cell> cells = new();
+    readonly Dictionary<(int, int), CellBuilder> building = new();
+    long signature = long.MinValue;
+
+    sealed class Cell
+    {
+        public Raylib_cs.Mesh Mesh;
+        public Vector3 Centre;
+        public float Radius;
+    }
+
+    sealed class CellBuilder
+    {
+        public readonly List<Vector3> Vertices = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Rgba> Colors = new();
+    }
+
+    public StaticWorld(GpuMeshes meshes) => this.meshes = meshes;
+
+    /// <summary>A fingerprint of a set of renderers: changes when one joins or leaves.</summary>
+    public static long Fingerprint(List<MeshRenderer> renderers)
+    {
+        long hash = renderers.Count;
+        foreach (var r in renderers) hash += (long)RuntimeHelpers.GetHashCode(r) * 0x9E3779B1L;
+        return hash;
+    }
+
+    /// <summary>Makes the merged meshes match <paramref name="renderers"/>; cheap when nothing changed.</summary>
+    public void Sync(List<MeshRenderer> renderers)
+    {
+        var now = Fingerprint(renderers);
+        if (now == signature) return;
+        signature = now;
+        Rebuild(renderers);
+    }
+
+    /// <summary>Draws the cells that lie within <paramref name="range"/> of the eye and not wholly behind it.</summary>
+    public int Draw(Material material, Vector3 eye, Vector3 forward, float range)
+    {
+        var drawn = 0;
+        var identity = InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black);
+        Span<Matrix4x4> one = stackalloc Matrix4x4[1];
+        one[0] = identity;
+        foreach (var cell in cells)
+        {
+            var toCell = cell.Centre - eye;
+            var distance = toCell.Length() - cell.Radius;
+            if (distance > range) continue;
+            if (Vector3.Dot(toCell, forward) < -cell.Radius) continue;
+            unsafe
+            {
+                fixed (Matrix4x4* m = one) Raylib.DrawMeshInstanced(cell.Mesh, material, m, 1);
+            }
+            drawn++;
+        }
+        return drawn;
+    }
+
+    void Rebuild(List<MeshRenderer> renderers)
+    {
+        Release();
+        building.Clear();
+        foreach (var renderer in renderers)
+        {
+            var g = meshes.GeometryOf(renderer.Mesh);
+            var world = renderer.Transform.WorldMatrix;
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+            var origin = world.Translation;
+            var key = ((int)MathF.Floor(origin.X / CellSize), (int)MathF.Floor(origin.Z / CellSize));
+            if (!building.TryGetValue(key, out var cell)) building.Add(key, cell = new CellBuilder());
+            var vertexColors = renderer.Mesh.Colors;
+            for (var i = 0; i < g.Vertices.Length; i++)
+            {
+                cell.Vertices.Add(Vector3.Transform(g.Vertices[i], world));
+                cell.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], normalMatrix)));
+                cell.Colors.Add(vertexColors is null ? renderer.Color : Multiply(vertexColors[i], renderer.Color));
+            }
+        }
+        foreach (var cell in building.Values)
+        {
+            if (cell.Vertices.Count == 0) continue;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in cell.Vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            cells.Add(new Cell
+            {
+                Mesh = GpuMeshes.Upload(CollectionsMarshal.AsSpan(cell.Vertices), CollectionsMarshal.AsSpan(cell.Normals), CollectionsMarshal.AsSpan(cell.Colors)),
+                Centre = (min + max) / 2f,
+                Radius = (max - min).Length() / 2f,
+            });
+        }
+        building.Clear();
+    }
+
+    static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    void Release()
+    {
+        foreach (var cell in cells) Raylib.UnloadMesh(cell.Mesh);
+        cells.Clear();
+    }
+
+    public void Dispose() => Release();
+}

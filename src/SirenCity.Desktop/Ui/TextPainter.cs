@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+using SirenCity.Engine.UI;
+
+namespace SirenCity.Desktop.Ui;
+
+/// <summary>
+/// Draws text in the window's font: one line or word-wrapped lines, aligned in a rectangle and centred
+/// vertically. The font is a TrueType file found on the machine (see <see cref="FontFinder"/>) or
+/// Raylib's built-in font; it holds ASCII, Latin-1 and common punctuation (… – — “ ” ‘ ’ • €).
+/// </summary>
+public sealed unsafe class TextPainter : IDisposable
+{
+    const int AtlasSize = 64;
+    const float LineGap = 1.15f;
+
+    readonly TextBuffers buffers = new();
+    readonly Dictionary<(string Text, int Width, int Size), string[]> wrapped = new();
+    readonly bool ownsFont;
+
+    public TextPainter(string? fontPath)
+    {
+        if (fontPath is not null)
+        {
+            var codepoints = Codepoints();
+            Font = Raylib.LoadFontEx(fontPath, AtlasSize, codepoints, codepoints.Length);
+            ownsFont = Font.Texture.Id != 0 && Font.GlyphCount > 0;
+        }
+        if (!ownsFont) Font = Raylib.GetFontDefault();
+        else
+        {
+            var texture = Font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Font = Font with { Texture = texture };
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+        }
+    }
+
+    public Font Font { get; private set; }
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, buffers[text], size, Spacing(size));
+
+    /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> (screen pixels) at <paramref name="size"/> pixels.</summary>
+    public void Draw(string text, Raylib_cs.Rectangle rect, float size, Color color, TextAlign align, bool wrap)
+    {
+        if (text.Length == 0 || size <= 0.5f) return;
+        if (!wrap && text.IndexOf('\n') < 0)
+        {
+            DrawLine(text, rect, rect.Y + (rect.Height - size) / 2f, size, color, align);
+            return;
+        }
+        var lines = Lines(text, rect.Width, size);
+        var lineHeight = size * LineGap;
+        var top = rect.Y + (rect.Height - lineHeight * lines.Length + (lineHeight - size)) / 2f;
+        for (var i = 0; i < lines.Length; i++) DrawLine(lines[i], rect, top + i * lineHeight, size, color, align);
+    }
+
+    void DrawLine(string line, Raylib_cs.Rectangle rect, float y, float size, Color color, TextAlign align)
+    {
+        var text = buffers[line];
+        var spacing = Spacing(size);
+        var width = Raylib.MeasureTextEx(Font, text, size, spacing).X;
+        var x = align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - width,
+            _ => rect.X + (rect.Width - width) / 2f,
+        };
+        Raylib.DrawTextEx(Font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+    }
+
+    /// <summary>The text broken into lines no wider than <paramref name="width"/>, at its own line breaks and between words.</summary>
+    string[] Lines(string text, float width, float size)
+    {
+        var key = (text, (int)width, (int)size);
+        if (wrapped.TryGetValue(key, out var lines)) return lines;
+        if (wrapped.Count > 1024) wrapped.Clear();
+        var result = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(candidate, size).X > width)
+                {
+                    result.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            result.Add(line);
+        }
+        lines = result.ToArray();
+        wrapped.Add(key, lines);
+        return lines;
+    }
+
+    static float Spacing(float size) => size / 48f;
+
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2026, 0x2013, 0x2014, 0x201C, 0x201D, 0x2018, 0x2019, 0x2022, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        buffers.Dispose();
+        if (ownsFont) Raylib.UnloadFont(Font);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using SirenCity.Desktop.Rendering;
+using SirenCity.Desktop.Window;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using EngineImage = SirenCity.Engine.UI.Image;
+
+namespace SirenCity.Desktop.Ui;
+
+/// <summary>
+/// Draws the scene's canvases in order, each element after its parent: panels and rounded boxes, images
+/// (icons drawn in code, bars, pies), labels, buttons with hover, pressed and disabled states, sliders and minimaps.
+/// </summary>
+public sealed class UiPainter(TextPainter text, IconPainter icons, MinimapTextures minimaps)
+{
+    const float HoverLighten = 0.14f;
+    const float PressDarken = -0.22f;
+    const int CornerSegments = 8;
+
+    Letterbox box;
+
+    public void Draw(Scene scene, UiSystem ui, Letterbox letterbox)
+    {
+        box = letterbox;
+        var canvases = ui.CanvasesInDrawOrder(scene);
+        for (var i = 0; i < canvases.Count; i++) DrawTree(canvases[i].GameObject);
+    }
+
+    void DrawTree(GameObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.GetComponent<UiElement>() is { IsVisible: true } element) DrawElement(element);
+        for (var i = 0; i < o.Transform.ChildCount; i++) DrawTree(o.GetChild(i));
+    }
+
+    void DrawElement(UiElement element)
+    {
+        var rect = Screen(element.CanvasRect);
+        switch (element)
+        {
+            case Panel panel: DrawPanel(panel, rect); break;
+            case EngineImage image: DrawImage(image, rect); break;
+            case Label label: text.Draw(label.Text, rect, label.FontSize * box.Scale, label.Color.ToRaylib(), label.Align, label.Wrap); break;
+            case Button button: DrawButton(button, rect); break;
+            case Slider slider: DrawSlider(slider, rect); break;
+            case MinimapView map: minimaps.DrawInto(map, rect); break;
+        }
+    }
+
+    void DrawPanel(Panel panel, Raylib_cs.Rectangle rect)
+    {
+        RoundedBox(rect, panel.CornerRadius * box.Scale, panel.Color.ToRaylib());
+        if (panel.OutlineWidth > 0f)
+        {
+            var radius = panel.CornerRadius * box.Scale;
+            Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius), CornerSegments, panel.OutlineWidth * box.Scale, panel.OutlineColor.ToRaylib());
+        }
+    }
+
+    void DrawImage(EngineImage image, Raylib_cs.Rectangle rect)
+    {
+        var color = image.Color.ToRaylib();
+        var amount = image.FillAmount;
+        if (image.Fill == ImageFill.Radial && image.Icon is null)
+        {
+            if (amount <= 0f) return;
+            Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            var reach = MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2f;
+            Raylib.DrawCircleSector(centre, reach, -90f + image.Rotation, -90f + image.Rotation + 360f * amount, 48, color);
+            Raylib.EndScissorMode();
+            return;
+        }
+        var shown = image.Fill switch
+        {
+            ImageFill.Horizontal => rect with { Width = rect.Width * amount },
+            ImageFill.Vertical => rect with { Y = rect.Y + rect.Height * (1f - amount), Height = rect.Height * amount },
+            _ => rect,
+        };
+        if (shown.Width <= 0f || shown.Height <= 0f) return;
+        if (image.Icon is null)
+        {
+            if (image.Rotation == 0f || image.Fill != ImageFill.Full) Raylib.DrawRectangleRec(shown, color);
+            else Raylib.DrawRectanglePro(rect with { X = rect.X + rect.Width / 2f, Y = rect.Y + rect.Height / 2f }, new Vector2(rect.Width / 2f, rect.Height / 2f), image.Rotation, color);
+            return;
+        }
+        var clip = image.Fill is ImageFill.Horizontal or ImageFill.Vertical;
+        if (clip) Raylib.BeginScissorMode((int)shown.X, (int)shown.Y, (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+        icons.Draw(image.Icon, rect, image.Rotation, color);
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    void DrawButton(Button button, Raylib_cs.Rectangle rect)
+    {
+        var shade = !button.Interactable ? 0f : button.IsPressed ? PressDarken : button.IsHovered ? HoverLighten : 0f;
+        var fill = button.Color.Shade(shade);
+        var content = button.TextColor.ToRaylib();
+        if (!button.Interactable)
+        {
+            fill = fill.Faded(0.5f);
+            content = content.Faded(0.6f);
+        }
+        var press = button.IsPressed ? 2f * box.Scale : 0f;
+        var face = rect with { Y = rect.Y + press };
+        RoundedBox(face, button.CornerRadius * box.Scale, fill);
+        var size = button.FontSize * box.Scale;
+        if (button.Icon is { } icon)
+        {
+            var side = button.Text.Length == 0 ? MathF.Min(face.Width, face.Height) * 0.6f : size * 1.1f;
+            var width = button.Text.Length == 0 ? 0f : text.Measure(button.Text, size).X + side * 0.35f;
+            var x = face.X + (face.Width - side - width) / 2f;
+            icons.Draw(icon, new Raylib_cs.Rectangle(x, face.Y + (face.Height - side) / 2f, side, side), 0f, content);
+            if (button.Text.Length > 0)
+                text.Draw(button.Text, face with { X = x + side * 1.35f, Width = width }, size, content, TextAlign.Left, false);
+            return;
+        }
+        text.Draw(button.Text, face, size, content, TextAlign.Center, false);
+    }
+
+    void DrawSlider(Slider slider, Raylib_cs.Rectangle rect)
+    {
+        var t = slider.NormalizedValue;
+        var trackHeight = MathF.Max(rect.Height * 0.3f, 4f);
+        var track = new Raylib_cs.Rectangle(rect.X, rect.Y + (rect.Height - trackHeight) / 2f, rect.Width, trackHeight);
+        RoundedBox(track, trackHeight / 2f, new Color(255, 255, 255, 60));
+        RoundedBox(track with { Width = rect.Width * t }, trackHeight / 2f, slider.Color.ToRaylib());
+        var knob = new Vector2(rect.X + rect.Width * t, rect.Y + rect.Height / 2f);
+        var radius = rect.Height * (slider.IsPressed ? 0.5f : slider.IsHovered ? 0.46f : 0.42f);
+        Raylib.DrawCircleV(knob, radius, slider.Interactable ? Color.White : new Color(200, 200, 200, 140));
+    }
+
+    static void RoundedBox(Raylib_cs.Rectangle rect, float radius, Color color)
+    {
+        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(rect, color);
+        else Raylib.DrawRectangleRounded(rect, Roundness(rect, radius), CornerSegments, color);
+    }
+
+    static float Roundness(Raylib_cs.Rectangle rect, float radius) => Math.Clamp(2f * radius / MathF.Max(MathF.Min(rect.Width, rect.Height), 1f), 0f, 1f);
+
+    Raylib_cs.Rectangle Screen(UiRect r)
+    {
+        var topLeft = box.ToScreen(new Vector2(r.X, r.Y));
+        return new Raylib_cs.Rectangle(topLeft.X, topLeft.Y, r.Width * box.Scale, r.Height * box.Scale);
+    }
+}

@@ -1,0 +1,85 @@
+using Raylib_cs;
+using SirenCity.Desktop.Ads;
+using SirenCity.Desktop.Rendering;
+using SirenCity.Desktop.Ui;
+using SirenCity.Engine.Runtime;
+using EngineCamera = SirenCity.Engine.Rendering.Camera;
+
+namespace SirenCity.Desktop.Window;
+
+/// <summary>
+/// Draws one frame of the game: minimaps, the 3D view of the live camera inside the letterbox, the UI
+/// canvases, the house adverts and, when asked, a frame-rate readout.
+/// </summary>
+public sealed class FramePainter : IDisposable
+{
+    readonly SceneRenderer scene = new();
+    readonly MinimapTextures minimaps;
+    readonly TextPainter text;
+    readonly UiPainter ui;
+    readonly HouseAdPainter ads;
+    readonly string[] readoutLines = new string[1];
+    int readoutFrame;
+
+    public FramePainter(string? fontPath, Action<string> log)
+    {
+        text = new TextPainter(fontPath);
+        var icons = new IconPainter(log);
+        minimaps = new MinimapTextures(scene);
+        ui = new UiPainter(text, icons, minimaps);
+        ads = new HouseAdPainter(text, icons);
+        readoutLines[0] = "";
+    }
+
+    /// <summary>What the last 3D view drew.</summary>
+    public RenderStats Stats => scene.Stats;
+
+    public bool ShowFrameRate { get; set; }
+
+    /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
+    public EngineCamera? Camera { get; private set; }
+
+    public void Draw(GameRuntime runtime, Letterbox box)
+    {
+        Raylib.ClearBackground(Color.Black);
+        var current = runtime.Scene;
+        if (current is null) return;
+        scene.Gather(current);
+        minimaps.Render(current);
+        Camera = scene.CurrentCamera(current);
+        if (Camera is { } camera)
+        {
+            var sky = current.Lighting.SkyColor;
+            Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), new Color(sky.R, sky.G, sky.B, (byte)255));
+            var screenHeight = Raylib.GetScreenHeight();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport((int)box.X, (int)(screenHeight - box.Y - box.Height), (int)box.Width, (int)box.Height);
+            scene.DrawCamera(current, camera, box.Width / box.Height);
+            Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), screenHeight);
+        }
+        ui.Draw(current, runtime.Ui, box);
+        if (runtime.HouseAds is { } layer) ads.Draw(layer, box);
+        if (ShowFrameRate) DrawReadout(box);
+    }
+
+    void DrawReadout(Letterbox box)
+    {
+        // Formatting once every 15 frames keeps the readout from allocating each frame.
+        if (readoutFrame++ % 15 == 0)
+        {
+            var s = scene.Stats;
+            var ms = Raylib.GetFrameTime() * 1000f;
+            readoutLines[0] = $"{Raylib.GetFPS()} fps  {ms:0.0} ms  draws {s.DrawCalls}  instances {s.Instances}  cells {s.StaticCells}  particles {s.Particles}";
+        }
+        var rect = new Raylib_cs.Rectangle(box.X + 8f, box.Y + 8f, 900f * box.Scale, 28f * box.Scale);
+        Raylib.DrawRectangleRec(rect, new Color(0, 0, 0, 150));
+        text.Draw(readoutLines[0], rect with { X = rect.X + 6f }, 20f * box.Scale, Color.White, SirenCity.Engine.UI.TextAlign.Left, false);
+    }
+
+    public void Dispose()
+    {
+        minimaps.Dispose();
+        scene.Dispose();
+        text.Dispose();
+    }
+}

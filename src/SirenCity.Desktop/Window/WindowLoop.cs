@@ -1,0 +1,135 @@
+using Raylib_cs;
+using SirenCity.Desktop.Audio;
+using SirenCity.Desktop.Hosting;
+using SirenCity.Desktop.Input;
+using SirenCity.Desktop.Ui;
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Runtime;
+
+namespace SirenCity.Desktop.Window;
+
+/// <summary>
+/// Runs the game in a window: 1280×720 by default, resizable, F11 for borderless full screen, F3 for a
+/// frame-rate readout. Each frame samples input, runs the game's frame, plays its sounds and draws it;
+/// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
+/// does (the session saves the preferences).
+/// </summary>
+public static class WindowLoop
+{
+    public const string Title = "Siren City";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Frames per second when the game asks for none.</summary>
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>Runs until the game quits, the window closes, a limit is reached or a signal comes; returns the exit code.</summary>
+    public static int Run(GameSession session, QuitSignals signals)
+    {
+        var log = session.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"SirenCity: {DisplayCheck.Message("the display refused the window (is the X server running and OpenGL 3.3 there?)")}");
+            return Program.ExitFailure;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            return RunOpen(session, signals, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int RunOpen(GameSession session, QuitSignals signals, SirenCity.Engine.Logging.EngineLog log)
+    {
+        var options = session.Options;
+        var runtime = session.Runtime;
+        var fontPath = FontFinder.Find(Environment.GetEnvironmentVariable(FontFinder.SettingName), File.Exists, out var fontNote);
+        log.Info(fontNote);
+        using var painter = new FramePainter(fontPath, log.Info);
+        using var audio = AudioOutput.Open(log);
+        var input = new InputMapper();
+        var screenshots = new ScreenshotSchedule(options.Screenshots);
+        var unpaced = options.FixedDeltaTime is not null && (options.Seconds is not null || options.Frames is not null);
+        var failed = false;
+        var pacedAt = int.MinValue;
+        long frames = 0;
+
+        session.Boot();
+        var monkey = options.Monkey ? new Monkey(runtime, options.Seed) : null;
+        while (!Done(runtime, options.Seconds, options.Frames, frames))
+        {
+            if (signals.Requested)
+            {
+                log.Info("quit on signal");
+                break;
+            }
+            if (Raylib.WindowShouldClose())
+            {
+                log.Info("window closed");
+                break;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) painter.ShowFrameRate = !painter.ShowFrameRate;
+
+            var pace = unpaced ? 0 : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
+            if (pace != pacedAt)
+            {
+                Raylib.SetTargetFPS(pace);
+                pacedAt = pace;
+            }
+
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var interstitialUp = runtime.HouseAds?.InterstitialVisible ?? false;
+            input.Sample(runtime, box, interstitialUp);
+            if (!interstitialUp) monkey?.Act();
+            if (interstitialUp) CloseInterstitialOnClick(runtime, box);
+
+            runtime.RunFrame(options.FixedDeltaTime ?? Raylib.GetFrameTime());
+            frames++;
+
+            if (painter.Camera is { } listener) runtime.Audio.ListenerPosition = listener.Transform.Position;
+            audio.Update(runtime.Audio);
+
+            Raylib.BeginDrawing();
+            painter.Draw(runtime, box);
+            while (screenshots.TryTakeDue(runtime.Time.RealtimeSinceStart, out var shot))
+            {
+                var error = Screenshot.Save(shot.Path);
+                if (error is null) log.Info($"screenshot saved: {shot.Path}");
+                else
+                {
+                    log.Info($"could not save the screenshot {shot.Path}: {error}");
+                    failed = true;
+                }
+            }
+            Raylib.EndDrawing();
+        }
+        input.Release();
+        foreach (var missed in screenshots.Pending)
+        {
+            log.Info($"screenshot {missed.Path} was not taken: the run ended at {runtime.Time.RealtimeSinceStart:0.###} s, before {missed.Seconds:0.###} s");
+            failed = true;
+        }
+        return failed ? Program.ExitFailure : Program.ExitOk;
+    }
+
+    /// <summary>A click on the interstitial's close button closes it once its countdown is over.</summary>
+    static void CloseInterstitialOnClick(GameRuntime runtime, Letterbox box)
+    {
+        if (runtime.HouseAds is not { } ads || !Raylib.IsMouseButtonPressed(MouseButton.Left) && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
+        var point = box.ToCanvas(Raylib.GetMousePosition());
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Ads.HouseAdPainter.CloseButton.Contains(point)) ads.CloseInterstitial();
+    }
+
+    static bool Done(GameRuntime runtime, double? seconds, long? frameLimit, long frames) =>
+        runtime.Device.QuitRequested
+        || (frameLimit is { } limit && frames >= limit)
+        || (seconds is { } s && runtime.Time.RealtimeSinceStart >= s - 1e-9);
+}

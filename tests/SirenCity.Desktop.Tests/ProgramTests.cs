@@ -1,0 +1,29 @@
+namespace SirenCity.Desktop.Tests;
+
+public class ProgramTests
+{
+    [Theory]
+    [InlineData(new string[0], null, 1, "cannot open a window: no display")]
+    [InlineData(new[] { "--scene", "menu", "--seconds", "1" }, null, 1, "run with --headless")]
+    [InlineData(new[] { "--seconds", "1" }, ":239", 1, "the X display :239 does not answer")]
+    [InlineData(new[] { "--autoplay" }, null, 2, "--autoplay is not built yet")]
+    [InlineData(new[] { "--monkey" }, null, 2, "--monkey is not built yet")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png@1" }, null, 2, "--screenshot needs the window")]
+    [InlineData(new[] { "--seconds", "2", "--screenshot", "a.png@3" }, null, 2, "comes after --seconds 2")]
+    public void Without_a_display_or_with_what_is_not_there_the_program_says_so_and_stops(string[] args, string? display, int exitCode, string says)
+    {
+        var profile = GameProcess.FreshProfile();
+        var result = GameProcess.Run([.. args, "--profile", profile], display, TimeSpan.FromSeconds(60));
+        Assert.Equal(exitCode, result.ExitCode);
+        Assert.Contains(says, result.Error);
+        if (exitCode == 1) Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Headless_runs_need_no_display()
+    {
+        var result = GameProcess.Run(["--headless", "--frames", "3", "--profile", GameProcess.FreshProfile()], display: null, TimeSpan.FromSeconds(60));
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("scene 0 loaded: Splash", result.Output);
+    }
+}

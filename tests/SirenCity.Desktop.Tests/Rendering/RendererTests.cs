@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+using SirenCity.Desktop.Tests.Window;
+using SirenCity.Desktop.Window;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Runtime;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using EngineCamera = SirenCity.Engine.Rendering.Camera;
+
+namespace SirenCity.Desktop.Tests.Rendering;
+
+/// <summary>The 3D renderer in a real window, on a small scene whose right answer is plain to see.</summary>
+public class RendererTests
+{
+    const int Width = 640;
+    const int Height = 360;
+
+    sealed class Markers : ISceneBuilder
+    {
+        public string Name => "Markers";
+
+        public void Build(Scene scene)
+        {
+            var camera = new GameObject(scene, "Camera");
+            camera.AddComponent(new EngineCamera { FarClipPlane = 400f });
+            // A second, lower-priority camera looking the other way must not draw.
+            var behind = new GameObject(scene, "Behind");
+            behind.Transform.Rotation = Angles.Euler(0, 180, 0);
+            behind.AddComponent(new EngineCamera { Depth = -1 });
+            Box(scene, "Right", new(3, 0, 10), new Rgba(230, 30, 30), isStatic: true);
+            Box(scene, "Left", new(-3, 0, 10), new Rgba(30, 30, 230), isStatic: false);
+            Box(scene, "Up", new(0, 3, 10), new Rgba(30, 200, 30), isStatic: false);
+            Box(scene, "Far", new(0, 0, 200), Rgba.White, isStatic: true).Transform.LocalScale = new Vector3(80, 40, 1);
+            var canvas = new GameObject(scene, "Canvas");
+            canvas.AddComponent(new Canvas());
+            new GameObject(canvas, "Map").AddComponent(new MinimapView { Rect = new UiRect(0, 0, 200, 200), WorldRadius = 20f });
+        }
+
+        static GameObject Box(Scene scene, string name, Vector3 at, Rgba color, bool isStatic)
+        {
+            var o = new GameObject(scene, name);
+            o.Transform.Position = at;
+            o.Transform.LocalScale = new Vector3(2, 2, 2);
+            o.AddComponent(new MeshRenderer { Color = color, Static = isStatic, Emissive = color });
+            return o;
+        }
+    }
+
+    [WindowFact]
+    public void The_live_camera_shows_plus_x_on_the_right_plus_y_up_and_distance_in_fog()
+    {
+        XDisplay.UseInThisProcess();
+        var runtime = new GameRuntime(new SceneCatalog(new Markers()), RuntimeServices.ForTests(ads: false));
+        runtime.Boot(0);
+        runtime.RunFrame(1f / 60f);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "renderer test");
+        Assert.True(Raylib.IsWindowReady(), "no window opened on the test display");
+        try
+        {
+            Color[,] shot;
+            using (var painter = new FramePainter(null, _ => { }))
+            {
+                Raylib.BeginDrawing();
+                painter.Draw(runtime, Letterbox.Fit(Width, Height));
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib.LoadImageFromScreen();
+                shot = new Color[image.Width, image.Height];
+                for (var y = 0; y < image.Height; y++)
+                    for (var x = 0; x < image.Width; x++) shot[x, y] = Raylib.GetImageColor(image, x, y);
+                Raylib.UnloadImage(image);
+                Raylib.EndDrawing();
+            }
+
+            var view = new Rect(0, Width, 0, Height);
+            var red = Centre(shot, view, IsRed);
+            var blue = Centre(shot, view, IsBlue);
+            var green = Centre(shot, view, c => c.G > 150 && c.R < 90 && c.B < 90);
+            Assert.True(red.X > Width / 2f + 40, $"the box at +X is drawn at x {red.X}, not on the right");
+            Assert.True(blue.X < Width / 2f - 40, $"the box at -X is drawn at x {blue.X}, not on the left");
+            Assert.True(green.Y < Height / 2f - 40, $"the box at +Y is drawn at y {green.Y}, not above the middle");
+
+            // The minimap (100 px square at the top left) is north up with +X to the right: both boxes ahead, red right of blue.
+            var map = new Rect(0, 100, 0, 100);
+            var mapRed = Centre(shot, map, IsRed);
+            var mapBlue = Centre(shot, map, IsBlue);
+            Assert.True(mapRed.X > 52 && mapBlue.X < 48, $"on the minimap the +X box is at x {mapRed.X} and the -X box at {mapBlue.X}");
+            Assert.True(mapRed.Y < 40 && mapBlue.Y < 40, $"on the minimap the boxes ahead are at y {mapRed.Y} and {mapBlue.Y}, not above the centre");
+
+            var fog = runtime.Scene!.Lighting.FogColor;
+            var far = shot[Width / 2, Height / 2];
+            Assert.True(Math.Abs(far.R - fog.R) < 12 && Math.Abs(far.G - fog.G) < 12 && Math.Abs(far.B - fog.B) < 12,
+                $"the wall 200 m away is ({far.R}, {far.G}, {far.B}); past the fog's end it should be the fog colour {fog}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    readonly record struct Rect(int Left, int Right, int Top, int Bottom);
+
+    static bool IsRed(Color c) => c.R > 150 && c.G < 90 && c.B < 90;
+    static bool IsBlue(Color c) => c.B > 150 && c.R < 90 && c.G < 90;
+
+    static Vector2 Centre(Color[,] shot, Rect area, Func<Color, bool> match)
+    {
+        var sum = Vector2.Zero;
+        var n = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+            for (var x = area.Left; x < area.Right; x++)
+                if (match(shot[x, y]))
+                {
+                    sum += new Vector2(x, y);
+                    n++;
+                }
+        Assert.True(n > 8, "the marker is not there at all");
+        return sum / n;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace SirenCity.Desktop.Tests.Window;
+
+/// <summary>
+/// The X display window tests draw on: the one in DISPLAY, or an Xvfb started here for the test run
+/// (and stopped when it ends). Without either, window tests skip and say why.
+/// </summary>
+public static partial class XDisplay
+{
+    static readonly Lazy<(string? Name, string? SkipReason)> display = new(Find);
+
+    public static string? Name => display.Value.Name;
+    public static string? SkipReason => display.Value.SkipReason;
+
+    /// <summary>Makes this process's native environment name the display, so that an in-process window opens on it.</summary>
+    public static void UseInThisProcess()
+    {
+        if (Name is { } name && Environment.GetEnvironmentVariable("DISPLAY") != name)
+        {
+            setenv("DISPLAY", name, 1);
+            Environment.SetEnvironmentVariable("DISPLAY", name);
+        }
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
+    static (string?, string?) Find()
+    {
+        if (!OperatingSystem.IsLinux()) return (null, "the window tests run on Linux, under Xvfb");
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing)) return (existing, null);
+        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+        if (xvfb is null) return (null, "no display and no Xvfb here: install xvfb and xauth (.ci/run does) to run the window tests");
+        for (var n = 91; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var process = Process.Start(new ProcessStartInfo(xvfb) { ArgumentList = { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }, RedirectStandardError = true, RedirectStandardOutput = true });
+            if (process is null) break;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            for (var wait = 0; wait < 100 && !File.Exists($"/tmp/.X11-unix/X{n}"); wait++)
+            {
+                if (process.HasExited) break;
+                Thread.Sleep(50);
+            }
+            if (process.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                if (!process.HasExited) process.Kill();
+            };
+            return ($":{n}", null);
+        }
+        return (null, "Xvfb is installed but would not start a display");
+    }
+}
+
+/// <summary>A test that needs a display; it skips, saying why, where there is none.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (XDisplay.SkipReason is { } reason) Skip = reason;
+    }
+}
