@@ -1,5 +1,6 @@
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Content.Gameplay;
@@ -9,19 +10,20 @@ public static class GameplaySounds
 {
     public static void Build(Scene scene, GameManagerTolvex manager)
     {
+        var sounds = GameSounds.Shared;
         var audio = new GameObject(scene, "Audio");
-        manager.Bg = Source(audio, "Bg", loop: true, volume: 0.4f, playOnAwake: true);
-        manager.BgPanels = Source(audio, "BgPanels", loop: true, volume: 0.6f);
-        manager.CheckPointTrigger = Source(audio, "CheckPointTrigger");
-        manager.Level2ActivityVoiceAi = Source(audio, "Level2ActivityVoiceAi");
-        manager.Ohnono = Source(audio, "Ohnono");
-        manager.Phoneringging = Source(audio, "Phoneringging", loop: true);
-        manager.CarCrashsound = Source(audio, "CarCrashsound");
+        manager.Bg = Source(audio, "Bg", sounds.GameplayMusic, loop: true, volume: 0.4f, playOnAwake: true);
+        manager.BgPanels = Source(audio, "BgPanels", sounds.PanelMusic, loop: true, volume: 0.6f);
+        manager.CheckPointTrigger = Source(audio, "CheckPointTrigger", sounds.CheckpointChime);
+        manager.Level2ActivityVoiceAi = Source(audio, "Level2ActivityVoiceAi", sounds.CarBeep);
+        manager.Ohnono = Source(audio, "Ohnono", sounds.Scream);
+        manager.Phoneringging = Source(audio, "Phoneringging", sounds.PhoneRing, loop: true);
+        manager.CarCrashsound = Source(audio, "CarCrashsound", sounds.Crash);
     }
 
-    public static AudioSource Source(GameObject parent, string name, bool loop = false, float volume = 1f, bool playOnAwake = false)
+    public static AudioSource Source(GameObject parent, string name, AudioClip clip, bool loop = false, float volume = 1f, bool playOnAwake = false)
     {
         var o = new GameObject(parent, name);
-        return o.AddComponent(new AudioSource { Loop = loop, Volume = volume, PlayOnAwake = playOnAwake });
+        return o.AddComponent(new AudioSource { Clip = clip, Loop = loop, Volume = volume, PlayOnAwake = playOnAwake });
     }
 }

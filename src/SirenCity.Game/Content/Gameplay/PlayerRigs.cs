@@ -6,6 +6,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
 using SirenCity.Game.Story;
@@ -54,8 +55,8 @@ public static class PlayerRigs
         instructions.SetActive(false);
         escort.instrctions = instructions;
 
-        manager.SirenSound = GameplaySounds.Source(car, "SirenSound", loop: true, volume: 0.5f);
-        manager.CarBeep1 = GameplaySounds.Source(car, "CarBeep1");
+        manager.SirenSound = GameplaySounds.Source(car, "SirenSound", GameSounds.Shared.Siren, loop: true, volume: 0.5f);
+        manager.CarBeep1 = GameplaySounds.Source(car, "CarBeep1", GameSounds.Shared.CarBeep);
         manager.Wipers1 = Wiper(car, "Wiper1");
         manager.wiper2 = Wiper(car, "Wiper2");
 
