@@ -18,7 +18,7 @@ public sealed partial class GameManagerTolvex
 
     /// <summary>The player's police car, entry 0 of <see cref="PoliceCars"/>.</summary>
     public GameObject PlayerCar => PoliceCars[0];
-    public RigidBody PlayerCarBody => PlayerCar.GetComponent<RigidBody>()!;
+    public Rigidbody PlayerCarBody => PlayerCar.GetComponent<Rigidbody>()!;
     public VehicleController PlayerCarController => PlayerCar.GetComponent<VehicleController>()!;
 
     public void PausedBtnFn()

@@ -48,7 +48,7 @@ public class NavigationTests
         prefs.SetFloat(ProgressKeys.MusicVolume, 0.3f);
         var host = Driving(prefs: prefs);
         var m = GameplayHost.Manager;
-        var body = m.PoliceCars[0].GetComponent<RigidBody>()!;
+        var body = m.PoliceCars[0].GetComponent<Rigidbody>()!;
         var controller = m.PoliceCars[0].GetComponent<VehicleController>()!;
         host.Click("CarCanvas/Pause");
         Assert.Equal(0.5f, body.Drag);

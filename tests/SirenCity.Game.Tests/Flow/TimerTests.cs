@@ -78,7 +78,7 @@ public class TimerTests
         var (host, _) = Running(8, 1f);
         var m = GameplayHost.Manager;
         host.StepSeconds(1.1f);
-        Assert.Equal(1f, m.PoliceCars[0].GetComponent<RigidBody>()!.Drag);
+        Assert.Equal(1f, m.PoliceCars[0].GetComponent<Rigidbody>()!.Drag);
         host.StepSeconds(11f);
         Assert.True(m.TimerUpPanel.ActiveSelf);
         Assert.False(m.PoliceCars[0].ActiveSelf);

@@ -64,7 +64,7 @@ public class HandOffTests
         var (host, m, d) = ConfirmFirstBriefing(1, 1);
         d.Level2CallButton.SetActive(true);
         host.Click("CallCanvas/Level2CallButton");
-        var body = m.PoliceCars[0].GetComponent<RigidBody>()!;
+        var body = m.PoliceCars[0].GetComponent<Rigidbody>()!;
         Assert.True(body.IsKinematic);
         Assert.True(m.Phoneringging.Mute);
         Assert.True(d.Level2CutScene1.ActiveSelf);

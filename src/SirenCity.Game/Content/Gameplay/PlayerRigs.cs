@@ -41,7 +41,7 @@ public static class PlayerRigs
     {
         var car = new GameObject(players, "PoliceCar");
         car.Transform.Position = new Vector3(-30f, 0.6f, -40f);
-        car.AddComponent(new RigidBody());
+        car.AddComponent(new Rigidbody());
         car.AddComponent(new VehicleController());
         car.AddComponent(new CarTriggerTolvex());
         car.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = Palette.PoliceBlue, BlobShadow = true });
