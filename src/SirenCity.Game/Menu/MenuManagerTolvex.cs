@@ -260,31 +260,37 @@ public sealed class MenuManagerTolvex : Component, IUpdate
     public void interSti() => Ads?.ShowInterstitial();
 
     // ---- the menu police car's lights ----
+    // Each routine ends by starting itself anew, whose first step runs at once; looping back to the first
+    // step in the same frame is the same timeline without a new routine every cycle.
 
     IEnumerator PoliceIndicator()
     {
-        policeCarindicator.SetActive(true);
-        yield return IndicatorWait;
-        policeCarindicator.SetActive(false);
-        yield return IndicatorWait;
-        policeCarindicator.SetActive(true);
-        yield return IndicatorWait;
-        policeCarindicator.SetActive(false);
-        yield return IndicatorWait;
-        StartCoroutine(PoliceIndicator());
+        while (true)
+        {
+            policeCarindicator.SetActive(true);
+            yield return IndicatorWait;
+            policeCarindicator.SetActive(false);
+            yield return IndicatorWait;
+            policeCarindicator.SetActive(true);
+            yield return IndicatorWait;
+            policeCarindicator.SetActive(false);
+            yield return IndicatorWait;
+        }
     }
 
     IEnumerator PoliceCarSirenLights()
     {
-        policeCarSirenLights[0].SetActive(true);
-        yield return SirenWait;
-        policeCarSirenLights[1].SetActive(true);
-        policeCarSirenLights[0].SetActive(false);
-        yield return SirenWait;
-        policeCarSirenLights[0].SetActive(true);
-        policeCarSirenLights[1].SetActive(false);
-        yield return SirenWait;
-        policeCarSirenLights[0].SetActive(false);
-        StartCoroutine(PoliceCarSirenLights());
+        while (true)
+        {
+            policeCarSirenLights[0].SetActive(true);
+            yield return SirenWait;
+            policeCarSirenLights[1].SetActive(true);
+            policeCarSirenLights[0].SetActive(false);
+            yield return SirenWait;
+            policeCarSirenLights[0].SetActive(true);
+            policeCarSirenLights[1].SetActive(false);
+            yield return SirenWait;
+            policeCarSirenLights[0].SetActive(false);
+        }
     }
 }
