@@ -13,5 +13,6 @@ public sealed class GameplayScene : ISceneBuilder
         var canvas = Ui.Canvas(scene, "Canvas");
         var screen = Ui.Screen(canvas, "NotBuilt", Palette.Night);
         Ui.Label(screen, "Notice", new(0, 330, 1280, 60), "The levels are not built yet.", 36, Palette.TextDim);
+        FrameRateReadout.Add(scene);
     }
 }
