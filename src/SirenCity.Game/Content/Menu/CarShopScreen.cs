@@ -33,13 +33,13 @@ public static class CarShopScreen
 
         shop.GunProperties = BuildProperties(root);
 
-        var priceBox = Ui.Panel(root, "PriceBox", new UiRect(730, 500, 400, 70), Palette.Panel, cornerRadius: 14, blocks: false);
+        var priceBox = Ui.Panel(root, "PriceBox", new UiRect(730, 480, 400, 70), Palette.Panel, cornerRadius: 14, blocks: false);
         Ui.Image(priceBox, "Icon", new UiRect(16, 15, 40, 40), Palette.Success, "cash");
         shop.GunPrice = Ui.Label(priceBox, "Price", new UiRect(66, 0, 320, 70), "", 36, Palette.Text, TextAlign.Left);
-        shop.buy = Ui.Button(root, "Buy", new UiRect(730, 590, 190, 86), "BUY", Palette.CoinGold, shop.PurchaseCar);
+        shop.buy = Ui.Button(root, "Buy", new UiRect(730, 570, 190, 86), "BUY", Palette.CoinGold, shop.PurchaseCar);
         shop.buy.TextColor = Palette.Night;
-        shop.select = Ui.Button(root, "Select", new UiRect(730, 590, 190, 86), "SELECT", Palette.Success, shop.SelectedCar);
-        Ui.Button(root, "Next", new UiRect(940, 590, 190, 86), "NEXT", Palette.SirenRed, menu.GunSelectFn, ButtonRole.Main);
+        shop.select = Ui.Button(root, "Select", new UiRect(730, 570, 190, 86), "SELECT", Palette.Success, shop.SelectedCar);
+        Ui.Button(root, "Next", new UiRect(940, 570, 190, 86), "NEXT", Palette.SirenRed, menu.GunSelectFn, ButtonRole.Main);
 
         // A notice over the showroom that leaves the buttons reachable while it is up.
         var notEnough = Ui.Panel(root, "NotEnoughCash", new UiRect(390, 176, 500, 150), Palette.Panel, cornerRadius: 18, blocks: false);
@@ -68,7 +68,7 @@ public static class CarShopScreen
     /// <summary>The properties picture: a bar each for speed, handling and armour.</summary>
     static PropertiesImage BuildProperties(GameObject parent)
     {
-        var box = Ui.Panel(parent, "Properties", new UiRect(150, 500, 440, 176), Palette.Panel, cornerRadius: 14, blocks: false);
+        var box = Ui.Panel(parent, "Properties", new UiRect(150, 480, 440, 176), Palette.Panel, cornerRadius: 14, blocks: false);
         var bars = new Image[3];
         var names = new[] { "SPEED", "HANDLING", "ARMOUR" };
         var colors = new[] { Palette.SirenRed, Palette.PoliceBlueLight, Palette.CoinGold };

@@ -24,8 +24,8 @@ public static class MenuBackdrop
     public static (GameObject Root, PoliceCarParts Car) Build(Scene scene)
     {
         scene.Lighting.SunDirection = Vector3.Normalize(new Vector3(0.85f, -0.32f, -0.25f));
-        scene.Lighting.SunColor = new Rgba(255, 150, 100);
-        scene.Lighting.AmbientColor = new Rgba(70, 62, 104);
+        scene.Lighting.SunColor = new Rgba(255, 200, 160);
+        scene.Lighting.AmbientColor = new Rgba(86, 84, 112);
         scene.Lighting.SkyColor = new Rgba(86, 70, 128);
         scene.Lighting.FogColor = new Rgba(104, 80, 120);
         scene.Lighting.FogStart = 25f;
@@ -43,7 +43,7 @@ public static class MenuBackdrop
         BuildStreetLamps(root);
 
         var car = PoliceCarModel.Build(root, "PoliceCar", PoliceCarStyle.Patrol);
-        car.Root.Transform.LocalPosition = new Vector3(0.6f, 0f, 1.6f);
+        car.Root.Transform.LocalPosition = new Vector3(-6.2f, 0f, 1.6f);
         car.Root.Transform.LocalRotation = Angles.Euler(0, -35f, 0);
         return (root, car);
     }
