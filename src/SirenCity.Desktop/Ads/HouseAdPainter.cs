@@ -18,7 +18,7 @@ public sealed class HouseAdPainter(TextPainter text, IconPainter icons)
     [
         (new UiRect(16, 678, 400, 38), "car", "New in the car shop: the interceptor"),
         (new UiRect(864, 678, 400, 38), "wheel", "Spin the wheel: coins every day"),
-        (new UiRect(440, 4, 400, 38), "gift", "Seven-day reward: come back tomorrow"),
+        (new UiRect(440, 4, 400, 38), "gift", "Seven-day reward: claim every day"),
     ];
 
     /// <summary>The close button of the interstitial on the reference canvas.</summary>
