@@ -16,9 +16,9 @@ public sealed class HouseAdPainter(TextPainter text, IconPainter icons)
     /// <summary>What each banner promotes, and where it sits on the reference canvas.</summary>
     public static readonly (UiRect Rect, string Icon, string Text)[] Banners =
     [
-        (new UiRect(16, 656, 468, 56), "car", "New in the car shop: the interceptor"),
-        (new UiRect(796, 656, 468, 56), "wheel", "Spin the wheel: coins every day"),
-        (new UiRect(406, 8, 468, 56), "gift", "Seven-day reward: come back tomorrow"),
+        (new UiRect(16, 678, 400, 38), "car", "New in the car shop: the interceptor"),
+        (new UiRect(864, 678, 400, 38), "wheel", "Spin the wheel: coins every day"),
+        (new UiRect(440, 4, 400, 38), "gift", "Seven-day reward: claim every day"),
     ];
 
     /// <summary>The close button of the interstitial on the reference canvas.</summary>
@@ -47,7 +47,7 @@ public sealed class HouseAdPainter(TextPainter text, IconPainter icons)
         Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 6, 2f * box.Scale, BannerEdge);
         var side = r.Height * 0.64f;
         icons.Draw(icon, new Raylib_cs.Rectangle(r.X + r.Height * 0.2f, r.Y + r.Height * 0.18f, side, side), 0f, Gold);
-        text.Draw(caption, r with { X = r.X + r.Height, Width = r.Width - r.Height * 1.15f }, 22f * box.Scale, Color.White, TextAlign.Left, false);
+        text.Draw(caption, r with { X = r.X + r.Height, Width = r.Width - r.Height * 1.15f }, 18f * box.Scale, Color.White, TextAlign.Left, false);
         text.Draw("AD", r with { X = r.X + r.Width - 34f * box.Scale, Width = 30f * box.Scale, Y = r.Y + 2f * box.Scale, Height = 16f * box.Scale }, 12f * box.Scale, new Color(255, 255, 255, 170), TextAlign.Center, false);
     }
 

@@ -9,41 +9,53 @@ namespace SirenCity.Desktop.Ui;
 /// </summary>
 public sealed class IconPainter
 {
-    readonly Dictionary<string, Action<Pen>> icons;
+    static readonly Dictionary<string, Action<Pen>> icons = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["shield"] = Shield,
+        ["star"] = p => Star(p, 0.95f, 0.4f),
+        ["coin"] = Coin,
+        ["cash"] = Cash,
+        ["lock"] = Lock,
+        ["play"] = p => p.Triangle(new(-0.55f, -0.8f), new(0.8f, 0f), new(-0.55f, 0.8f)),
+        ["pause"] = p => { p.Box(-0.55f, -0.75f, 0.35f, 1.5f); p.Box(0.2f, -0.75f, 0.35f, 1.5f); },
+        ["home"] = Home,
+        ["retry"] = Retry,
+        ["next"] = p => { p.Triangle(new(-0.85f, -0.7f), new(0.05f, 0f), new(-0.85f, 0.7f)); p.Triangle(new(-0.05f, -0.7f), new(0.85f, 0f), new(-0.05f, 0.7f)); },
+        ["close"] = p => { p.Bar(new(-0.7f, -0.7f), new(0.7f, 0.7f), 0.28f); p.Bar(new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.28f); },
+        ["check"] = p => { p.Bar(new(-0.75f, 0.05f), new(-0.2f, 0.6f), 0.28f); p.Bar(new(-0.2f, 0.6f), new(0.8f, -0.55f), 0.28f); },
+        ["settings"] = Gear,
+        ["music"] = Music,
+        ["car"] = Car,
+        ["gift"] = Gift,
+        ["wheel"] = Wheel,
+        ["arrow-left"] = p => Arrow(p, -1f),
+        ["arrow-right"] = p => Arrow(p, 1f),
+        ["heart"] = p => { p.Circle(new(-0.38f, -0.3f), 0.45f); p.Circle(new(0.38f, -0.3f), 0.45f); p.Triangle(new(-0.8f, -0.15f), new(0.8f, -0.15f), new(0f, 0.85f)); },
+        ["circle"] = p => p.Circle(Vector2.Zero, 0.95f),
+        ["phone"] = Phone,
+        ["fire"] = p => { p.Circle(new(0f, 0f), 0.7f); p.Circle(new(0f, 0f), 0.3f, p.Light); },
+        ["rocket"] = Rocket,
+        ["anchor"] = Anchor,
+        ["arrows"] = Arrows,
+        ["clock"] = Clock,
+        ["gear"] = Gear,
+        ["pointer"] = p => p.Triangle(new(-0.7f, -0.9f), new(0.7f, -0.9f), new(0f, 0.9f)),
+        ["speaker"] = p => Speaker(p, waves: true),
+        ["speaker-off"] = p => Speaker(p, waves: false),
+        ["steering"] = Steering,
+        ["power"] = Power,
+        ["seatbelt"] = Seatbelt,
+        ["wiper"] = Wiper,
+        ["crosshair"] = Crosshair,
+    };
+
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly Action<string> log;
 
-    public IconPainter(Action<string> log)
-    {
-        this.log = log;
-        icons = new Dictionary<string, Action<Pen>>(StringComparer.OrdinalIgnoreCase)
-        {
-            ["shield"] = Shield,
-            ["star"] = p => Star(p, 0.95f, 0.4f),
-            ["coin"] = Coin,
-            ["cash"] = Cash,
-            ["lock"] = Lock,
-            ["play"] = p => p.Triangle(new(-0.55f, -0.8f), new(0.8f, 0f), new(-0.55f, 0.8f)),
-            ["pause"] = p => { p.Box(-0.55f, -0.75f, 0.35f, 1.5f); p.Box(0.2f, -0.75f, 0.35f, 1.5f); },
-            ["home"] = Home,
-            ["retry"] = Retry,
-            ["next"] = p => { p.Triangle(new(-0.85f, -0.7f), new(0.05f, 0f), new(-0.85f, 0.7f)); p.Triangle(new(-0.05f, -0.7f), new(0.85f, 0f), new(-0.05f, 0.7f)); },
-            ["close"] = p => { p.Bar(new(-0.7f, -0.7f), new(0.7f, 0.7f), 0.28f); p.Bar(new(-0.7f, 0.7f), new(0.7f, -0.7f), 0.28f); },
-            ["check"] = p => { p.Bar(new(-0.75f, 0.05f), new(-0.2f, 0.6f), 0.28f); p.Bar(new(-0.2f, 0.6f), new(0.8f, -0.55f), 0.28f); },
-            ["settings"] = Gear,
-            ["music"] = Music,
-            ["car"] = Car,
-            ["gift"] = Gift,
-            ["wheel"] = Wheel,
-            ["arrow-left"] = p => Arrow(p, -1f),
-            ["arrow-right"] = p => Arrow(p, 1f),
-            ["heart"] = p => { p.Circle(new(-0.38f, -0.3f), 0.45f); p.Circle(new(0.38f, -0.3f), 0.45f); p.Triangle(new(-0.8f, -0.15f), new(0.8f, -0.15f), new(0f, 0.85f)); },
-            ["circle"] = p => p.Circle(Vector2.Zero, 0.95f),
-            ["phone"] = Phone,
-            ["fire"] = p => { p.Circle(new(0f, 0f), 0.7f); p.Circle(new(0f, 0f), 0.3f, p.Light); },
-            ["rocket"] = Rocket,
-        };
-    }
+    public IconPainter(Action<string> log) => this.log = log;
+
+    /// <summary>Whether an icon of that name exists (the scenes' icon names are checked against it).</summary>
+    public static bool Knows(string name) => icons.ContainsKey(name);
 
     public void Draw(string name, Raylib_cs.Rectangle rect, float rotationDegrees, Color color)
     {
@@ -174,6 +186,83 @@ public sealed class IconPainter
         p.Box(-0.5f, -0.95f, 1f, 1.9f);
         p.Box(-0.38f, -0.75f, 0.76f, 1.3f, p.Dark);
         p.Circle(new(0f, 0.75f), 0.1f, p.Dark);
+    }
+
+    static void Anchor(Pen p)
+    {
+        p.Ring(new(0f, -0.7f), 0.12f, 0.25f, 0f, 360f);
+        p.Bar(new(0f, -0.45f), new(0f, 0.8f), 0.18f);
+        p.Bar(new(-0.45f, -0.25f), new(0.45f, -0.25f), 0.16f);
+        p.Ring(new(0f, 0.15f), 0.62f, 0.8f, 20f, 160f);
+    }
+
+    static void Arrows(Pen p)
+    {
+        p.Triangle(new(0f, -0.95f), new(0.4f, -0.45f), new(-0.4f, -0.45f));
+        p.Triangle(new(0f, 0.95f), new(-0.4f, 0.45f), new(0.4f, 0.45f));
+        p.Triangle(new(-0.95f, 0f), new(-0.45f, -0.4f), new(-0.45f, 0.4f));
+        p.Triangle(new(0.95f, 0f), new(0.45f, 0.4f), new(0.45f, -0.4f));
+    }
+
+    static void Clock(Pen p)
+    {
+        p.Circle(Vector2.Zero, 0.95f);
+        p.Circle(Vector2.Zero, 0.78f, p.Dark);
+        p.Bar(Vector2.Zero, new(0f, -0.6f), 0.14f);
+        p.Bar(Vector2.Zero, new(0.42f, 0.1f), 0.14f);
+    }
+
+    static void Speaker(Pen p, bool waves)
+    {
+        p.Box(-0.85f, -0.3f, 0.4f, 0.6f);
+        p.Quad(new(-0.45f, -0.3f), new(0.05f, -0.75f), new(0.05f, 0.75f), new(-0.45f, 0.3f));
+        if (waves)
+        {
+            p.Ring(new(0.05f, 0f), 0.35f, 0.48f, -50f, 50f);
+            p.Ring(new(0.05f, 0f), 0.65f, 0.78f, -50f, 50f);
+        }
+        else
+        {
+            p.Bar(new(0.3f, -0.4f), new(0.9f, 0.4f), 0.16f);
+            p.Bar(new(0.3f, 0.4f), new(0.9f, -0.4f), 0.16f);
+        }
+    }
+
+    static void Steering(Pen p)
+    {
+        p.Ring(Vector2.Zero, 0.72f, 0.95f, 0f, 360f);
+        p.Circle(Vector2.Zero, 0.24f);
+        p.Bar(new(-0.8f, 0.05f), new(0.8f, 0.05f), 0.18f);
+        p.Bar(Vector2.Zero, new(0f, 0.8f), 0.18f);
+    }
+
+    static void Power(Pen p)
+    {
+        p.Ring(Vector2.Zero, 0.58f, 0.8f, -60f, 240f);
+        p.Bar(new(0f, -0.95f), new(0f, -0.1f), 0.22f);
+    }
+
+    static void Seatbelt(Pen p)
+    {
+        p.Circle(new(0f, -0.62f), 0.28f);
+        p.Quad(new(-0.55f, -0.25f), new(0.55f, -0.25f), new(0.65f, 0.95f), new(-0.65f, 0.95f));
+        p.Bar(new(-0.5f, -0.2f), new(0.55f, 0.85f), 0.18f, p.Dark);
+    }
+
+    static void Wiper(Pen p)
+    {
+        p.Ring(new(0f, 0.8f), 1.4f, 1.55f, 200f, 340f, p.Dark);
+        p.Bar(new(0f, 0.8f), new(-0.75f, -0.55f), 0.16f);
+        p.Circle(new(0f, 0.8f), 0.14f);
+    }
+
+    static void Crosshair(Pen p)
+    {
+        p.Ring(Vector2.Zero, 0.55f, 0.68f, 0f, 360f);
+        p.Bar(new(0f, -0.95f), new(0f, -0.35f), 0.12f);
+        p.Bar(new(0f, 0.35f), new(0f, 0.95f), 0.12f);
+        p.Bar(new(-0.95f, 0f), new(-0.35f, 0f), 0.12f);
+        p.Bar(new(0.35f, 0f), new(0.95f, 0f), 0.12f);
     }
 
     static void Rocket(Pen p)

@@ -65,11 +65,10 @@ public sealed class UiPainter(TextPainter text, IconPainter icons, MinimapTextur
         if (image.Fill == ImageFill.Radial && image.Icon is null)
         {
             if (amount <= 0f) return;
-            Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+            // A pie in the circle the rectangle holds (wheels, cool-down dials).
             var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
-            var reach = MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height) / 2f;
-            Raylib.DrawCircleSector(centre, reach, -90f + image.Rotation, -90f + image.Rotation + 360f * amount, 48, color);
-            Raylib.EndScissorMode();
+            var radius = MathF.Min(rect.Width, rect.Height) / 2f;
+            Raylib.DrawCircleSector(centre, radius, -90f + image.Rotation, -90f + image.Rotation + 360f * amount, 64, color);
             return;
         }
         var shown = image.Fill switch

@@ -34,7 +34,8 @@ public sealed class FramePainter : IDisposable
     /// <summary>What the last 3D view drew.</summary>
     public RenderStats Stats => scene.Stats;
 
-    public bool ShowFrameRate { get; set; }
+    /// <summary>A developer's line of frame time, draw calls, instances, static cells and particles.</summary>
+    public bool ShowRenderStats { get; set; }
 
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
     public EngineCamera? Camera { get; private set; }
@@ -59,7 +60,7 @@ public sealed class FramePainter : IDisposable
         }
         ui.Draw(current, runtime.Ui, box);
         if (runtime.HouseAds is { } layer) ads.Draw(layer, box);
-        if (ShowFrameRate) DrawReadout(box);
+        if (ShowRenderStats) DrawReadout(box);
     }
 
     void DrawReadout(Letterbox box)

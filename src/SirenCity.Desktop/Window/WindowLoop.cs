@@ -9,8 +9,8 @@ using SirenCity.Engine.Runtime;
 namespace SirenCity.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a window: 1280×720 by default, resizable, F11 for borderless full screen, F3 for a
-/// frame-rate readout. Each frame samples input, runs the game's frame, plays its sounds and draws it;
+/// Runs the game in a window: 1280×720 by default, resizable, F11 for borderless full screen, F4 for the
+/// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
 /// does (the session saves the preferences).
 /// </summary>
@@ -76,7 +76,7 @@ public static class WindowLoop
                 break;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) painter.ShowFrameRate = !painter.ShowFrameRate;
+            if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
 
             var pace = unpaced ? 0 : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
             if (pace != pacedAt)

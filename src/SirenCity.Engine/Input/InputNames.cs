@@ -22,6 +22,6 @@ public static class InputNames
     /// <summary>The back, pause or cancel button of the topmost panel.</summary>
     public const string Cancel = "Cancel";
 
-    /// <summary>Shows or hides a frame-rate readout.</summary>
+    /// <summary>Shows or hides the frame-rate readout (F3 in the window).</summary>
     public const string ToggleFrameRate = "ToggleFrameRate";
 }

@@ -12,7 +12,7 @@ public enum ImageFill
     /// <summary>From the bottom edge to <see cref="Image.FillAmount"/> of the height.</summary>
     Vertical,
 
-    /// <summary>A clockwise pie from the top, <see cref="Image.FillAmount"/> of a full turn.</summary>
+    /// <summary>A clockwise pie from the top in the circle the rectangle holds, <see cref="Image.FillAmount"/> of a full turn.</summary>
     Radial,
 }
 

@@ -3,28 +3,24 @@ using SirenCity.Engine.UI;
 
 namespace SirenCity.Game.Startup;
 
-/// <summary>A loading bar that fills each time it is shown, over <see cref="Seconds"/> of game time.</summary>
+/// <summary>Fills a loading overlay's bar over the time the wait takes, afresh from each showing.</summary>
 public sealed class LoadingBar : Component, IUpdate
 {
+    public Image Bar = null!;
     public float Seconds = 5f;
-    float elapsed;
-    Image bar = null!;
 
-    protected override void Awake()
-    {
-        bar = GetComponent<Image>()!;
-        bar.Fill = ImageFill.Horizontal;
-    }
+    float shownFor;
 
     protected override void OnEnable()
     {
-        elapsed = 0f;
-        bar.FillAmount = 0f;
+        shownFor = 0f;
+        Bar.Fill = ImageFill.Horizontal;
+        Bar.FillAmount = 0f;
     }
 
     public void Update()
     {
-        elapsed += Time.DeltaTime;
-        bar.FillAmount = Seconds <= 0f ? 1f : elapsed / Seconds;
+        shownFor += Time.DeltaTime;
+        Bar.FillAmount = Seconds <= 0f ? 1f : shownFor / Seconds;
     }
 }

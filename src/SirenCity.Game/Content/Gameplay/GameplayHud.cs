@@ -3,6 +3,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Content.Building;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Startup;
 using SirenCity.Game.Story;
 
 namespace SirenCity.Game.Content.Gameplay;
@@ -102,9 +103,11 @@ public static class GameplayHud
         var canvas = Ui.Canvas(scene, "MinimapCanvas", sortOrder: 3);
         var hud = Ui.Panel(canvas, "minimapHud", new UiRect(24, 440, 256, 256), Palette.Panel, 128f, blocks: false);
         manager.minimapHud = hud;
-        var element = Ui.Image(hud, "MinimapElement", new UiRect(8, 8, 240, 240), new Rgba(40, 60, 50), "minimap");
-        element.GameObject.SetActive(false);
-        manager.MinimapElement = element.GameObject;
+        var element = new GameObject(hud, "MinimapElement");
+        element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 240, 240), WorldRadius = 80f, RotateWithTarget = true });
+        element.AddComponent(new MinimapFollow { Rigs = [manager.PoliceCars[0], manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8] });
+        element.SetActive(false);
+        manager.MinimapElement = element;
     }
 
     static void BuildTimer(Scene scene, TimerTolvex timer)

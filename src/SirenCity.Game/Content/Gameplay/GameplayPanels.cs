@@ -125,7 +125,7 @@ public static class GameplayPanels
         Ui.Label(loading, "Title", new UiRect(0, 260, 1280, 100), "SIREN CITY", 80, Palette.Text);
         Ui.Label(loading, "Loading", new UiRect(0, 380, 1280, 40), "Loading…", 30, Palette.TextDim);
         var bar = Ui.Panel(loading, "Bar", new UiRect(390, 440, 500, 16), Palette.PanelLight, 8f, blocks: false);
-        Ui.Image(bar, "Fill", new UiRect(0, 0, 500, 16), Palette.PoliceBlueLight).GameObject.AddComponent(new LoadingBar());
+        loading.AddComponent(new LoadingBar { Bar = Ui.Image(bar, "Fill", new UiRect(0, 0, 500, 16), Palette.PoliceBlueLight), Seconds = GameManagerTolvex.LeaveDelay });
         loading.AddComponent(new loadingAds());
         manager.loadingPanel = Hidden(loading);
 

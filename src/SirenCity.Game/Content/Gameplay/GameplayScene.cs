@@ -1,4 +1,5 @@
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.Content.Building;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 
@@ -26,5 +27,6 @@ public sealed class GameplayScene : ISceneBuilder
         var onFootTrigger = PlayerRigs.Build(scene, manager);
         GameplayHud.Build(scene, manager, timer);
         GameplayPanels.Build(scene, manager, director, onFootTrigger);
+        FrameRateReadout.Add(scene);
     }
 }

@@ -1,18 +1,49 @@
+using SirenCity.Engine.Audio;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
 using SirenCity.Game.Content.Building;
+using SirenCity.Game.Menu;
 
 namespace SirenCity.Game.Content.Menu;
 
-/// <summary>Scene 1, the main menu. For now it holds its title only; the menu screens come with their own work.</summary>
-public sealed class MenuScene : ISceneBuilder
+/// <summary>
+/// Scene 1, the main menu: the backdrop <c>GameScene</c>, the menu canvas with its panels (main menu,
+/// car shop, levels, loading, exit, settings, privacy notice), the daily reward and wheel canvases, the
+/// menu's sounds and the frame-rate readout, all wired to <see cref="MenuManagerTolvex"/>.
+/// </summary>
+public sealed class MenuScene(MenuLinks? links = null) : ISceneBuilder
 {
     public string Name => "MainMenu";
 
     public void Build(Scene scene)
     {
+        var managerObject = new GameObject(scene, "MenuManager");
+        var menu = new MenuManagerTolvex { Links = links ?? MenuLinks.Default };
+
+        var (backdrop, car) = MenuBackdrop.Build(scene);
+        menu.GameScene = backdrop;
+        menu.policeCarindicator = car.Indicator;
+        menu.policeCarSirenLights.AddRange(car.SirenLights);
+
         var canvas = Ui.Canvas(scene, "Canvas");
-        var screen = Ui.Screen(canvas, "MainMenu", Palette.Night);
-        Ui.Label(screen, "Title", new(0, 200, 1280, 120), "SIREN CITY", 96, Palette.Text);
-        Ui.Label(screen, "NotBuilt", new(0, 360, 1280, 50), "The main menu is not built yet.", 32, Palette.TextDim);
+        var wheel = WheelScreen.Build(scene, menu);
+        MainMenuScreen.Build(canvas, menu, () =>
+        {
+            menu.MainMenu.SetActive(false);
+            wheel.SetActive(true);
+        });
+        CarShopScreen.Build(canvas, menu);
+        LevelScreen.Build(canvas, menu);
+        LoadingScreen.Build(canvas, menu);
+        ExitScreen.Build(canvas, menu);
+        SettingsScreen.Build(canvas, menu);
+        PrivacyScreen.Build(canvas, menu);
+        DailyRewardScreen.Build(scene, menu);
+
+        menu.Bg = new GameObject(managerObject, "Bg").AddComponent(new AudioSource { Clip = MenuSounds.Music, Loop = true, PlayOnAwake = true, Volume = 0.7f });
+        menu.Click = new GameObject(managerObject, "Click").AddComponent(new AudioSource { Clip = MenuSounds.Click });
+        managerObject.AddComponent(menu);
+
+        FrameRateReadout.Add(scene);
     }
 }

@@ -20,6 +20,7 @@ public sealed class SplashScene : ISceneBuilder
 
         var manager = new GameObject(scene, "SplashManager");
         manager.AddComponent(new SpalshManagerTolvex { panel0 = studio, panel1 = title });
+        FrameRateReadout.Add(scene);
     }
 
     /// <summary>A dark card with the studio's badge: a shield with a star, and its name.</summary>
