@@ -1,3 +1,4 @@
+using System.Numerics;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Devices;
 using SirenCity.Engine.Rendering;
@@ -25,6 +26,8 @@ public sealed partial class GameManagerTolvex : Component
     public const int MemoryForLongViewMegabytes = 2048;
     public const float LongViewDistance = 125f;
     public const float ShortViewDistance = 100f;
+    public const float EngineButtonPulseScale = 0.7f;
+    public const float EngineButtonPulseSeconds = 1f;
 
     // ---- level placement and per-level object sets ----
     public List<GameObject> CarLevelsPosition = new();
@@ -166,7 +169,7 @@ public sealed partial class GameManagerTolvex : Component
 
         ChaselevelActiveWithoutEnemy[carLevel].SetActive(true);
 
-        EngineStartBtn.AddComponent(new ScaleTween { To = new System.Numerics.Vector3(0.7f), Duration = 1f, PingPong = true });
+        PingPongScale.Start(EngineStartBtn, new Vector3(EngineButtonPulseScale), EngineButtonPulseSeconds);
 
         if (footLevel == LevelIndex.Last)
         {
