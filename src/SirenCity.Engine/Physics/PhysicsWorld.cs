@@ -151,8 +151,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
         ignoredPairs.Add(key);
         if (world is null || a.Shape is null || b.Shape is null) return;
-        if (world.GetArbiter(a.Shape.ShapeId, b.Shape.ShapeId, out var arbiter)) world.Remove(arbiter);
-        if (world.GetArbiter(b.Shape.ShapeId, a.Shape.ShapeId, out arbiter)) world.Remove(arbiter);
+        // Removing an arbiter raises no end of contact: tell it with the next step's callbacks.
+        if (world.GetArbiter(a.Shape.ShapeId, b.Shape.ShapeId, out var arbiter) || world.GetArbiter(b.Shape.ShapeId, a.Shape.ShapeId, out arbiter))
+        {
+            world.Remove(arbiter);
+            contacts.Add(new ContactEvent(false, a, b, Vector3.Zero, Vector3.Zero, Vector3.Zero));
+        }
     }
 
     public bool IsIgnoring(Collider a, Collider b) => ignoredPairs.Contains(ColliderPair.KeyOf(a, b));
