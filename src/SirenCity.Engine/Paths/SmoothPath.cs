@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SirenCity.Engine.Paths;
 
 /// <summary>
-/// A smooth curve through points (centripetal-free uniform Catmull-Rom), measured by arc length so that a
+/// A smooth curve through points (uniform Catmull-Rom), measured by arc length so that a
 /// mover can travel it at an even speed. Built once; sampling allocates nothing.
 /// </summary>
 public sealed class SmoothPath
