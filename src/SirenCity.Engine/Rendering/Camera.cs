@@ -13,6 +13,9 @@ public sealed class Camera : Component
     public float NearClipPlane { get; set; } = 0.1f;
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>A passing offset from the object's position (camera shake), added when the frame is drawn.</summary>
+    public Vector3 ShakeOffset { get; set; }
+
     /// <summary>Priority among live cameras; the highest draws.</summary>
     public int Depth { get; set; }
 
