@@ -1,11 +1,15 @@
 using System.Numerics;
 using SirenCity.Engine.Animation;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.TouchControls;
+using SirenCity.Engine.Input;
 using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Content.Building;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
@@ -19,10 +23,14 @@ namespace SirenCity.Game.Content.Gameplay;
 /// </summary>
 public static class PlayerRigs
 {
+    /// <summary>Radius of the volume around the player's car that watches the president's car.</summary>
+    public const float EscortRadius = 7f;
+
     /// <summary>Builds them all and returns the on-foot trigger whose handler confirms the second briefing of level index 3.</summary>
     public static FpsTriggerTolvex Build(Scene scene, GameManagerTolvex manager)
     {
         var players = new GameObject(scene, "Players");
+        players.AddComponent<EscortLayers>();
         BuildStartPoses(players, manager);
         BuildPoliceCar(players, manager);
         var level4Trigger = BuildOnFootRigs(players, manager);
@@ -34,34 +42,35 @@ public static class PlayerRigs
     {
         var poses = new GameObject(players, "StartPoses");
         manager.CarLevelsPosition = Enumerable.Range(0, 7).Select(i => Pose(poses, $"Car{i}", new Vector3(i * 40f, 0.6f, 0f))).ToList();
-        manager.FpsLevelsPosition = Enumerable.Range(0, 5).Select(i => Pose(poses, $"OnFoot{i}", new Vector3(i * 40f, 1f, 20f))).ToList();
+        manager.FpsLevelsPosition = Enumerable.Range(0, 5).Select(i => Pose(poses, $"OnFoot{i}", new Vector3(i * 40f, 0.1f, 20f))).ToList();
     }
 
     static void BuildPoliceCar(GameObject players, GameManagerTolvex manager)
     {
-        var car = new GameObject(players, "PoliceCar");
+        var (controller, model) = PlayerPoliceCar.Build(players, "PoliceCar", PoliceCarStyle.Patrol);
+        var car = controller.GameObject;
         car.Transform.Position = new Vector3(-30f, 0.6f, -40f);
-        car.AddComponent(new Rigidbody());
-        car.AddComponent(new VehicleController());
+        controller.PlayerControlled = true;
         car.AddComponent(new CarTriggerTolvex());
-        car.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = Palette.PoliceBlue, BlobShadow = true });
-        car.Transform.LocalScale = new Vector3(1.9f, 1.4f, 4.4f);
+        var escort = car.AddComponent(new TriggerStayTolvex());
         car.SetActive(false);
         manager.PoliceCars = [car];
 
-        var escortVolume = new GameObject(car, "EscortVolume");
-        var escort = escortVolume.AddComponent(new TriggerStayTolvex());
+        var escortVolume = new GameObject(car, "EscortVolume") { Layer = EscortLayers.Escort };
+        escortVolume.AddComponent(new SphereCollider { Radius = EscortRadius, IsTrigger = true });
         var instructions = new GameObject(escortVolume, "Instructions");
         instructions.SetActive(false);
         escort.instrctions = instructions;
 
-        manager.SirenSound = GameplaySounds.Source(car, "SirenSound", GameSounds.Shared.Siren, loop: true, volume: 0.5f);
-        manager.CarBeep1 = GameplaySounds.Source(car, "CarBeep1", GameSounds.Shared.CarBeep);
-        manager.Wipers1 = Wiper(car, "Wiper1");
-        manager.wiper2 = Wiper(car, "Wiper2");
+        var sounds = GameSounds.Shared;
+        manager.SirenSound = GameplaySounds.Source(car, "SirenSound", sounds.Siren, loop: true, volume: 0.5f);
+        manager.CarBeep1 = GameplaySounds.Source(car, "CarBeep1", sounds.CarBeep);
+        manager.Wipers1 = Wiper(model.Root, "Wiper1", -0.4f);
+        manager.wiper2 = Wiper(model.Root, "Wiper2", 0.4f);
 
         var cameraRig = new GameObject(players, "CarCamera");
-        manager.CarCam = cameraRig.AddComponent(new Camera { Depth = 1 });
+        manager.CarCam = cameraRig.AddComponent(new Camera { Depth = 1, FieldOfView = 62f });
+        cameraRig.AddComponent(new ChaseCamera { Target = car.Transform });
         cameraRig.SetActive(false);
         manager.CarCamera = cameraRig;
     }
@@ -69,7 +78,7 @@ public static class PlayerRigs
     static FpsTriggerTolvex BuildOnFootRigs(GameObject players, GameManagerTolvex manager)
     {
         manager.FpsMain = OnFootRig(players, "FpsMain", out var fpsMainCamera, out _);
-        manager.FpsMain.Transform.Position = new Vector3(-30f, 1f, -30f);
+        manager.FpsMain.Transform.Position = new Vector3(-30f, 0.1f, -30f);
         manager.FpsCam = fpsMainCamera;
         manager.Fps2MainLevel4 = OnFootRig(players, "Fps2MainLevel4", out _, out _);
         manager.FpsMainLevel4Start = OnFootRig(players, "FpsMainLevel4Start", out _, out var level4Trigger);
@@ -84,18 +93,30 @@ public static class PlayerRigs
         var story = new GameObject(scene, "StoryVehicles");
         manager.Tanklevel5 = Vehicle(story, "Tanklevel5");
 
-        manager.Level9PresidentCar = Vehicle(story, "Level9PresidentCar");
-        manager.Level9PresidentCar.Tag = SceneTags.PresidentCar;
+        var president = Vehicle(story, "Level9PresidentCar");
+        president.Tag = SceneTags.PresidentCar;
+        president.Layer = EscortLayers.Convoy;
+        var presidentBody = new GameObject(president, "Body") { Tag = SceneTags.PresidentCar, Layer = EscortLayers.Convoy };
+        presidentBody.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        presidentBody.AddComponent(new Rigidbody { IsKinematic = true });
+        presidentBody.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.4f, 5.2f) });
+        presidentBody.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(20, 20, 24), BlobShadow = true });
+        presidentBody.Transform.LocalScale = Vector3.One;
+        manager.Level9PresidentCar = president;
         manager.PresidentCarWheels = Enumerable.Range(0, 4).Select(i =>
         {
-            var wheel = new GameObject(manager.Level9PresidentCar, $"Wheel{i}");
+            var wheel = new GameObject(president, $"Wheel{i}");
+            wheel.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.95f : 0.95f, 0.4f, i < 2 ? 1.6f : -1.6f);
             wheel.AddComponent(new Rotationobj { speed = 360f, axis = Rotationobj.Axis.X, Enabled = false });
             return wheel;
         }).ToList();
         manager.PresidentCarSirenLights = Enumerable.Range(0, 2).Select(i =>
         {
-            var light = new GameObject(manager.Level9PresidentCar, $"SirenLight{i}");
-            light.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = i == 0 ? Palette.PoliceBlueLight : Palette.SirenRed, Emissive = i == 0 ? Palette.PoliceBlueLight : Palette.SirenRed });
+            var glow = i == 0 ? Palette.PoliceBlueLight : Palette.SirenRed;
+            var light = new GameObject(president, $"SirenLight{i}");
+            light.Transform.LocalPosition = new Vector3(i == 0 ? -0.4f : 0.4f, 1.6f, 0.6f);
+            light.Transform.LocalScale = new Vector3(0.3f);
+            light.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = glow, Emissive = glow });
             light.SetActive(false);
             return light;
         }).ToList();
@@ -109,11 +130,11 @@ public static class PlayerRigs
 
     static GameObject OnFootRig(GameObject parent, string name, out Camera camera, out FpsTriggerTolvex trigger)
     {
-        var rig = new GameObject(parent, name);
+        var rig = new GameObject(parent, name) { Tag = "Player" };
+        var controller = PlayerRig.Assemble(rig);
         trigger = rig.AddComponent(new FpsTriggerTolvex());
-        var head = new GameObject(rig, "Camera");
-        head.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
-        camera = head.AddComponent(new Camera { Depth = 2 });
+        camera = controller.Eyes!.GameObject.GetComponent<Camera>()!;
+        camera.Depth = 2;
         rig.SetActive(false);
         return rig;
     }
@@ -125,10 +146,18 @@ public static class PlayerRigs
         return vehicle;
     }
 
-    static GameObject Wiper(GameObject car, string name)
+    /// <summary>A wiper blade on the windscreen that the animator sweeps when the wipers are on.</summary>
+    static GameObject Wiper(GameObject model, string name, float x)
     {
-        var wiper = new GameObject(car, name);
-        wiper.AddComponent(new Animator());
+        var wiper = new GameObject(model, name);
+        wiper.Transform.LocalPosition = new Vector3(x, 1.28f, 0.9f);
+        var blade = new GameObject(wiper, "Blade");
+        blade.Transform.LocalPosition = new Vector3(0.3f, 0f, 0f);
+        blade.Transform.LocalScale = new Vector3(0.6f, 0.03f, 0.03f);
+        blade.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(20, 20, 22) });
+        var animator = wiper.AddComponent(new Animator());
+        animator.AddState("Rest", new WiperSweep(sweeping: false)).AddState("Sweep", new WiperSweep(sweeping: true));
+        animator.AddTransition("TriggerOpen", "Sweep").AddTransition("TriggerClose", "Rest");
         return wiper;
     }
 
