@@ -21,6 +21,7 @@ public sealed class GameplayScene : ISceneBuilder
         var director = new GameObject(managers, "CutSceneManager").AddComponent(new CutSceneManager());
         var timer = new GameObject(managers, "MissionTimer").AddComponent(new TimerTolvex());
 
+        GameplayWorld.Build(scene);
         LevelSets.Build(scene, manager, director);
         CutSceneShots.Build(scene, director);
         GameplaySounds.Build(scene, manager);
