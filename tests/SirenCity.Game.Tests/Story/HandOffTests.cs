@@ -30,7 +30,7 @@ public class HandOffTests
         { 5, 8, ["GameCanvas", "Levels/Route5", "Levels/LevelWorld5", "Levels/Crowd4", "Players/PoliceCar"], ["ObjectiveCamera"] },
         { 6, 9, ["GameCanvas", "Levels/Route6", "Levels/Route7", "Levels/LevelWorld6", "Levels/Crowd5", "Players/PoliceCar"], ["ObjectiveCamera"] },
         { 7, 10, ["GameCanvas", "Players/FpsMainLevel8", "Levels/Traffic3", "Levels/TrafficRoutes2", "level8FpsCanvas/RifleFire", "level8FpsCanvas/RifleFireLeft", "Levels/Crowd7"], ["FpsCanvas/Fire", "FpsCanvas/Jump", "GameCanvas/EngineStartBtn"] },
-        { 8, 11, ["GameCanvas", "GameCanvas/EngineStartBtn", "Levels/Crowd8", "Levels/Crowd9", "StoryVehicles/Level9PoliceCar", "Players/PoliceCar"], ["ObjectiveCamera"] },
+        { 8, 11, ["GameCanvas", "GameCanvas/EngineStartBtn", "Levels/Crowd8", "Levels/Crowd9", "Levels/LevelWorld8/Level9PoliceCar", "Players/PoliceCar"], ["ObjectiveCamera"] },
         { 9, 12, ["Players/FpsMain", "FpsCanvas", "Levels/OnFootSet9", "Levels/Crowd10", "GameCanvas"], ["GameCanvas/EngineStartBtn"] },
     };
 

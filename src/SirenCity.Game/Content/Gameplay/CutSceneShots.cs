@@ -59,7 +59,7 @@ public static class CutSceneShots
 
         var canvas = new GameObject(shot, "Subtitles");
         canvas.AddComponent(new Canvas { SortOrder = 9 });
-        var strip = Ui.Panel(canvas, "Strip", new UiRect(0, 600, 1280, 80), new Rgba(0, 0, 0, 170), blocks: false);
+        var strip = Ui.Panel(canvas, "Strip", new UiRect(0, 560, 1280, 80), new Rgba(0, 0, 0, 170), blocks: false);
         Ui.Label(strip, "Text", new UiRect(0, 0, 1280, 80), subtitle, 32, Palette.Text);
         shot.SetActive(false);
         return shot;

@@ -18,7 +18,7 @@ public static class GameplayHud
         BuildCarHealth(scene, manager);
         BuildFpsCanvas(scene, manager);
         BuildFpsUiCanvas(scene, manager);
-        BuildMinimap(scene, manager);
+        BuildMinimap(manager);
         BuildTimer(scene, timer);
         BuildLevelCanvases(scene, manager);
     }
@@ -98,10 +98,10 @@ public static class GameplayHud
         Ui.Label(canvas, "Controls", new UiRect(20, 660, 800, 40), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 22, Palette.TextDim, TextAlign.Left);
     }
 
-    static void BuildMinimap(Scene scene, GameManagerTolvex manager)
+    /// <summary>The minimap in its frame, on the gameplay canvas (so it shows in play and not in cut-scenes).</summary>
+    static void BuildMinimap(GameManagerTolvex manager)
     {
-        var canvas = Ui.Canvas(scene, "MinimapCanvas", sortOrder: 3);
-        var hud = Ui.Panel(canvas, "minimapHud", new UiRect(24, 440, 256, 256), Palette.Panel, 128f, blocks: false);
+        var hud = Ui.Panel(manager.GameCanvas, "minimapHud", new UiRect(24, 404, 256, 256), Palette.Panel, 128f, blocks: false);
         manager.minimapHud = hud;
         var element = new GameObject(hud, "MinimapElement");
         element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 240, 240), WorldRadius = 80f, RotateWithTarget = true });

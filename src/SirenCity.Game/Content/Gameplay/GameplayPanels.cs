@@ -44,7 +44,7 @@ public static class GameplayPanels
         }
 
         // Level index 0: the officer's own OK, offered while he walks to the car.
-        var skip = Ui.Button(canvas, "Level1OkButton", new UiRect(1040, 620, 200, 70), "OK", Palette.PoliceBlue, director.OkBtnFn, ButtonRole.Main);
+        var skip = Ui.Button(canvas, "Level1OkButton", new UiRect(1040, 470, 200, 70), "OK", Palette.PoliceBlue, director.OkBtnFn, ButtonRole.Main);
         skip.GameObject.SetActive(false);
         manager.Level1OkButton = skip.GameObject;
     }

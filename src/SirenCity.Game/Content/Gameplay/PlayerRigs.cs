@@ -34,7 +34,7 @@ public static class PlayerRigs
         BuildStartPoses(players, manager);
         BuildPoliceCar(players, manager);
         var level4Trigger = BuildOnFootRigs(players, manager);
-        BuildStoryVehicles(scene, manager);
+        BuildStoryVehicles(manager);
         return level4Trigger;
     }
 
@@ -88,12 +88,13 @@ public static class PlayerRigs
         return level4Trigger;
     }
 
-    static void BuildStoryVehicles(Scene scene, GameManagerTolvex manager)
+    /// <summary>The tank and the convoy live in their levels' object sets, so they exist in their levels only.</summary>
+    static void BuildStoryVehicles(GameManagerTolvex manager)
     {
-        var story = new GameObject(scene, "StoryVehicles");
-        manager.Tanklevel5 = Vehicle(story, "Tanklevel5");
+        manager.Tanklevel5 = Vehicle(manager.ChaselevelActiveWithoutEnemy[4], "Tanklevel5");
 
-        var president = Vehicle(story, "Level9PresidentCar");
+        var convoy = manager.ChaselevelActiveWithoutEnemy[8];
+        var president = Vehicle(convoy, "Level9PresidentCar");
         president.Tag = SceneTags.PresidentCar;
         president.Layer = EscortLayers.Convoy;
         var presidentBody = new GameObject(president, "Body") { Tag = SceneTags.PresidentCar, Layer = EscortLayers.Convoy };
@@ -120,10 +121,10 @@ public static class PlayerRigs
             light.SetActive(false);
             return light;
         }).ToList();
-        manager.Level9PoliceCar = Vehicle(story, "Level9PoliceCar");
+        manager.Level9PoliceCar = Vehicle(convoy, "Level9PoliceCar");
         manager.Level9PoliceCar.SetActive(false);
 
-        var officer = new GameObject(story, "Level1PoliceMan");
+        var officer = new GameObject(manager.ChaselevelActiveWithoutEnemy[0], "Level1PoliceMan");
         officer.AddComponent(new Animator());
         manager.Level1PoliceMan = officer;
     }
