@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 
@@ -6,13 +7,15 @@ namespace SirenCity.Engine.Weapons;
 
 /// <summary>
 /// A bullet or rocket in flight along its forward axis. Each frame it sweeps the stretch it covers; what
-/// it meets gets the "ApplyDamage" record (amount and owner), or, for an explosive, a blast. Spent, it goes
-/// back to the pool (or is destroyed when it did not come from one).
+/// it meets takes the hit through the hit code (a character's hit zone or health, else the "ApplyDamage"
+/// record of amount and owner), or, for an explosive, a blast. Spent, it goes back to the pool (or is
+/// destroyed when it did not come from one).
 /// </summary>
 public sealed class Projectile : Component, IUpdate, IPoolReset
 {
     float age;
     bool spent;
+    Vector3 origin;
 
     public float Speed { get; set; } = 120f;
     public int Damage { get; set; } = 10;
@@ -25,6 +28,9 @@ public sealed class Projectile : Component, IUpdate, IPoolReset
 
     /// <summary>What fired it; it never hits its owner's colliders.</summary>
     public GameObject? Owner { get; set; }
+
+    /// <summary>Fired by the player: a character it hits counts the hit as the player's.</summary>
+    public bool FiredByPlayer { get; set; }
 
     public bool Explosive { get; set; }
     public float ExplosionRadius { get; set; } = 6f;
@@ -68,7 +74,12 @@ public sealed class Projectile : Component, IUpdate, IPoolReset
         LastHit = null;
     }
 
-    protected override void OnEnable() => ResetForPool();
+    /// <summary>A shot starts where it is switched on: that is the origin its hits report.</summary>
+    protected override void OnEnable()
+    {
+        ResetForPool();
+        origin = Transform.Position;
+    }
 
     void Strike(RaycastHit hit)
     {
@@ -76,7 +87,7 @@ public sealed class Projectile : Component, IUpdate, IPoolReset
         if (Explosive) Explode(hit.Point);
         else
         {
-            Weapons.Damage.Send(hit.GameObject, new DamageRecord(Damage, Owner));
+            CharacterHits.Deliver(hit.Collider, Damage, Transform.Forward, origin, Owner?.Transform, FiredByPlayer, false);
             if (hit.Rigidbody is { IsKinematic: false } body) body.AddForceAtPosition(Transform.Forward * HitForce, hit.Point, ForceMode.Impulse);
         }
         Finish();

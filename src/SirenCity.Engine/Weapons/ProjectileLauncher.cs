@@ -41,6 +41,9 @@ public sealed class ProjectileLauncher : Component, IUpdate
     /// <summary>The object named as the owner of the shots (what the hit reports); the launcher's root when not set.</summary>
     public GameObject? Owner { get; set; }
 
+    /// <summary>The player's launcher: characters hit by its shots count them as the player's.</summary>
+    public bool PlayerShots { get; set; }
+
     public List<string> TargetTags { get; set; } = ["Enemy"];
 
     /// <summary>A launcher that is not active does no per-frame work (aiming); it still shoots when told to.</summary>
@@ -101,7 +104,11 @@ public sealed class ProjectileLauncher : Component, IUpdate
             ? pool.Spawn(Projectile, muzzle.Position, rotation)
             : Place(Runtime.Instantiate(Projectile!), muzzle.Position, rotation);
         var projectile = shot.GetComponent<Projectile>();
-        if (projectile is not null) projectile.Owner = Owner ?? Root();
+        if (projectile is not null)
+        {
+            projectile.Owner = Owner ?? Root();
+            projectile.FiredByPlayer = PlayerShots;
+        }
 
         if (MuzzleFlash is not null)
         {

@@ -1,0 +1,68 @@
+using System.Collections;
+using System.Numerics;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Runtime;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Game.Combat;
+
+/// <summary>
+/// The tank's turret: while its target is within range it snaps to face it and fires once every 2 seconds
+/// through launcher 0 of the turret gun's controller; out of range it cancels a pending shot and rests.
+/// </summary>
+public sealed class PlayerLookAtEnemy : Component, IUpdate
+{
+    public const string NoEnemyWarning = "No enemy assigned. Please assign an enemy in the Inspector.";
+    public const float ShotSeconds = 2f;
+
+    static readonly WaitForSeconds ShotWait = new(ShotSeconds);
+
+    public Transform? enemy;
+    public float detectionRange = 90f;
+
+    /// <summary>The rest rotation, relative to the hull: the turret's rotation when it wakes.</summary>
+    public Quaternion originalRotation;
+    public bool Shoot;
+    public static PlayerLookAtEnemy instance = null!;
+
+    readonly Action shoots;
+
+    public PlayerLookAtEnemy() => shoots = Shoots;
+
+    protected override void Awake() => originalRotation = Transform.LocalRotation;
+
+    public void Update()
+    {
+        if (enemy is null)
+        {
+            Log.Info(NoEnemyWarning);
+            return;
+        }
+        var d = enemy.Position - Transform.Position;
+        if (d.Length() > detectionRange)
+        {
+            Shoot = false;
+            Invoke(shoots, 0f, nameof(Shoots));
+            Transform.LocalRotation = originalRotation;
+            return;
+        }
+        if (d.LengthSquared() < 1e-10f || Shoot) return;
+        Shoot = true;
+        StartCoroutine(TankShoot1());
+        Transform.Rotation = Angles.LookRotation(d, Vector3.UnitY);
+    }
+
+    IEnumerator TankShoot1()
+    {
+        yield return ShotWait;
+        WeaponController3.intancee.WeaponLists[0]!.Shoot();
+        Shoot = false;
+    }
+
+    /// <summary>Cancels the shot cycle under way.</summary>
+    public void Shoots()
+    {
+        Shoot = false;
+        StopAllCoroutines();
+    }
+}

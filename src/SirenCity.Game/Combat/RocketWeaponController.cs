@@ -1,0 +1,21 @@
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.Combat;
+
+/// <summary>A weapon controller with a rocket: launcher 0, behind the HUD's rocket button, which locks for a second after each press.</summary>
+public abstract class RocketWeaponController : WeaponControllerBase
+{
+    public const float RocketLockSeconds = 1f;
+    public const float ShotGap = 0.03f;
+
+    protected static readonly Engine.Runtime.WaitForSeconds BetweenShots = new(ShotGap);
+
+    public void RocketShootFn()
+    {
+        Fire(0);
+        GameManagerTolvex.instance.RocketShoot.Interactable = false;
+        Invoke(AgainRocket, RocketLockSeconds);
+    }
+
+    public void AgainRocket() => GameManagerTolvex.instance.RocketShoot.Interactable = true;
+}

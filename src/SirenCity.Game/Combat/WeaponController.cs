@@ -1,0 +1,29 @@
+using System.Collections;
+
+namespace SirenCity.Game.Combat;
+
+/// <summary>The player's weapon controller: the rocket, and the gun as a stream of shots from launchers 1 and 2 for as long as fire is held.</summary>
+public sealed class WeaponController : RocketWeaponController
+{
+    /// <summary>Shots asked for by one gun routine before it hands over to a fresh one.</summary>
+    public const int StreamShots = 34;
+
+    public static WeaponController intance = null!;
+
+    protected override void Publish() => intance = this;
+
+    public void GunShoot() => StartCoroutine(GunShooting());
+
+    /// <summary>Ends the gun stream (every routine of this controller).</summary>
+    public void GunSHootStop() => StopAllCoroutines();
+
+    IEnumerator GunShooting()
+    {
+        for (var shot = 1; shot <= StreamShots; shot++)
+        {
+            Fire(shot % 2 == 1 ? 1 : 2);
+            if (shot < StreamShots) yield return BetweenShots;
+        }
+        StartCoroutine(GunShooting());
+    }
+}

@@ -1,0 +1,99 @@
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Weapons;
+
+namespace SirenCity.Game.Combat;
+
+/// <summary>
+/// What every weapon controller shares: it commands the projectile launchers beneath its object (found at
+/// wake-up, in hierarchy order), keeps exactly the selected one active, and fires one by number or the
+/// selected one. Each controller class publishes itself through its own static reference.
+/// </summary>
+public abstract class WeaponControllerBase : Component, IUpdate
+{
+    public List<string> TargetTag = [SceneTags.Enemy];
+    public List<ProjectileLauncher?> WeaponLists = new();
+    public int CurrentWeapon;
+    public bool ShowCrosshair;
+    public bool HideNoUse;
+    public bool isPressing;
+
+    readonly List<MeshRenderer> renderers = new();
+
+    /// <summary>Sets the class's static reference to this component.</summary>
+    protected abstract void Publish();
+
+    protected override void Awake()
+    {
+        isPressing = true;
+        Publish();
+        var found = new List<ProjectileLauncher>();
+        GameObject.GetComponentsInChildren(found);
+        if (found.Count == 0) return;
+        WeaponLists = new List<ProjectileLauncher?>(found);
+        foreach (var launcher in found) launcher.TargetTags = TargetTag;
+    }
+
+    protected override void Start()
+    {
+        foreach (var launcher in WeaponLists)
+        {
+            if (launcher is null) continue;
+            launcher.TargetTags = TargetTag;
+            launcher.ShowCrosshair = ShowCrosshair;
+        }
+    }
+
+    public void Update()
+    {
+        foreach (var launcher in WeaponLists)
+            if (launcher is not null) launcher.Active = false;
+        if (GetCurrentWeapon() is { } current) current.Active = true;
+    }
+
+    public ProjectileLauncher? GetCurrentWeapon() => CurrentWeapon < WeaponLists.Count ? WeaponLists[CurrentWeapon] : null;
+
+    /// <summary>Selects launcher <paramref name="index"/> and fires it when there is one.</summary>
+    public void LaunchWeapon(int index)
+    {
+        CurrentWeapon = index;
+        LaunchWeapon();
+    }
+
+    public void LaunchWeapon() => GetCurrentWeapon()?.Shoot();
+
+    /// <summary>Selects the next launcher (round to the first after the last), hiding the others' models when asked.</summary>
+    public void SwitchWeapon()
+    {
+        CurrentWeapon++;
+        if (CurrentWeapon >= WeaponLists.Count) CurrentWeapon = 0;
+        if (WeaponLists.Count == 0) return;
+        for (var n = 0; n < WeaponLists.Count; n++)
+        {
+            var launcher = WeaponLists[n];
+            if (launcher is null) continue;
+            var selected = n == CurrentWeapon;
+            if (selected) launcher.Active = true;
+            if (HideNoUse) HideWeapon(launcher.GameObject, selected);
+            if (!selected) launcher.Active = false;
+        }
+    }
+
+    /// <summary>Shows or hides every renderer of <paramref name="weapon"/> and beneath it.</summary>
+    public void HideWeapon(GameObject weapon, bool show)
+    {
+        renderers.Clear();
+        weapon.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers) renderer.Enabled = show;
+        renderers.Clear();
+    }
+
+    /// <summary>Launcher <paramref name="index"/> fires, whatever is selected.</summary>
+    protected void Fire(int index) => WeaponLists[index]!.Shoot();
+
+    protected override void OnCloned()
+    {
+        TargetTag = new List<string>(TargetTag);
+        WeaponLists = new List<ProjectileLauncher?>(WeaponLists);
+    }
+}
