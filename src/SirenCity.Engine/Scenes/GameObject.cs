@@ -143,18 +143,40 @@ public sealed class GameObject
         for (var o = this; o is not null; o = o.Parent) o.SendMessage(deliver);
     }
 
-    /// <summary>Recomputes the hierarchy activity of this subtree and tells the components what changed.</summary>
+    /// <summary>
+    /// Recomputes the hierarchy activity of this subtree, then tells the components what changed, parents
+    /// before children. The whole subtree has its new activity before the first callback runs, so that a
+    /// component waking up sees its descendants as they now are.
+    /// </summary>
     internal void HierarchyChanged()
+    {
+        UpdateActivity();
+        NotifyActivity();
+    }
+
+    bool activityChanged;
+
+    void UpdateActivity()
     {
         var active = activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
         if (active != ActiveInHierarchy)
         {
             ActiveInHierarchy = active;
+            activityChanged = true;
+        }
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.UpdateActivity();
+    }
+
+    void NotifyActivity()
+    {
+        if (activityChanged)
+        {
+            activityChanged = false;
             // Snapshot: a callback may add or remove components.
             var count = components.Count;
             for (var i = 0; i < count && i < components.Count; i++) components[i].ActivityChanged();
         }
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.HierarchyChanged();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.NotifyActivity();
     }
 
     internal void MarkDestroyed()

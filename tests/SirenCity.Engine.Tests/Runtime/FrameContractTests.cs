@@ -220,4 +220,37 @@ public class FrameContractTests
         host.StepSeconds(0.2f);
         Assert.True(target.IsDestroyed);
     }
+
+    /// <summary>Counts the active objects beneath it each time it is enabled.</summary>
+    sealed class ChildCounter : Component
+    {
+        public List<int> Seen { get; } = new();
+
+        protected override void OnEnable()
+        {
+            var active = 0;
+            foreach (var child in GameObject.Transform.Children)
+                if (child.GameObject.ActiveInHierarchy) active++;
+            Seen.Add(active);
+        }
+    }
+
+    [Fact]
+    public void A_component_switched_on_with_its_subtree_sees_its_children_active()
+    {
+        ChildCounter counter = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            var rig = new GameObject(scene, "Rig");
+            var holder = new GameObject(rig, "Weapons");
+            counter = holder.AddComponent(new ChildCounter());
+            new GameObject(holder, "GunA");
+            new GameObject(holder, "GunB").SetActive(false);
+            rig.SetActive(false);
+        });
+        host.Find("Rig").SetActive(true);
+        host.Find("Rig").SetActive(false);
+        host.Find("Rig").SetActive(true);
+        Assert.Equal(new[] { 1, 1 }, counter.Seen);
+    }
 }

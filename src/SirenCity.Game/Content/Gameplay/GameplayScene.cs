@@ -28,6 +28,10 @@ public sealed class GameplayScene : ISceneBuilder
         var onFootTrigger = PlayerRigs.Build(scene, manager);
         GameplayHud.Build(scene, manager, timer);
         GameplayPanels.Build(scene, manager, director, onFootTrigger);
+        var combat = CombatKit.Build(scene);
+        CombatRigs.Build(scene, manager, combat);
+        LevelVehicles.Build(scene, manager, combat);
+        LevelOnFootSets.Build(manager, combat);
         FrameRateReadout.Add(scene);
     }
 }

@@ -24,7 +24,7 @@ public static class LevelSets
         manager.Level3CutScene2GunFlash = Holders(levels, "Level3GunFlash", 5);
         manager.Level4CutScene1GunFlash = Holders(levels, "Level4GunFlash", 5);
         manager.Level4Enemies = Holders(levels, "Level4Enemy", 4);
-        manager.FpsLevel4Things = Holders(levels, "Level4Thing", 2);
+        manager.FpsLevel4Things = Holders(levels, "Level4Thing", 8);
         manager.Level10Enemies = Holders(levels, "Level10Enemy", 6);
         manager.Level10FootPrints = Holders(levels, "Level10FootPrints", 6);
         manager.Level8FpsOff = Holders(levels, "Level8FpsOff", 8);

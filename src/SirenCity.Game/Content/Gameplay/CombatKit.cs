@@ -1,0 +1,120 @@
+using System.Numerics;
+using SirenCity.Engine.Characters;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Weapons;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Sounds;
+
+namespace SirenCity.Game.Content.Gameplay;
+
+/// <summary>
+/// The scene's shared combat pieces: the object pool and the NPC registry, and the switched-off originals
+/// that weapons and deaths copy — bullets, rockets, tank shells, the explosion, a dropped gun, a corpse.
+/// Each original is switched off itself, so that a copy wakes only once it stands where it is wanted.
+/// </summary>
+public sealed class CombatKit
+{
+    public const string PlayerTag = "Player";
+
+    public GameObject Bullet { get; private init; } = null!;
+    public GameObject HarmlessBullet { get; private init; } = null!;
+    public GameObject Rocket { get; private init; } = null!;
+    public GameObject Shell { get; private init; } = null!;
+    public GameObject ExplosionEffect { get; private init; } = null!;
+    public GameObject DroppedGun { get; private init; } = null!;
+    public GameObject Corpse { get; private init; } = null!;
+    public NpcRegistry Registry { get; private init; } = null!;
+
+    public static CombatKit Build(Scene scene)
+    {
+        new GameObject(scene, "Pool").AddComponent<PoolManager>();
+        var registry = new GameObject(scene, "Npcs").AddComponent<NpcRegistry>();
+        var originals = new GameObject(scene, "CombatOriginals");
+        originals.SetActive(false);
+        var explosion = BuildExplosion(originals);
+        return new CombatKit
+        {
+            Registry = registry,
+            ExplosionEffect = explosion,
+            Bullet = Shot(originals, "Bullet", new Projectile { Speed = 160f, Damage = 20, Lifetime = 1.2f, LayerMask = CharacterLayers.PlayerShots }, 0.05f, Palette.CoinGold),
+            HarmlessBullet = Shot(originals, "GunmanBullet", new Projectile { Speed = 140f, Damage = 0, Lifetime = 1.2f }, 0.05f, Palette.CoinGold),
+            Rocket = Shot(originals, "Rocket", new Projectile
+            {
+                Speed = 60f, Damage = 60, Explosive = true, ExplosionRadius = 6f, ExplosionForce = 2500f, Radius = 0.2f, Lifetime = 4f, ExplosionEffect = explosion,
+                LayerMask = CharacterLayers.PlayerShots,
+            }, 0.2f, new Rgba(230, 230, 220)),
+            Shell = Shot(originals, "TankShell", new Projectile
+            {
+                Speed = 45f, Damage = 10, Explosive = true, ExplosionRadius = 4f, ExplosionForce = 1500f, Radius = 0.25f, Lifetime = 4f, ExplosionEffect = explosion,
+            }, 0.25f, new Rgba(90, 90, 80)),
+            DroppedGun = BuildGun(originals),
+            Corpse = BuildCorpse(originals),
+        };
+    }
+
+    static GameObject Shot(GameObject parent, string name, Projectile projectile, float size, Rgba glow)
+    {
+        var shot = new GameObject(parent, name);
+        shot.SetActive(false);
+        shot.Transform.LocalScale = new Vector3(size, size, size * 4f);
+        shot.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = glow, Emissive = glow });
+        shot.AddComponent(projectile);
+        shot.AddComponent<Poolable>();
+        return shot;
+    }
+
+    static GameObject BuildExplosion(GameObject parent)
+    {
+        var effect = new GameObject(parent, "Explosion");
+        effect.SetActive(false);
+        effect.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = new Rgba(255, 150, 40), Emissive = new Rgba(255, 120, 20) });
+        effect.AddComponent(new Poolable { ReturnAfter = 1.5f });
+        effect.AddComponent(new Explosion { Force = 1500, Radius = 8, Sounds = [GameSounds.Shared.Explosion] });
+        effect.AddComponent(new Engine.Tweens.PingPongScale { To = new Vector3(6f), Duration = 0.6f });
+        return effect;
+    }
+
+    static GameObject BuildGun(GameObject parent)
+    {
+        var gun = new GameObject(parent, "DroppedGun");
+        gun.SetActive(false);
+        gun.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.45f);
+        gun.AddComponent(new Rigidbody { Mass = 2f });
+        gun.AddComponent(new BoxCollider { Size = Vector3.One });
+        gun.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(30, 30, 34) });
+        var pickup = new GameObject(gun, "Pickup");
+        pickup.AddComponent(new SphereCollider { Radius = 6f, IsTrigger = true });
+        pickup.AddComponent(new WeaponPickup());
+        return gun;
+    }
+
+    /// <summary>A civilian's corpse: the standing figure's parts, fallen loose, with a body-removal component.</summary>
+    static GameObject BuildCorpse(GameObject parent)
+    {
+        var corpse = new GameObject(parent, "Corpse");
+        corpse.SetActive(false);
+        foreach (var (name, at, size) in CivilianParts)
+        {
+            var part = new GameObject(corpse, name) { Layer = CharacterLayers.Ragdoll };
+            part.Transform.LocalPosition = at;
+            part.AddComponent(new Rigidbody { Mass = 10f });
+            part.AddComponent(new BoxCollider { Size = size });
+            var model = new GameObject(part, "Model");
+            model.Transform.LocalScale = size;
+            model.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(80, 140, 200) });
+        }
+        corpse.AddComponent(new CorpseRemover { Enabled = false });
+        return corpse;
+    }
+
+    /// <summary>The named parts of a civilian's figure (feet at the origin, facing +Z).</summary>
+    public static readonly (string Name, Vector3 At, Vector3 Size)[] CivilianParts =
+    [
+        ("Legs", new(0f, 0.45f, 0f), new(0.34f, 0.9f, 0.22f)),
+        ("Chest", new(0f, 1.2f, 0f), new(0.42f, 0.6f, 0.26f)),
+        ("Head", new(0f, 1.65f, 0f), new(0.24f, 0.26f, 0.24f)),
+    ];
+}
