@@ -155,7 +155,7 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
             if (ai.PlayerIsBehind && weapons?.CurrentWeapon is { } weapon && (weapon.MeleeSwingDelay > 0f || weapons.MeleeActive))
             {
                 hitPoints -= damage * BackstabMultiplier;
-                if (sloMoBackstab) weapons.Controller?.StartBulletTime(sloMoBackstabTime);
+                if (sloMoBackstab) StartBulletTime(weapons, sloMoBackstabTime);
             }
             else hitPoints -= damage;
         }
@@ -172,9 +172,18 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
         var manager = Manager;
         manager.EnemeyCounter++;
         CountKill(Prefs.GetInt(ProgressKeys.ChaseModeLevels), manager.EnemeyCounter);
-        if (isPlayer && sloMoDeathChance >= Device.Random.Value) ai.PlayerWeapons?.Controller?.StartBulletTime(sloMoDeathTime);
+        if (isPlayer && sloMoDeathChance >= Device.Random.Value && ai.PlayerWeapons is { } playerWeapons) StartBulletTime(playerWeapons, sloMoDeathTime);
         if (bodies.Count <= 1) Die();
         else if (!ragdollActive) RagDollDie(hitBody, bodyForce);
+    }
+
+    /// <summary>
+    /// Slow motion on the player's controller. A shot of the player's can land after the rig was switched off
+    /// (a bullet still in flight when the story moves on); the slow motion then has no one to run on.
+    /// </summary>
+    static void StartBulletTime(PlayerWeapons weapons, float seconds)
+    {
+        if (weapons.Controller is { IsActiveAndEnabled: true } controller) controller.StartBulletTime(seconds);
     }
 
     static void Provoke(NpcAi ai, Transform attacker, bool isPlayer)

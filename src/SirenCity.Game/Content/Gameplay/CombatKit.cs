@@ -77,17 +77,18 @@ public sealed class CombatKit
         return effect;
     }
 
+    /// <summary>A dropped gun: a light solid body, and the pick-up volume around it that hands its rounds to the player.</summary>
     static GameObject BuildGun(GameObject parent)
     {
         var gun = new GameObject(parent, "DroppedGun");
         gun.SetActive(false);
-        gun.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.45f);
         gun.AddComponent(new Rigidbody { Mass = 2f });
-        gun.AddComponent(new BoxCollider { Size = Vector3.One });
-        gun.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(30, 30, 34) });
-        var pickup = new GameObject(gun, "Pickup");
-        pickup.AddComponent(new SphereCollider { Radius = 6f, IsTrigger = true });
-        pickup.AddComponent(new WeaponPickup());
+        gun.AddComponent(new SphereCollider { Radius = 1.2f, IsTrigger = true });
+        gun.AddComponent(new WeaponPickup());
+        var model = new GameObject(gun, "Model");
+        model.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.45f);
+        model.AddComponent(new BoxCollider { Size = Vector3.One });
+        model.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(30, 30, 34) });
         return gun;
     }
 
