@@ -51,6 +51,5 @@ public static class Program
 
     static string? NotBuiltYet(GameOptions options) =>
         options.Autoplay ? "--autoplay"
-        : options.Monkey ? "--monkey"
         : null;
 }

@@ -20,8 +20,10 @@ public static class HeadlessLoop
         var clock = Stopwatch.StartNew();
         long frames = 0;
         session.Boot();
+        var monkey = options.Monkey ? new Monkey(runtime, options.Seed) : null;
         while (!Done(runtime, options.Seconds, options.Frames, frames) && !signals.Requested)
         {
+            monkey?.Act();
             runtime.RunFrame(dt);
             frames++;
             if (paced)

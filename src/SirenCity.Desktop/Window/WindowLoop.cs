@@ -3,6 +3,7 @@ using SirenCity.Desktop.Audio;
 using SirenCity.Desktop.Hosting;
 using SirenCity.Desktop.Input;
 using SirenCity.Desktop.Ui;
+using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Runtime;
 
 namespace SirenCity.Desktop.Window;
@@ -61,6 +62,7 @@ public static class WindowLoop
         long frames = 0;
 
         session.Boot();
+        var monkey = options.Monkey ? new Monkey(runtime, options.Seed) : null;
         while (!Done(runtime, options.Seconds, options.Frames, frames))
         {
             if (signals.Requested)
@@ -86,6 +88,7 @@ public static class WindowLoop
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var interstitialUp = runtime.HouseAds?.InterstitialVisible ?? false;
             input.Sample(runtime, box, interstitialUp);
+            if (!interstitialUp) monkey?.Act();
             if (interstitialUp) CloseInterstitialOnClick(runtime, box);
 
             runtime.RunFrame(options.FixedDeltaTime ?? Raylib.GetFrameTime());

@@ -72,13 +72,18 @@ public static class PoliceCarModel
 
         var r = style.WheelRadius;
         var wheelZ = l * 0.32f;
+        var wheels = new List<GameObject>();
         foreach (var (wheelName, x, z) in new[] { ("WheelFrontLeft", -1f, wheelZ), ("WheelFrontRight", 1f, wheelZ), ("WheelRearLeft", -1f, -wheelZ), ("WheelRearRight", 1f, -wheelZ) })
         {
-            var wheel = Props.Solid(root, wheelName, new(x * (w / 2 - 0.12f), r, z), new(2 * r, 0.3f, 2 * r), Tyre, Mesh.Cylinder, isStatic: false);
-            wheel.Transform.LocalRotation = Angles.Euler(0, 0, 90);
-            Props.Solid(wheel, "Hub", Vector3.Zero, new(0.55f, 1.04f, 0.55f), Rim, Mesh.Cylinder, isStatic: false);
+            // A pivot at the wheel's centre that a vehicle may steer and roll; the tyre lies on its side in it.
+            var pivot = new GameObject(root, wheelName);
+            pivot.Transform.LocalPosition = new(x * (w / 2 - 0.12f), r, z);
+            var tyre = Props.Solid(pivot, "Tyre", Vector3.Zero, new(2 * r, 0.3f, 2 * r), Tyre, Mesh.Cylinder, isStatic: false);
+            tyre.Transform.LocalRotation = Angles.Euler(0, 0, 90);
+            Props.Solid(tyre, "Hub", Vector3.Zero, new(0.55f, 1.04f, 0.55f), Rim, Mesh.Cylinder, isStatic: false);
+            wheels.Add(pivot);
         }
 
-        return new PoliceCarParts(root, [red, blue], indicator);
+        return new PoliceCarParts(root, [red, blue], indicator, [.. wheels]);
     }
 }

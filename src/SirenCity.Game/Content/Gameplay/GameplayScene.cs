@@ -1,18 +1,33 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content.Building;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
 
 namespace SirenCity.Game.Content.Gameplay;
 
-/// <summary>Scene 2, where all ten levels are played. For now it holds a notice only; the levels come with their own work.</summary>
+/// <summary>
+/// Scene 2, where all ten levels are played: the game manager, the cut-scene director and the mission
+/// timer, with everything they switch — level holders, cut-scenes, cameras, the police car and the on-foot
+/// rigs, the canvases and panels, and the sounds.
+/// </summary>
 public sealed class GameplayScene : ISceneBuilder
 {
     public string Name => "Gameplay";
 
     public void Build(Scene scene)
     {
-        var canvas = Ui.Canvas(scene, "Canvas");
-        var screen = Ui.Screen(canvas, "NotBuilt", Palette.Night);
-        Ui.Label(screen, "Notice", new(0, 330, 1280, 60), "The levels are not built yet.", 36, Palette.TextDim);
+        var managers = new GameObject(scene, "Managers");
+        var manager = new GameObject(managers, "GameManager").AddComponent(new GameManagerTolvex());
+        var director = new GameObject(managers, "CutSceneManager").AddComponent(new CutSceneManager());
+        var timer = new GameObject(managers, "MissionTimer").AddComponent(new TimerTolvex());
+
+        GameplayWorld.Build(scene);
+        LevelSets.Build(scene, manager, director);
+        CutSceneShots.Build(scene, director);
+        GameplaySounds.Build(scene, manager);
+        var onFootTrigger = PlayerRigs.Build(scene, manager);
+        GameplayHud.Build(scene, manager, timer);
+        GameplayPanels.Build(scene, manager, director, onFootTrigger);
         FrameRateReadout.Add(scene);
     }
 }

@@ -22,7 +22,7 @@ public static class LoadingScreen
         Ui.Image(root, "Track", new UiRect(340, 540, 600, 26), new Rgba(40, 48, 70));
         var bar = Ui.Image(root, "Bar", new UiRect(340, 540, 600, 26), Palette.SirenRed);
         bar.Fill = ImageFill.Horizontal;
-        root.AddComponent(new LoadingBar { Bar = bar });
+        root.AddComponent(new LoadingBar { Bar = bar, Seconds = MenuManagerTolvex.LevelLoadDelay });
         root.AddComponent(new loadingAds());
     }
 }

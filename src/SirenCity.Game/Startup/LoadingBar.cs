@@ -1,25 +1,26 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 
-namespace SirenCity.Game.Menu;
+namespace SirenCity.Game.Startup;
 
-/// <summary>Fills the loading screen's bar over the time the scene takes to load, from each showing.</summary>
+/// <summary>Fills a loading overlay's bar over the time the wait takes, afresh from each showing.</summary>
 public sealed class LoadingBar : Component, IUpdate
 {
     public Image Bar = null!;
-    public float Seconds = MenuManagerTolvex.LevelLoadDelay;
+    public float Seconds = 5f;
 
     float shownFor;
 
     protected override void OnEnable()
     {
         shownFor = 0f;
+        Bar.Fill = ImageFill.Horizontal;
         Bar.FillAmount = 0f;
     }
 
     public void Update()
     {
         shownFor += Time.DeltaTime;
-        Bar.FillAmount = shownFor / Seconds;
+        Bar.FillAmount = Seconds <= 0f ? 1f : shownFor / Seconds;
     }
 }

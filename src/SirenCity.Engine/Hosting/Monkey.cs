@@ -1,0 +1,82 @@
+using System.Numerics;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Runtime;
+using SirenCity.Engine.UI;
+
+namespace SirenCity.Engine.Hosting;
+
+/// <summary>
+/// Seeded random input for soak runs: now and then it taps a control a player could reach (visible,
+/// interactable, not covered), or presses, holds and releases input buttons and moves the axes. The same
+/// seed over the same game gives the same run.
+/// </summary>
+public sealed class Monkey
+{
+    static readonly string[] Buttons =
+    [
+        InputNames.Fire, InputNames.Rocket, InputNames.Jump, InputNames.Run, InputNames.Handbrake,
+        InputNames.Submit, InputNames.Cancel,
+    ];
+
+    static readonly string[] Axes = [InputNames.Horizontal, InputNames.Vertical];
+
+    readonly GameRuntime runtime;
+    readonly Random random;
+    readonly List<Canvas> canvases = new();
+    readonly List<Selectable> controls = new();
+    readonly List<Selectable> reachable = new();
+    int wait;
+
+    public Monkey(GameRuntime runtime, int seed)
+    {
+        this.runtime = runtime;
+        random = new Random(seed);
+    }
+
+    /// <summary>How many controls it has tapped so far.</summary>
+    public int Taps { get; private set; }
+
+    /// <summary>Called by the host once before each frame.</summary>
+    public void Act()
+    {
+        if (--wait > 0) return;
+        wait = random.Next(3, 20);
+        var input = runtime.Input;
+        switch (random.Next(10))
+        {
+            case < 5:
+                TapSomething(input);
+                break;
+            case < 8:
+                input.SetAxis(Axes[random.Next(Axes.Length)], random.Next(3) - 1);
+                break;
+            default:
+                var button = Buttons[random.Next(Buttons.Length)];
+                input.SetButton(button, !input.GetButton(button));
+                break;
+        }
+        input.AddLook(new Vector2(random.Next(-40, 41), random.Next(-20, 21)));
+    }
+
+    void TapSomething(InputState input)
+    {
+        if (runtime.Scene is not { } scene) return;
+        reachable.Clear();
+        canvases.Clear();
+        canvases.AddRange(runtime.Ui.CanvasesInDrawOrder(scene));
+        foreach (var canvas in canvases)
+        {
+            controls.Clear();
+            canvas.GameObject.GetComponentsInChildren(controls);
+            foreach (var control in controls)
+                if (control.Interactable && runtime.Ui.SelectableAt(scene, control.CanvasRect.Center) == control) reachable.Add(control);
+        }
+        if (reachable.Count == 0) return;
+        var target = reachable[random.Next(reachable.Count)];
+        var rect = target.CanvasRect;
+        var point = new Vector2(rect.X + rect.Width * (0.25f + 0.5f * (float)random.NextDouble()), rect.Center.Y);
+        input.SetPointer(point, true);
+        input.SetPointer(point, false);
+        Taps++;
+    }
+}

@@ -1,0 +1,156 @@
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using SirenCity.Game.Content.Building;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Startup;
+using SirenCity.Game.Story;
+
+namespace SirenCity.Game.Content.Gameplay;
+
+/// <summary>The play canvases: the gameplay canvas, the driving HUD, the on-foot HUDs, the minimap and the timer.</summary>
+public static class GameplayHud
+{
+    public static void Build(Scene scene, GameManagerTolvex manager, TimerTolvex timer)
+    {
+        BuildGameCanvas(scene, manager);
+        BuildCarCanvas(scene, manager);
+        BuildCarHealth(scene, manager);
+        BuildFpsCanvas(scene, manager);
+        BuildFpsUiCanvas(scene, manager);
+        BuildMinimap(manager);
+        BuildTimer(scene, timer);
+        BuildLevelCanvases(scene, manager);
+    }
+
+    /// <summary>Shown when play begins: the engine-start button (pulsing) over the driver's view.</summary>
+    static void BuildGameCanvas(Scene scene, GameManagerTolvex manager)
+    {
+        var canvas = Hidden(Ui.Canvas(scene, "GameCanvas", sortOrder: 1));
+        manager.GameCanvas = canvas;
+        var start = Cards.RoundButton(canvas, "EngineStartBtn", 1120, 560, 150, "START", Palette.SirenRed, manager.EngineStart, icon: "power");
+        start.Role = ButtonRole.Main;
+        manager.EngineStartBtn = start.GameObject;
+
+        var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(40, 40, 64, 64), Palette.Success, "seatbelt");
+        seatbelt.GameObject.SetActive(false);
+        manager.Seatbelt = seatbelt.GameObject;
+
+        var image360 = Ui.Panel(canvas, "Image360", UiRect.Centered(640, 200, 520, 90), Palette.Panel, 14f, blocks: false);
+        Ui.Label(image360, "Text", new UiRect(0, 0, 520, 90), "Drag to look around 360°", 34, Palette.Text);
+        image360.SetActive(false);
+        manager.Image360 = image360;
+    }
+
+    /// <summary>The driving HUD: pause, wipers on and off, and the car's health bar of the tank level.</summary>
+    static void BuildCarCanvas(Scene scene, GameManagerTolvex manager)
+    {
+        var canvas = Hidden(Ui.Canvas(scene, "CarCanvas", sortOrder: 2));
+        manager.CarCanvas = canvas;
+        var pause = Cards.RoundButton(canvas, "Pause", 1220, 60, 80, "II", Palette.PanelLight, manager.PausedBtnFnCar, icon: "pause");
+        pause.Role = ButtonRole.Back;
+        manager.Wiper1BtnOn = Cards.RoundButton(canvas, "WiperOn", 1220, 170, 80, "W", Palette.PoliceBlue, manager.PoliceCar1WiperBtn, icon: "wiper").GameObject;
+        var wiperOff = Cards.RoundButton(canvas, "WiperOff", 1220, 170, 80, "W", Palette.PoliceBlueLight, manager.PoliceCar1WiperBtnCancel, icon: "wiper");
+        wiperOff.GameObject.SetActive(false);
+        manager.Wiper2BtnOff = wiperOff.GameObject;
+        Ui.Label(canvas, "Controls", new UiRect(20, 660, 700, 40), "W/S throttle and brake · A/D steer · Space handbrake", 22, Palette.TextDim, TextAlign.Left);
+
+    }
+
+    /// <summary>The police car's health bar of the tank level, on its own canvas so that it shows from the briefing on.</summary>
+    static void BuildCarHealth(Scene scene, GameManagerTolvex manager)
+    {
+        var health = Ui.Canvas(scene, "Level5PlayerHealth", sortOrder: 2);
+        var frame = Ui.Panel(health, "Frame", new UiRect(440, 20, 400, 36), Palette.Panel, 10f, blocks: false);
+        Ui.Image(frame, "Fill", new UiRect(4, 4, 392, 28), Palette.Success).Fill = ImageFill.Horizontal;
+        Ui.Label(frame, "Text", new UiRect(0, 0, 400, 36), "CAR", 22, Palette.Text);
+        health.SetActive(false);
+        manager.Level5PlayerHealth = health;
+    }
+
+    /// <summary>The on-foot HUD: pause, the two sticks, the fire buttons and the rocket.</summary>
+    static void BuildFpsCanvas(Scene scene, GameManagerTolvex manager)
+    {
+        var canvas = Hidden(Ui.Canvas(scene, "FpsCanvas", sortOrder: 2));
+        manager.FpsCanvas = canvas;
+        var pause = Cards.RoundButton(canvas, "Pause", 1220, 60, 80, "II", Palette.PanelLight, manager.PausedBtnFn, icon: "pause");
+        pause.Role = ButtonRole.Back;
+
+        manager.JoyStickFast = Stick(canvas, "JoyStickFast");
+        manager.JoyStickSlow = Stick(canvas, "JoyStickSlow");
+
+        manager.FireButtonsFps.Add(Cards.RoundButton(canvas, "Fire", 1130, 560, 130, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject);
+        manager.FireButtonsFps.Add(Cards.RoundButton(canvas, "FireLeft", 150, 420, 100, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject);
+
+        manager.RocketShoot = Cards.RoundButton(canvas, "Rocket", 990, 620, 96, "R", Palette.CoinGold, icon: "rocket");
+
+        var things = new List<GameObject>();
+        foreach (var name in new[] { "Jump", "Run", "Reload", "Weapon", "Crouch" })
+            things.Add(Cards.RoundButton(canvas, name, 1000 + things.Count * 56, 440, 48, name[..1], Palette.PanelLight).GameObject);
+        manager.Level4FpsCanvasThingsHide = things;
+    }
+
+    static void BuildFpsUiCanvas(Scene scene, GameManagerTolvex manager)
+    {
+        var canvas = Hidden(Ui.Canvas(scene, "FpsUiCanvas", sortOrder: 1));
+        manager.FpsUiCanvas = canvas;
+        Ui.Image(canvas, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair");
+        Ui.Label(canvas, "Controls", new UiRect(20, 660, 800, 40), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 22, Palette.TextDim, TextAlign.Left);
+    }
+
+    /// <summary>The minimap in its frame, on the gameplay canvas (so it shows in play and not in cut-scenes).</summary>
+    static void BuildMinimap(GameManagerTolvex manager)
+    {
+        var hud = Ui.Panel(manager.GameCanvas, "minimapHud", new UiRect(24, 404, 256, 256), Palette.Panel, 128f, blocks: false);
+        manager.minimapHud = hud;
+        var element = new GameObject(hud, "MinimapElement");
+        element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 240, 240), WorldRadius = 80f, RotateWithTarget = true });
+        element.AddComponent(new MinimapFollow { Rigs = [manager.PoliceCars[0], manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8] });
+        element.SetActive(false);
+        manager.MinimapElement = element;
+    }
+
+    static void BuildTimer(Scene scene, TimerTolvex timer)
+    {
+        var canvas = Hidden(Ui.Canvas(scene, "TimerCanvas", sortOrder: 3));
+        timer.TimerCanvas = canvas;
+        var box = Ui.Panel(canvas, "Box", new UiRect(540, 16, 200, 64), Palette.Panel, 14f, blocks: false);
+        timer.timerText = Ui.Label(box, "Time", new UiRect(0, 0, 200, 64), "01:30", 44, Palette.Text);
+        var timesUp = Hidden(Cards.Banner(canvas, "TimesUpBg", "TIME'S UP", Palette.SirenRed));
+        timer.TimesUpBg = timesUp;
+    }
+
+    /// <summary>The canvases of single levels: the fight of level index 3, the rifle of level index 7, the notice of level index 9.</summary>
+    static void BuildLevelCanvases(Scene scene, GameManagerTolvex manager)
+    {
+        var level4 = Hidden(Ui.Canvas(scene, "Level4fpsCanvas", sortOrder: 2));
+        Ui.Label(level4, "Objective", new UiRect(0, 90, 1280, 40), "Take down all four gunmen", 30, Palette.CoinGold);
+        manager.Level4fpsCanvas = level4;
+
+        var level8 = Hidden(Ui.Canvas(scene, "level8FpsCanvas", sortOrder: 2));
+        Ui.Label(level8, "Objective", new UiRect(0, 90, 1280, 40), "Stop the armoured car", 30, Palette.CoinGold);
+        manager.FireButtonsFps.Add(Hidden(Cards.RoundButton(level8, "RifleFire", 1130, 560, 130, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject));
+        manager.FireButtonsFps.Add(Hidden(Cards.RoundButton(level8, "RifleFireLeft", 150, 420, 100, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject));
+        manager.level8FpsCanvas = level8;
+
+        var (notice, card) = Cards.Centered(Ui.Canvas(scene, "Level10NotificationCanvas", sortOrder: 12), "Level10Notification", "Footprints", 640, 300, Palette.CoinGold);
+        Ui.Label(card, "Text", new UiRect(30, 100, 580, 80), "Follow the footprints to the next gunman.", 30, Palette.Text).Wrap = true;
+        Cards.BottomButton(card, "Ok", "OK", 320, 300, Palette.PoliceBlue, manager.Level10Notificate, ButtonRole.Main);
+        notice.SetActive(false);
+        manager.Level10Notification = notice;
+    }
+
+    static GameObject Stick(GameObject canvas, string name)
+    {
+        var stick = Ui.Panel(canvas, name, UiRect.Centered(170, 560, 200, 200), new Rgba(255, 255, 255, 40), 100f, blocks: false);
+        Ui.Image(stick, "Knob", UiRect.Centered(100, 100, 80, 80), new Rgba(255, 255, 255, 90), "circle");
+        stick.SetActive(false);
+        return stick;
+    }
+
+    static GameObject Hidden(GameObject o)
+    {
+        o.SetActive(false);
+        return o;
+    }
+}

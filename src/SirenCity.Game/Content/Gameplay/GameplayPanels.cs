@@ -1,0 +1,150 @@
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using SirenCity.Game.Content.Building;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Startup;
+using SirenCity.Game.Story;
+
+namespace SirenCity.Game.Content.Gameplay;
+
+/// <summary>The briefings with their OK buttons, the call buttons, the outcome and pause panels, the loading overlay and the fades.</summary>
+public static class GameplayPanels
+{
+    public const float CardWidth = 720f;
+    public const float CardHeight = 420f;
+
+    public static void Build(Scene scene, GameManagerTolvex manager, CutSceneManager director, FpsTriggerTolvex onFootTrigger)
+    {
+        BuildInstructionPanels(scene, manager, director, onFootTrigger);
+        BuildCallButtons(scene, director);
+        BuildOutcomes(scene, manager);
+        BuildPausePanels(scene, manager);
+        BuildOverlays(scene, manager);
+    }
+
+    static void BuildInstructionPanels(Scene scene, GameManagerTolvex manager, CutSceneManager director, FpsTriggerTolvex onFootTrigger)
+    {
+        var canvas = Ui.Canvas(scene, "BriefingCanvas", sortOrder: 10);
+        Action[] okHandlers =
+        [
+            director.OkBtnFn, director.OkBtnLevel2Part1, director.ActivityPanelLevel2Part2Off, director.OkBtnLevel3Part1,
+            director.ActivityPanelLevel3Part2, director.OkBtnLevel4, onFootTrigger.ActvityPanelLevel4Part2, director.OkBtnLevel5,
+            director.OkBtnLevel6, director.OkBtnLevel7, director.OkBtnLevel8, director.OkBtnLevel9, director.OkBtnLevel10,
+        ];
+        for (var k = 0; k < okHandlers.Length; k++)
+        {
+            var briefing = Briefings.Panels[k];
+            var (panel, card) = Cards.Centered(canvas, $"Panel{k}", briefing.Title, CardWidth, CardHeight, Palette.PoliceBlue);
+            var text = Ui.Label(card, "Text", new UiRect(40, 110, CardWidth - 80, 200), briefing.Text, 30, Palette.Text, TextAlign.Left);
+            text.Wrap = true;
+            Cards.BottomButton(card, "Ok", "OK", CardWidth / 2f, CardHeight, Palette.PoliceBlue, okHandlers[k], ButtonRole.Main);
+            panel.SetActive(false);
+            director.LevelsActivityPanel.Add(panel);
+        }
+
+        // Level index 0: the officer's own OK, offered while he walks to the car.
+        var skip = Ui.Button(canvas, "Level1OkButton", new UiRect(1040, 470, 200, 70), "OK", Palette.PoliceBlue, director.OkBtnFn, ButtonRole.Main);
+        skip.GameObject.SetActive(false);
+        manager.Level1OkButton = skip.GameObject;
+    }
+
+    static void BuildCallButtons(Scene scene, CutSceneManager director)
+    {
+        var canvas = Ui.Canvas(scene, "CallCanvas", sortOrder: 11);
+        director.Level2CallButton = CallButton(canvas, "Level2CallButton", director.Level2CallBtnFn);
+        director.Level3CallButton = CallButton(canvas, "Level3CallButton", director.Level3CallBtnFn);
+    }
+
+    static GameObject CallButton(GameObject canvas, string name, Action handler)
+    {
+        var button = Cards.RoundButton(canvas, name, 640, 520, 150, "ANSWER", Palette.Success, handler, icon: "phone");
+        button.Role = ButtonRole.Main;
+        Ui.Label(button.GameObject, "Caption", new UiRect(-100, -60, 350, 40), "Incoming call: Dispatch", 28, Palette.Text);
+        button.GameObject.SetActive(false);
+        return button.GameObject;
+    }
+
+    static void BuildOutcomes(Scene scene, GameManagerTolvex manager)
+    {
+        var canvas = Ui.Canvas(scene, "OutcomeCanvas", sortOrder: 20);
+
+        manager.WinShow = Hidden(Cards.Banner(canvas, "WinShow", "MISSION COMPLETE", Palette.Success));
+        manager.DieShow = Hidden(Cards.Banner(canvas, "DieShow", "MISSION FAILED", Palette.SirenRed));
+
+        var people = Ui.Screen(canvas, "BgPeople", new Rgba(60, 10, 14, 220));
+        Ui.Label(people, "Text", new UiRect(0, 100, 1280, 60), "You shot a civilian", 48, Palette.Text);
+        manager.BgPeople = Hidden(people);
+
+        var (win, winCard) = Cards.Centered(canvas, "WinPanel", "Level complete", CardWidth, CardHeight, Palette.Success);
+        manager.LevelWinCoins = Ui.Label(winCard, "LevelWinCoins", new UiRect(0, 100, CardWidth, 60), "+1000", 52, Palette.CoinGold);
+        manager.ChaseCoins = Ui.Label(winCard, "ChaseCoins", new UiRect(60, 180, 200, 40), "Chase 400", 26, Palette.TextDim);
+        manager.ShootingCoins = Ui.Label(winCard, "ShootingCoins", new UiRect(260, 180, 200, 40), "Shooting 300", 26, Palette.TextDim);
+        manager.DrivingCoins = Ui.Label(winCard, "DrivingCoins", new UiRect(460, 180, 200, 40), "Driving 300", 26, Palette.TextDim);
+        manager.NextBtnLevels = Cards.BottomButton(winCard, "Next", "NEXT", 500, CardHeight, Palette.PoliceBlue, manager.NextBtn, ButtonRole.Main).GameObject;
+        manager.NextBtnLevelCompleted = Hidden(Cards.BottomButton(winCard, "NextToMenu", "MENU", 500, CardHeight, Palette.PoliceBlue, manager.NextBtnToMenu, ButtonRole.Main).GameObject);
+        Cards.BottomButton(winCard, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
+        manager.WinPanel = Hidden(win);
+
+        (manager.DiePanel, manager.LevelFailCoins) = FailurePanel(canvas, "DiePanel", "Level failed", "LevelFailCoins", Palette.SirenRed, manager);
+        (manager.TimerUpPanel, manager.TimeUpFailCoin) = FailurePanel(canvas, "TimerUpPanel", "Time is up", "TimeUpFailCoin", Palette.CoinGold, manager);
+    }
+
+    /// <summary>A failure panel: its title, the coin balance (written by the chain that shows it), Retry and Home.</summary>
+    static (GameObject Panel, Label Coins) FailurePanel(GameObject canvas, string name, string title, string coinsName, Rgba accent, GameManagerTolvex manager)
+    {
+        var (panel, card) = Cards.Centered(canvas, name, title, CardWidth, CardHeight, accent);
+        Ui.Label(card, "CoinsCaption", new UiRect(0, 110, CardWidth, 40), "Coins", 28, Palette.TextDim);
+        var coins = Ui.Label(card, coinsName, new UiRect(0, 150, CardWidth, 60), "", 48, Palette.CoinGold);
+        Cards.BottomButton(card, "Retry", "RETRY", 500, CardHeight, Palette.PoliceBlue, manager.RetryFn, ButtonRole.Main);
+        Cards.BottomButton(card, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
+        return (Hidden(panel), coins);
+    }
+
+    static void BuildPausePanels(Scene scene, GameManagerTolvex manager)
+    {
+        var canvas = Ui.Canvas(scene, "PauseCanvas", sortOrder: 21);
+        manager.PasuedPanel = PausePanel(canvas, "PasuedPanel", manager.ResumeBtnFn, manager);
+        manager.PasuedPanelCar = PausePanel(canvas, "PasuedPanelCar", manager.ResumeBtnFnCar, manager);
+    }
+
+    static GameObject PausePanel(GameObject canvas, string name, Action resume, GameManagerTolvex manager)
+    {
+        var (panel, card) = Cards.Centered(canvas, name, "Paused", CardWidth, CardHeight, Palette.PoliceBlue);
+        Ui.Button(card, "Resume", UiRect.Centered(CardWidth / 2f, 170, 300, 76), "RESUME", Palette.PoliceBlue, resume, ButtonRole.Back);
+        Cards.BottomButton(card, "Retry", "RETRY", 500, CardHeight, Palette.PanelLight, manager.RetryFn);
+        Cards.BottomButton(card, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn);
+        return Hidden(panel);
+    }
+
+    /// <summary>The loading overlay (with its adverts) and the fade screens, above everything.</summary>
+    static void BuildOverlays(Scene scene, GameManagerTolvex manager)
+    {
+        var canvas = Ui.Canvas(scene, "OverlayCanvas", sortOrder: 30);
+        var loading = Ui.Screen(canvas, "loadingPanel", Palette.Night);
+        Ui.Label(loading, "Title", new UiRect(0, 260, 1280, 100), "SIREN CITY", 80, Palette.Text);
+        Ui.Label(loading, "Loading", new UiRect(0, 380, 1280, 40), "Loading…", 30, Palette.TextDim);
+        var bar = Ui.Panel(loading, "Bar", new UiRect(390, 440, 500, 16), Palette.PanelLight, 8f, blocks: false);
+        loading.AddComponent(new LoadingBar { Bar = Ui.Image(bar, "Fill", new UiRect(0, 0, 500, 16), Palette.PoliceBlueLight), Seconds = GameManagerTolvex.LeaveDelay });
+        loading.AddComponent(new loadingAds());
+        manager.loadingPanel = Hidden(loading);
+
+        manager.FadeInScreen = Hidden(Fade(canvas, "FadeInScreen"));
+        manager.NewFadeIn = Hidden(Fade(canvas, "NewFadeIn"));
+        manager.FadeOutScreen = Hidden(Fade(canvas, "FadeOutScreen"));
+    }
+
+    static GameObject Fade(GameObject canvas, string name)
+    {
+        var screen = Ui.Screen(canvas, name, Rgba.Black);
+        screen.GetComponent<Panel>()!.Blocks = false;
+        screen.AddComponent(new FadeOut());
+        return screen;
+    }
+
+    static GameObject Hidden(GameObject o)
+    {
+        o.SetActive(false);
+        return o;
+    }
+}

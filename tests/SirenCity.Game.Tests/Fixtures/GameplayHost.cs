@@ -1,0 +1,34 @@
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Runtime;
+using SirenCity.Engine.Scenes;
+using SirenCity.Game.Content;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.Tests.Fixtures;
+
+/// <summary>The gameplay scene at a level index, on a headless host, after its first frame.</summary>
+public static class GameplayHost
+{
+    public static HeadlessHost Start(int level, PreferencesStore? prefs = null, bool ads = true, int memoryMegabytes = 4096)
+    {
+        prefs ??= new PreferencesStore();
+        LevelIndex.WriteAll(prefs, level);
+        var services = RuntimeServices.ForTests(prefs, ads) with
+        {
+            Device = new SirenCity.Engine.Devices.DeviceServices(
+                new SirenCity.Engine.Devices.FixedSystemInfo(memoryMegabytes),
+                new SirenCity.Engine.Devices.FixedNetwork(SirenCity.Engine.Devices.NetworkReachability.NotReachable),
+                new SirenCity.Engine.Devices.RecordingUrlOpener(),
+                new SirenCity.Engine.Devices.ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)),
+                new SirenCity.Engine.Devices.GameRandom(1)),
+        };
+        var host = new HeadlessHost(GameScenes.Create(), services).Start(SceneIndexes.Gameplay);
+        host.StepFrame();
+        return host;
+    }
+
+    public static GameManagerTolvex Manager => GameManagerTolvex.instance;
+
+    public static bool Shown(this GameObject o) => o.ActiveInHierarchy;
+}
