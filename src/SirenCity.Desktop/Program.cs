@@ -24,13 +24,6 @@ public static class Program
             Console.Error.WriteLine(CommandLineParser.Usage);
             return ExitUsage;
         }
-        var notBuilt = NotBuiltYet(options);
-        if (notBuilt is not null)
-        {
-            Console.Error.WriteLine($"SirenCity: {notBuilt} is not built yet");
-            return ExitUsage;
-        }
-
         if (!options.Headless && DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable) is { } noWindow)
         {
             Console.Error.WriteLine($"SirenCity: {DisplayCheck.Message(noWindow)}");
@@ -48,8 +41,4 @@ public static class Program
         HeadlessLoop.Run(session, signals);
         return ExitOk;
     }
-
-    static string? NotBuiltYet(GameOptions options) =>
-        options.Autoplay ? "--autoplay"
-        : null;
 }

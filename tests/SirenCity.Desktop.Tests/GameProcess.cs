@@ -9,10 +9,7 @@ public static class GameProcess
 
     public static Result Run(IEnumerable<string> args, string? display, TimeSpan timeout)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "SirenCity.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(program);
-        foreach (var a in args) start.ArgumentList.Add(a);
+        var start = GameCommand.StartInfo(args);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is not null) start.Environment["DISPLAY"] = display;

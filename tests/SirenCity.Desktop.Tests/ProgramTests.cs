@@ -6,7 +6,6 @@ public class ProgramTests
     [InlineData(new string[0], null, 1, "cannot open a window: no display")]
     [InlineData(new[] { "--scene", "menu", "--seconds", "1" }, null, 1, "run with --headless")]
     [InlineData(new[] { "--seconds", "1" }, ":239", 1, "the X display :239 does not answer")]
-    [InlineData(new[] { "--autoplay" }, null, 2, "--autoplay is not built yet")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png@1" }, null, 2, "--screenshot needs the window")]
     [InlineData(new[] { "--seconds", "2", "--screenshot", "a.png@3" }, null, 2, "comes after --seconds 2")]
     public void Without_a_display_or_with_what_is_not_there_the_program_says_so_and_stops(string[] args, string? display, int exitCode, string says)

@@ -5,9 +5,9 @@ using SirenCity.Engine.Runtime;
 namespace SirenCity.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game without a window. With a limit (--seconds or --frames) it runs as fast as it can on
-/// its fixed frame time; without one it keeps pace with the wall clock until the game quits or is
-/// signalled to.
+/// Runs the game without a window. With a limit (--seconds or --frames), or with a bot playing, it runs
+/// as fast as it can on its fixed frame time (the built-in driver's run ends with its win); with neither
+/// it keeps pace with the wall clock until the game quits or is signalled to.
 /// </summary>
 public static class HeadlessLoop
 {
@@ -16,14 +16,23 @@ public static class HeadlessLoop
         var options = session.Options;
         var runtime = session.Runtime;
         var dt = options.FixedDeltaTime ?? HeadlessHost.DefaultFrameTime;
-        var paced = options.Seconds is null && options.Frames is null;
+        var limited = options.Seconds is not null || options.Frames is not null;
         var clock = Stopwatch.StartNew();
         long frames = 0;
         session.Boot();
-        var monkey = options.Monkey ? new Monkey(runtime, options.Seed) : null;
+        var bot = InputBots.For(options, runtime);
+        // A bot plays as fast as the machine allows; a run with nobody playing keeps to the wall clock.
+        var paced = !limited && bot is null;
+        var reported = false;
         while (!Done(runtime, options.Seconds, options.Frames, frames) && !signals.Requested)
         {
-            monkey?.Act();
+            bot?.Act();
+            if (InputBots.IsDone(bot) && !reported)
+            {
+                reported = true;
+                session.Log.Info($"autoplay: level complete at {runtime.Time.RealtimeSinceStart:0.0} s");
+                if (!limited) break;
+            }
             runtime.RunFrame(dt);
             frames++;
             if (paced)

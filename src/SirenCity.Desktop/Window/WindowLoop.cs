@@ -3,7 +3,6 @@ using SirenCity.Desktop.Audio;
 using SirenCity.Desktop.Hosting;
 using SirenCity.Desktop.Input;
 using SirenCity.Desktop.Ui;
-using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Runtime;
 
 namespace SirenCity.Desktop.Window;
@@ -62,7 +61,7 @@ public static class WindowLoop
         long frames = 0;
 
         session.Boot();
-        var monkey = options.Monkey ? new Monkey(runtime, options.Seed) : null;
+        var bot = InputBots.For(options, runtime);
         while (!Done(runtime, options.Seconds, options.Frames, frames))
         {
             if (signals.Requested)
@@ -88,7 +87,7 @@ public static class WindowLoop
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var interstitialUp = runtime.HouseAds?.InterstitialVisible ?? false;
             input.Sample(runtime, box, interstitialUp);
-            if (!interstitialUp) monkey?.Act();
+            if (!interstitialUp) bot?.Act();
             if (interstitialUp) CloseInterstitialOnClick(runtime, box);
 
             runtime.RunFrame(options.FixedDeltaTime ?? Raylib.GetFrameTime());

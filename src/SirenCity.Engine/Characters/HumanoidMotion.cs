@@ -26,9 +26,11 @@ public sealed class HumanoidMotion : IAnimationClip
         var root = animator.GameObject;
         var bob = MathF.Abs(s) * Math.Clamp(speed / 4f, 0f, 1f) * 0.05f;
 
-        foreach (var part in HumanoidPart.Standard)
+        var parts = HumanoidPart.Standard;
+        for (var p = 0; p < parts.Count; p++)
         {
-            var o = root.Find(part.Name);
+            var part = parts[p];
+            var o = Child(root.Transform, part.Name);
             if (o is null) continue;
             var angle = part.Name switch
             {
@@ -44,9 +46,17 @@ public sealed class HumanoidMotion : IAnimationClip
             };
             var pivot = PivotOf(part);
             var turn = Angles.AngleAxis(angle, Vector3.UnitX);
-            o.Transform.LocalRotation = turn;
-            o.Transform.LocalPosition = pivot + Vector3.Transform(part.Centre - pivot, turn) + Vector3.UnitY * bob;
+            o.LocalRotation = turn;
+            o.LocalPosition = pivot + Vector3.Transform(part.Centre - pivot, turn) + Vector3.UnitY * bob;
         }
+    }
+
+    /// <summary>A direct child by name, found without building strings (this runs every frame).</summary>
+    static Transform? Child(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).GameObject.Name == name) return parent.GetChild(i);
+        return null;
     }
 
     /// <summary>A limb turns about the joint at the top of its chain (a forearm with its upper arm about the shoulder).</summary>
@@ -58,8 +68,9 @@ public sealed class HumanoidMotion : IAnimationClip
 
     static HumanoidPart Standard(string name)
     {
-        foreach (var part in HumanoidPart.Standard)
-            if (part.Name == name) return part;
+        var parts = HumanoidPart.Standard;
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].Name == name) return parts[i];
         throw new ArgumentException($"The standard humanoid has no part '{name}'.", nameof(name));
     }
 }

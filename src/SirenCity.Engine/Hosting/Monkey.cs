@@ -10,7 +10,7 @@ namespace SirenCity.Engine.Hosting;
 /// interactable, not covered), or presses, holds and releases input buttons and moves the axes. The same
 /// seed over the same game gives the same run.
 /// </summary>
-public sealed class Monkey
+public sealed class Monkey : IInputBot
 {
     static readonly string[] Buttons =
     [

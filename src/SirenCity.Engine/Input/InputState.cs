@@ -10,13 +10,15 @@ namespace SirenCity.Engine.Input;
 public sealed class InputState
 {
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> screenAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     readonly List<string> buttonNames = new();
     Vector2 pendingLookDelta;
 
     sealed class ButtonState
     {
-        public bool Raw, Held, Down, Up, PressedSinceLatch, ReleasedSinceLatch;
+        public bool DeviceRaw, ScreenRaw, Held, Down, Up, PressedSinceLatch, ReleasedSinceLatch;
+        public bool Raw => DeviceRaw || ScreenRaw;
     }
 
     /// <summary>Names of every button a host has set so far.</summary>
@@ -39,27 +41,46 @@ public sealed class InputState
     /// <summary>Set by the game while it wants mouse look (on foot); the window captures the pointer then, unless a panel is up.</summary>
     public bool PointerCaptureWanted { get; set; }
 
-    public float GetAxis(string name) => axes.TryGetValue(name, out var v) ? v : 0f;
+    /// <summary>The axis as the devices or the on-screen controls move it, whichever is moved further.</summary>
+    public float GetAxis(string name)
+    {
+        var device = axes.TryGetValue(name, out var d) ? d : 0f;
+        var screen = screenAxes.TryGetValue(name, out var t) ? t : 0f;
+        return MathF.Abs(screen) > MathF.Abs(device) ? screen : device;
+    }
     public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && b.Up;
 
     // ---- written by hosts ----
 
-    public void SetAxis(string name, float value) => axes[name] = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+    /// <summary>Sets an axis as a device (keys, stick) holds it.</summary>
+    public void SetAxis(string name, float value) => axes[name] = Clamp(value);
 
-    /// <summary>Sets a button's raw state; a press and release between two frames still counts as one press.</summary>
-    public void SetButton(string name, bool held)
+    /// <summary>Sets an axis as an on-screen control holds it; it does not disturb what the devices set.</summary>
+    public void SetScreenAxis(string name, float value) => screenAxes[name] = Clamp(value);
+
+    /// <summary>Sets a button as a device holds it; a press and release between two frames still counts as one press.</summary>
+    public void SetButton(string name, bool held) => Set(name, held, screen: false);
+
+    /// <summary>Sets a button as an on-screen control holds it; the button is held while either holds it.</summary>
+    public void SetScreenButton(string name, bool held) => Set(name, held, screen: true);
+
+    void Set(string name, bool held, bool screen)
     {
         if (!buttons.TryGetValue(name, out var b))
         {
             buttons[name] = b = new ButtonState();
             buttonNames.Add(name);
         }
-        if (held && !b.Raw) b.PressedSinceLatch = true;
-        if (!held && b.Raw) b.ReleasedSinceLatch = true;
-        b.Raw = held;
+        var was = b.Raw;
+        if (screen) b.ScreenRaw = held;
+        else b.DeviceRaw = held;
+        if (b.Raw && !was) b.PressedSinceLatch = true;
+        if (!b.Raw && was) b.ReleasedSinceLatch = true;
     }
+
+    static float Clamp(float value) => Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
     public void SetPointer(Vector2 canvasPosition, bool held)
     {
@@ -74,8 +95,13 @@ public sealed class InputState
     /// <summary>Releases everything (focus lost, scene change in a test).</summary>
     public void ReleaseAll()
     {
-        foreach (var name in buttonNames) SetButton(name, false);
-        foreach (var name in axes.Keys.ToList()) axes[name] = 0f;
+        foreach (var name in buttonNames)
+        {
+            SetButton(name, false);
+            SetScreenButton(name, false);
+        }
+        axes.Clear();
+        screenAxes.Clear();
         SetPointer(rawPointerPosition, false);
     }
 

@@ -70,6 +70,17 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The first active object with the tag, depth first, or null.</summary>
+    public GameObject? FindByTag(string tag)
+    {
+        foreach (var root in roots)
+        {
+            var found = FirstTagged(root, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     /// <summary>Every object with the tag, depth first.</summary>
     public void FindWithTag(string tag, List<GameObject> results, bool includeInactive = false)
     {
@@ -129,6 +140,18 @@ public sealed class Scene
         for (var i = 0; i < o.Transform.ChildCount; i++)
         {
             var found = FindByName(o.GetChild(i), name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static GameObject? FirstTagged(GameObject o, string tag)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Tag == tag) return o;
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            var found = FirstTagged(o.GetChild(i), tag);
             if (found is not null) return found;
         }
         return null;

@@ -15,7 +15,7 @@ public sealed class OnScreenButton : Selectable, IUpdate
     internal override void PointerPressed(Vector2 position)
     {
         held = true;
-        Input.SetButton(ButtonName, true);
+        Input.SetScreenButton(ButtonName, true);
     }
 
     public void Update()
@@ -31,6 +31,6 @@ public sealed class OnScreenButton : Selectable, IUpdate
     void Release()
     {
         held = false;
-        Input.SetButton(ButtonName, false);
+        Input.SetScreenButton(ButtonName, false);
     }
 }

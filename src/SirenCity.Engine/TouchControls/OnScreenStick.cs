@@ -44,15 +44,15 @@ public sealed class OnScreenStick : Selectable, IUpdate
         var offset = (position - rect.Center) / radius;
         if (offset.LengthSquared() > 1f) offset = Vector2.Normalize(offset);
         Value = new Vector2(offset.X, -offset.Y);
-        Input.SetAxis(HorizontalAxis, Value.X);
-        Input.SetAxis(VerticalAxis, Value.Y);
+        Input.SetScreenAxis(HorizontalAxis, Value.X);
+        Input.SetScreenAxis(VerticalAxis, Value.Y);
     }
 
     void Release()
     {
         held = false;
         Value = Vector2.Zero;
-        Input.SetAxis(HorizontalAxis, 0f);
-        Input.SetAxis(VerticalAxis, 0f);
+        Input.SetScreenAxis(HorizontalAxis, 0f);
+        Input.SetScreenAxis(VerticalAxis, 0f);
     }
 }

@@ -42,6 +42,9 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
 
     public bool EngineRunning { get; set; }
 
+    /// <summary>Starts the engine each time the car is switched on (a car the player steps into ready to go).</summary>
+    public bool StartEngineWhenEnabled { get; set; }
+
     /// <summary>0 to 1.</summary>
     public float ThrottleInput { get; set; }
 
@@ -190,6 +193,11 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
             HighRevSound.Pitch = 0.8f + EngineRpm * 0.9f;
         }
         PlaceWheelModels();
+    }
+
+    protected override void OnEnable()
+    {
+        if (StartEngineWhenEnabled) StartEngine();
     }
 
     protected override void OnDisable()

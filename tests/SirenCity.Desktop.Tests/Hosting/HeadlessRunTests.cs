@@ -55,12 +55,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_second_instance_on_the_same_profile_refuses_to_run_and_a_signal_quits_the_first_cleanly()
     {
-        var first = Process.Start(new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { ProgramRun.ProgramPath, "--headless", "--profile", profile, "--scene", "gameplay", "--level", "2" },
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
+        var first = Process.Start(GameCommand.StartInfo(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "2"]))!;
         try
         {
             Assert.Equal("scene 2 loaded: Gameplay", first.StandardOutput.ReadLine());

@@ -5,18 +5,9 @@ namespace SirenCity.Desktop.Tests.Hosting;
 /// <summary>Runs the built program as a player or a script would, and collects what it printed.</summary>
 public sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
-    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "SirenCity.dll");
-
     public static ProgramRun Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(ProgramPath);
-        foreach (var arg in args) info.ArgumentList.Add(arg);
+        var info = GameCommand.StartInfo(args);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
             if (value is null) info.Environment.Remove(key); else info.Environment[key] = value;
         using var process = Process.Start(info)!;
@@ -25,7 +16,7 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"SirenCity {string.Join(' ', info.ArgumentList.Skip(1))} did not finish");
+            throw new TimeoutException($"SirenCity {string.Join(' ', info.ArgumentList)} did not finish");
         }
         return new ProgramRun(process.ExitCode, output.Result, errors.Result);
     }

@@ -37,4 +37,29 @@ public class InputStateTests
         Assert.Equal(1f, input.GetAxis(InputNames.Vertical));
         Assert.Equal(0f, input.GetAxis(InputNames.Horizontal));
     }
+
+    [Fact]
+    public void Devices_and_on_screen_controls_do_not_overwrite_each_other()
+    {
+        var input = new InputState();
+        input.SetScreenAxis(InputNames.Vertical, 0.8f);
+        input.SetAxis(InputNames.Vertical, 0f); // the keyboard, written every frame with nothing pressed
+        Assert.Equal(0.8f, input.GetAxis(InputNames.Vertical));
+        input.SetAxis(InputNames.Vertical, -1f);
+        Assert.Equal(-1f, input.GetAxis(InputNames.Vertical));
+
+        input.SetScreenButton(InputNames.Fire, true);
+        input.SetButton(InputNames.Fire, false);
+        input.Latch();
+        Assert.True(input.GetButton(InputNames.Fire));
+        Assert.True(input.GetButtonDown(InputNames.Fire));
+        input.SetButton(InputNames.Fire, true);
+        input.SetScreenButton(InputNames.Fire, false);
+        input.Latch();
+        Assert.True(input.GetButton(InputNames.Fire));
+        Assert.False(input.GetButtonDown(InputNames.Fire));
+        input.SetButton(InputNames.Fire, false);
+        input.Latch();
+        Assert.True(input.GetButtonUp(InputNames.Fire));
+    }
 }

@@ -69,6 +69,10 @@ public class SceneGraphTests
         Assert.Empty(tagged);
         scene.FindWithTag("Enemy", tagged, includeInactive: true);
         Assert.Equal([panel], tagged);
+        Assert.Null(scene.FindByTag("Enemy"));
+        panel.SetActive(true);
+        Assert.Same(panel, scene.FindByTag("Enemy"));
+        panel.SetActive(false);
         Assert.Null(scene.FindComponent<Button>());
         Assert.NotNull(scene.FindComponent<Button>(includeInactive: true));
         Assert.Equal("Canvas/Panel/Ok", ok.Path);

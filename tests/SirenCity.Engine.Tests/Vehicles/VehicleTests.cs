@@ -33,6 +33,19 @@ public class VehicleTests
     }
 
     [Fact]
+    public void A_car_set_to_start_when_enabled_starts_each_time_it_is_switched_on()
+    {
+        var (world, car) = Road();
+        car.KillEngine();
+        car.StartEngineWhenEnabled = true;
+        car.GameObject.SetActive(false);
+        Assert.False(car.EngineRunning);
+        car.GameObject.SetActive(true);
+        Assert.True(car.EngineRunning);
+        world.Host.StepFrame();
+    }
+
+    [Fact]
     public void Full_throttle_reaches_about_140_kmh_and_the_car_stays_on_its_wheels()
     {
         var (world, car) = Road();

@@ -19,6 +19,18 @@ public class NavigationTests
     }
 
     [Fact]
+    public void After_the_briefing_the_police_car_drives_on_the_players_throttle()
+    {
+        var host = Driving();
+        var car = GameplayHost.Manager.PoliceCars[0];
+        var start = car.Transform.Position;
+        host.SetAxis(SirenCity.Engine.Input.InputNames.Vertical, 1f);
+        host.StepSeconds(3f);
+        Assert.True(System.Numerics.Vector3.Distance(start, car.Transform.Position) > 15f, $"the car moved only {System.Numerics.Vector3.Distance(start, car.Transform.Position):0.0} m");
+        Assert.True(car.GetComponent<VehicleController>()!.Speed > 40f);
+    }
+
+    [Fact]
     public void Pausing_on_foot_hides_the_hud_behind_the_overlay_for_five_seconds_without_stopping_time()
     {
         var host = GameplayHost.Start(3);

@@ -32,10 +32,10 @@ public static class Cards
         return banner;
     }
 
-    /// <summary>A round on-screen control of the HUD.</summary>
+    /// <summary>A round on-screen control of the HUD: its icon when it has one, else its caption.</summary>
     public static Button RoundButton(GameObject parent, string name, float centerX, float centerY, float size, string text, Rgba color, Action? handler = null, string? icon = null)
     {
-        var button = Ui.Button(parent, name, UiRect.Centered(centerX, centerY, size, size), text, color, handler);
+        var button = Ui.Button(parent, name, UiRect.Centered(centerX, centerY, size, size), icon is null ? text : "", color, handler);
         button.CornerRadius = size / 2f;
         button.Icon = icon;
         button.FontSize = size * 0.28f;

@@ -28,7 +28,7 @@ public static class GameplayHud
     {
         var canvas = Hidden(Ui.Canvas(scene, "GameCanvas", sortOrder: 1));
         manager.GameCanvas = canvas;
-        var start = Cards.RoundButton(canvas, "EngineStartBtn", 1120, 560, 150, "START", Palette.SirenRed, manager.EngineStart, icon: "power");
+        var start = Cards.RoundButton(canvas, "EngineStartBtn", 1120, 560, 150, "START", Palette.SirenRed, manager.EngineStart);
         start.Role = ButtonRole.Main;
         manager.EngineStartBtn = start.GameObject;
 
@@ -53,7 +53,7 @@ public static class GameplayHud
         var wiperOff = Cards.RoundButton(canvas, "WiperOff", 1220, 170, 80, "W", Palette.PoliceBlueLight, manager.PoliceCar1WiperBtnCancel, icon: "wiper");
         wiperOff.GameObject.SetActive(false);
         manager.Wiper2BtnOff = wiperOff.GameObject;
-        Ui.Label(canvas, "Controls", new UiRect(20, 660, 700, 40), "W/S throttle and brake · A/D steer · Space handbrake", 22, Palette.TextDim, TextAlign.Left);
+        Ui.Label(canvas, "Controls", new UiRect(340, 92, 600, 28), "W/S throttle and brake · A/D steer · Space handbrake", 20, Palette.TextDim);
 
     }
 
@@ -95,13 +95,13 @@ public static class GameplayHud
         var canvas = Hidden(Ui.Canvas(scene, "FpsUiCanvas", sortOrder: 1));
         manager.FpsUiCanvas = canvas;
         Ui.Image(canvas, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair");
-        Ui.Label(canvas, "Controls", new UiRect(20, 660, 800, 40), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 22, Palette.TextDim, TextAlign.Left);
+        Ui.Label(canvas, "Controls", new UiRect(290, 92, 700, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim);
     }
 
     /// <summary>The minimap in its frame, on the gameplay canvas (so it shows in play and not in cut-scenes).</summary>
     static void BuildMinimap(GameManagerTolvex manager)
     {
-        var hud = Ui.Panel(manager.GameCanvas, "minimapHud", new UiRect(24, 404, 256, 256), Palette.Panel, 128f, blocks: false);
+        var hud = Ui.Panel(manager.GameCanvas, "minimapHud", new UiRect(24, 404, 256, 256), Palette.Panel, 16f, blocks: false);
         manager.minimapHud = hud;
         var element = new GameObject(hud, "MinimapElement");
         element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 240, 240), WorldRadius = 80f, RotateWithTarget = true });

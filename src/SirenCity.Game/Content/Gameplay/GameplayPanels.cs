@@ -86,19 +86,19 @@ public static class GameplayPanels
         Cards.BottomButton(winCard, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
         manager.WinPanel = Hidden(win);
 
-        var (die, dieCard) = Cards.Centered(canvas, "DiePanel", "Level failed", CardWidth, CardHeight, Palette.SirenRed);
-        Ui.Label(dieCard, "CoinsCaption", new UiRect(0, 110, CardWidth, 40), "Coins", 28, Palette.TextDim);
-        manager.LevelFailCoins = Ui.Label(dieCard, "LevelFailCoins", new UiRect(0, 150, CardWidth, 60), "", 48, Palette.CoinGold);
-        Cards.BottomButton(dieCard, "Retry", "RETRY", 500, CardHeight, Palette.PoliceBlue, manager.RetryFn, ButtonRole.Main);
-        Cards.BottomButton(dieCard, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
-        manager.DiePanel = Hidden(die);
+        (manager.DiePanel, manager.LevelFailCoins) = FailurePanel(canvas, "DiePanel", "Level failed", "LevelFailCoins", Palette.SirenRed, manager);
+        (manager.TimerUpPanel, manager.TimeUpFailCoin) = FailurePanel(canvas, "TimerUpPanel", "Time is up", "TimeUpFailCoin", Palette.CoinGold, manager);
+    }
 
-        var (timeUp, timeUpCard) = Cards.Centered(canvas, "TimerUpPanel", "Time is up", CardWidth, CardHeight, Palette.CoinGold);
-        Ui.Label(timeUpCard, "CoinsCaption", new UiRect(0, 110, CardWidth, 40), "Coins", 28, Palette.TextDim);
-        manager.TimeUpFailCoin = Ui.Label(timeUpCard, "TimeUpFailCoin", new UiRect(0, 150, CardWidth, 60), "", 48, Palette.CoinGold);
-        Cards.BottomButton(timeUpCard, "Retry", "RETRY", 500, CardHeight, Palette.PoliceBlue, manager.RetryFn, ButtonRole.Main);
-        Cards.BottomButton(timeUpCard, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
-        manager.TimerUpPanel = Hidden(timeUp);
+    /// <summary>A failure panel: its title, the coin balance (written by the chain that shows it), Retry and Home.</summary>
+    static (GameObject Panel, Label Coins) FailurePanel(GameObject canvas, string name, string title, string coinsName, Rgba accent, GameManagerTolvex manager)
+    {
+        var (panel, card) = Cards.Centered(canvas, name, title, CardWidth, CardHeight, accent);
+        Ui.Label(card, "CoinsCaption", new UiRect(0, 110, CardWidth, 40), "Coins", 28, Palette.TextDim);
+        var coins = Ui.Label(card, coinsName, new UiRect(0, 150, CardWidth, 60), "", 48, Palette.CoinGold);
+        Cards.BottomButton(card, "Retry", "RETRY", 500, CardHeight, Palette.PoliceBlue, manager.RetryFn, ButtonRole.Main);
+        Cards.BottomButton(card, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
+        return (Hidden(panel), coins);
     }
 
     static void BuildPausePanels(Scene scene, GameManagerTolvex manager)

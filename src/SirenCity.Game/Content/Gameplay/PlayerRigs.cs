@@ -51,6 +51,7 @@ public static class PlayerRigs
         var car = controller.GameObject;
         car.Transform.Position = new Vector3(-30f, 0.6f, -40f);
         controller.PlayerControlled = true;
+        controller.StartEngineWhenEnabled = true;
         car.AddComponent(new CarTriggerTolvex());
         var escort = car.AddComponent(new TriggerStayTolvex());
         car.SetActive(false);

@@ -1,0 +1,18 @@
+using SirenCity.Desktop.CommandLine;
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Runtime;
+using SirenCity.Game.Autoplay;
+
+namespace SirenCity.Desktop.Hosting;
+
+/// <summary>The player the command line asks for instead of a person: the built-in driver, the monkey, or none.</summary>
+public static class InputBots
+{
+    public static IInputBot? For(GameOptions options, GameRuntime runtime) =>
+        options.Autoplay ? new AutoplayDriver(runtime)
+        : options.Monkey ? new Monkey(runtime, options.Seed)
+        : null;
+
+    /// <summary>Whether the bot has nothing left to do (the built-in driver has won its level).</summary>
+    public static bool IsDone(IInputBot? bot) => bot is AutoplayDriver { Won: true };
+}
