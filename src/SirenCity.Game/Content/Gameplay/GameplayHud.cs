@@ -32,7 +32,7 @@ public static class GameplayHud
         start.Role = ButtonRole.Main;
         manager.EngineStartBtn = start.GameObject;
 
-        var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(40, 40, 64, 64), Palette.Success, "seatbelt");
+        var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(270, 28, 56, 56), Palette.Success, "seatbelt");
         seatbelt.GameObject.SetActive(false);
         manager.Seatbelt = seatbelt.GameObject;
 
@@ -92,19 +92,22 @@ public static class GameplayHud
 
     static void BuildFpsUiCanvas(Scene scene, GameManagerTolvex manager)
     {
-        var canvas = Hidden(Ui.Canvas(scene, "FpsUiCanvas", sortOrder: 1));
+        // Shown from the start, as the pause panels hide and show it; its crosshair shows while a player rig is on foot.
+        var canvas = Ui.Canvas(scene, "FpsUiCanvas", sortOrder: 1);
         manager.FpsUiCanvas = canvas;
-        Ui.Image(canvas, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair");
-        Ui.Label(canvas, "Controls", new UiRect(290, 92, 700, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim);
+        var aim = new GameObject(canvas, "Aim");
+        aim.AddComponent(new ShowWhileAnyActive { Watched = [manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8] });
+        Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
+        Ui.Label(aim, "Controls", new UiRect(290, 92, 700, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim).GameObject.SetActive(false);
     }
 
     /// <summary>The minimap in its frame, on the gameplay canvas (so it shows in play and not in cut-scenes).</summary>
     static void BuildMinimap(GameManagerTolvex manager)
     {
-        var hud = Ui.Panel(manager.GameCanvas, "minimapHud", new UiRect(24, 404, 256, 256), Palette.Panel, 16f, blocks: false);
+        var hud = Ui.Panel(manager.GameCanvas, "minimapHud", new UiRect(24, 24, 220, 220), Palette.Panel, 16f, blocks: false);
         manager.minimapHud = hud;
         var element = new GameObject(hud, "MinimapElement");
-        element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 240, 240), WorldRadius = 80f, RotateWithTarget = true });
+        element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 204, 204), WorldRadius = 80f, RotateWithTarget = true });
         element.AddComponent(new MinimapFollow { Rigs = [manager.PoliceCars[0], manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8] });
         element.SetActive(false);
         manager.MinimapElement = element;
