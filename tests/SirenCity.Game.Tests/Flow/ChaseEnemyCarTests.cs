@@ -1,0 +1,131 @@
+using System.Numerics;
+using SirenCity.Engine.Animation;
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Paths;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
+using SirenCity.Game.Tests.Fixtures;
+
+namespace SirenCity.Game.Tests.Flow;
+
+public class ChaseEnemyCarTests
+{
+    /// <summary>The chase of level index 1 or 2 under way: briefing confirmed, the fleeing car on the road ahead.</summary>
+    static (HeadlessHost Host, GameManagerTolvex M, ChaseEnemyCar Chase, int Car) Chasing(int level, PreferencesStore? prefs = null)
+    {
+        var host = GameplayHost.Start(level, prefs);
+        var panel = level == 1 ? 1 : 3;
+        host.Click($"BriefingCanvas/Panel{panel}/Card/Ok");
+        var m = GameplayHost.Manager;
+        var car = level - 1;
+        m.AiCars[car].SetActive(true);
+        m.AiWaypoints[car].SetActive(true);
+        host.StepFrames(5);
+        return (host, m, m.PlayerCar.GetComponent<ChaseEnemyCar>()!, car);
+    }
+
+    /// <summary>Drives the police car into the back of the fleeing car once, as a ram does, and backs it off again.</summary>
+    static void Ram(HeadlessHost host, GameManagerTolvex m, GameObject fleeing)
+    {
+        var rams = host.LogLines().Count(l => l == "Health Minus");
+        var forward = fleeing.Transform.Forward;
+        m.PlayerCar.Transform.SetPositionAndRotation(fleeing.Transform.Position - forward * 5.2f + new Vector3(0f, 0.1f, 0f), fleeing.Transform.Rotation);
+        host.StepFrame();
+        m.PlayerCarBody.Velocity = fleeing.GetComponent<Rigidbody>()!.Velocity + forward * 9f;
+        Assert.True(host.StepUntil(() => host.LogLines().Count(l => l == "Health Minus") > rams, 1f), "the police car never touched the fleeing car");
+        m.PlayerCar.Transform.Position = fleeing.Transform.Position - forward * 40f + new Vector3(0f, 0.6f, 0f);
+        m.PlayerCarBody.Velocity = Vector3.Zero;
+        host.StepFrames(4);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Four_rams_wear_a_bar_of_ten_down_and_the_panel_follows_twenty_seconds_after_the_stop(int level)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt(ProgressKeys.UnlockedLevels, level);
+        var (host, m, chase, car) = Chasing(level, prefs);
+        var bar = chase.EnemyHealth[car];
+        bar.Value = 10f;
+        var fleeing = chase.Enemy[car];
+        var seen = new List<float>();
+        for (var ram = 0; ram < 4; ram++)
+        {
+            Ram(host, m, fleeing);
+            seen.Add(bar.Value);
+        }
+        Assert.Equal([7f, 4f, 1f, 0f], seen);
+        Assert.False(fleeing.GetComponent<AiDriver>()!.Enabled);
+        Assert.False(fleeing.GetComponent<VehicleController>()!.Enabled);
+        Assert.False(m.PlayerCar.GetComponent<VehicleController>()!.EngineRunning);
+        Assert.Equal(5f, m.PlayerCarBody.Drag);
+        Assert.False(m.CarCanvas.ActiveSelf);
+
+        // A further ram of the stopped car changes nothing.
+        Ram(host, m, fleeing);
+        Assert.Equal(0f, bar.Value);
+
+        host.StepSeconds(3.1f);
+        Assert.True((level == 1 ? CutSceneManager.instance.Level2CutScene2 : CutSceneManager.instance.Level3CutScene2).ActiveSelf);
+        Assert.False(fleeing.ActiveSelf);
+        host.StepSeconds(15f);
+        Assert.False(m.WinPanel.ActiveSelf);
+        Assert.True(host.StepUntil(() => m.WinPanel.ActiveSelf, 2.5f));
+        Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
+        Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
+        Assert.True(m.Bg.Mute);
+    }
+
+    [Fact]
+    public void The_gunmen_fire_in_their_zone_while_the_gang_car_has_health_and_stop_below_one()
+    {
+        var (host, m, chase, _) = Chasing(2);
+        var zone = host.Scene.FindByTag(SceneTags.EnemyTriggerShoot)!;
+        var left = WeaponController1.intancee.WeaponLists[0]!;
+        var right = WeaponController2.intancee.WeaponLists[0]!;
+        m.PlayerCar.Transform.Position = zone.Transform.Position + new Vector3(0f, 0.6f, 0f);
+        host.StepSeconds(1f);
+        Assert.True(left.ShotsFired > 0 && right.ShotsFired > 0);
+
+        chase.EnemyHealth[1].Value = 0.5f;
+        var (l, r) = (left.ShotsFired, right.ShotsFired);
+        host.StepSeconds(1f);
+        Assert.Equal((l, r), (left.ShotsFired, right.ShotsFired));
+    }
+
+    [Theory]
+    [InlineData(3f, false)]
+    [InlineData(12f, true)]
+    public void A_pedestrian_hit_at_speed_is_thrown_and_screams_for_two_seconds(float kmh, bool thrown)
+    {
+        var (host, m, chase, _) = Chasing(1);
+        var car = m.PlayerCar.Transform;
+        var person = new GameObject(host.Scene, "Pedestrian") { Tag = SceneTags.Peoples };
+        person.Transform.Position = car.Position + car.Forward * 4f + new Vector3(0f, 0.4f, 0f);
+        person.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
+        var mover = person.AddComponent(new PathMover { Enabled = false });
+        var animator = person.AddComponent(new Animator());
+        host.StepFrame();
+        m.PlayerCarBody.Velocity = car.Forward * (kmh / 3.6f);
+        var hit = host.StepUntil(() => person.GetComponent<Rigidbody>() is not null, 2f);
+
+        Assert.Equal(thrown, hit);
+        Assert.Equal(thrown, !animator.Enabled);
+        Assert.Equal(thrown ? 1 : 0, host.Runtime.Audio.PlayCount(chase.PeopleShout.Clip!.Name));
+        if (!thrown) return;
+        Assert.Equal(0.1f, person.GetComponent<Rigidbody>()!.Mass);
+        Assert.False(mover.IsMoving);
+        host.StepSeconds(1.95f);
+        Assert.False(chase.PeopleShout.Mute);
+        host.StepSeconds(0.1f);
+        Assert.True(chase.PeopleShout.Mute);
+        host.StepSeconds(2f);
+        Assert.False(chase.PeopleShout.Mute);
+    }
+}
