@@ -7,7 +7,7 @@ public static class CommandLineParser
 {
     public const string Usage = """
         usage: SirenCity [options]
-          --scene splash|menu|gameplay   first scene (default splash)
+          --scene splash|menu|gameplay|sandbox   first scene (default splash; sandbox: a street to try the packages)
           --level N                      with --scene gameplay: writes N (0..9) into the three level keys first
           --profile DIR                  folder of the preferences file and log (default: the user's data folder)
           --headless                     no window and no sound: simulate only
@@ -21,7 +21,7 @@ public static class CommandLineParser
           --help                         this text
         """;
 
-    static readonly string[] SceneNames = ["splash", "menu", "gameplay"];
+    static readonly string[] SceneNames = ["splash", "menu", "gameplay", "sandbox"];
 
     /// <summary>The options, or the reason the arguments cannot be used.</summary>
     public static (GameOptions? Options, string? Error, bool HelpAsked) Parse(IReadOnlyList<string> args)
@@ -47,7 +47,7 @@ public static class CommandLineParser
                     case "--scene":
                         var scene = Value();
                         var index = Array.IndexOf(SceneNames, scene);
-                        if (index < 0) throw new FormatException($"--scene takes splash, menu or gameplay, not '{scene}'");
+                        if (index < 0) throw new FormatException($"--scene takes splash, menu, gameplay or sandbox, not '{scene}'");
                         options = options with { FirstScene = index };
                         sceneGiven = true;
                         break;

@@ -13,11 +13,11 @@ public sealed class Camera : Component
     public float NearClipPlane { get; set; } = 0.1f;
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>A passing offset from the object's position (camera shake), added when the frame is drawn.</summary>
+    public Vector3 ShakeOffset { get; set; }
+
     /// <summary>Priority among live cameras; the highest draws.</summary>
     public int Depth { get; set; }
-
-    /// <summary>World-space offset added to the view position this frame (camera shake); the pose itself stays.</summary>
-    public Vector3 ShakeOffset { get; set; }
 
     /// <summary>The live camera with the highest depth (the latest created wins a tie), or null.</summary>
     public static Camera? Current(Scene scene, List<Camera> scratch)

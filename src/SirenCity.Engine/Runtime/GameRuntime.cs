@@ -3,6 +3,7 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Devices;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Logging;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
@@ -35,6 +36,7 @@ public sealed class GameRuntime
         HouseAds = services.Ads;
         DelayedCalls = new DelayedCalls(Time);
         Routines = new RoutineRunner(Time);
+        AddFixedStepSystem(Physics);
     }
 
     public GameTime Time { get; } = new();
@@ -44,6 +46,9 @@ public sealed class GameRuntime
     public InputState Input { get; } = new();
     public AudioSystem Audio { get; } = new();
     public UiSystem Ui { get; } = new();
+
+    /// <summary>The physics of the running scene, stepped as the first fixed-step system.</summary>
+    public PhysicsWorld Physics { get; } = new();
 
     /// <summary>The advertising layer as the game calls it, or null when the game runs without one.</summary>
     public IAdvertising? Ads => HouseAds;

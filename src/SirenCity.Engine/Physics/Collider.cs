@@ -1,0 +1,75 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using SirenCity.Engine.Scenes;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace SirenCity.Engine.Physics;
+
+/// <summary>
+/// A solid shape or trigger volume on an object. It belongs to the nearest enabled <see cref="Rigidbody"/>
+/// on its object or an ancestor and moves with that body; without one it is static and follows its own
+/// transform. Several colliders may share a body.
+/// </summary>
+public abstract class Collider : Component
+{
+    static int lastId;
+    bool isTrigger;
+    Vector3 center;
+
+    protected Collider() => Id = Interlocked.Increment(ref lastId);
+
+    internal int Id { get; private set; }
+
+    /// <summary>A trigger volume reports overlaps and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => isTrigger = value;
+    }
+
+    /// <summary>Offset of the shape's centre in the object's own space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null when it is static.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>The solver's shape while the collider is live.</summary>
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The solver body holding <see cref="Shape"/>: the attached body's or a static one of its own.</summary>
+    internal JBody? Body { get; set; }
+
+    internal bool OwnsBody { get; set; }
+    internal Vector3 StaticPosition { get; set; }
+    internal Quaternion StaticRotation { get; set; }
+
+    /// <summary>The shape in its own frame, sized by the object's world scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    /// <summary>Re-creates the shape after a change of size.</summary>
+    protected void Rebuild()
+    {
+        if (Shape is not null) Runtime.Physics.Rehome(this);
+    }
+
+    protected override void OnEnable() => Runtime.Physics.AddCollider(this);
+
+    protected override void OnDisable() => Runtime.Physics.RemoveCollider(this);
+
+    protected override void OnCloned()
+    {
+        Id = Interlocked.Increment(ref lastId);
+        AttachedRigidbody = null;
+        Shape = null;
+        Body = null;
+        OwnsBody = false;
+    }
+}

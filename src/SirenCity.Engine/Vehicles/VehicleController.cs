@@ -1,0 +1,264 @@
+using System.Numerics;
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Vehicles;
+
+/// <summary>
+/// An arcade car over one dynamic body: each wheel is a ray down from its mount with a spring and damper,
+/// lateral grip limited by the wheel's load (so the tail slides a little when pushed), rear-wheel drive
+/// that fades out at the top speed, brakes, reverse, a handbrake and a stabiliser that keeps the car on its
+/// wheels. Driven by the player's axes (throttle 1.0 at full press) or by an <see cref="AiDriver"/>. With the
+/// engine off it rolls out under its body's drag. Disabled, it applies nothing at all.
+/// </summary>
+public sealed class VehicleController : Component, IFixedUpdate, IUpdate
+{
+    const float KmhPerMs = 3.6f;
+    const float Gravity = 9.81f;
+    float steer;
+
+    public List<Wheel> Wheels { get; set; } = new();
+
+    /// <summary>Read the player's axes (Vertical, Horizontal, Handbrake) instead of inputs set by code.</summary>
+    public bool PlayerControlled { get; set; }
+
+    public float TopSpeed { get; set; } = 140f;
+    public float ReverseTopSpeed { get; set; } = 30f;
+
+    /// <summary>Push of the driven wheels at standstill, newtons.</summary>
+    public float EngineForce { get; set; } = 9000f;
+    public float BrakeForce { get; set; } = 12000f;
+    public float MaxSteerAngle { get; set; } = 34f;
+    public float HighSpeedSteerAngle { get; set; } = 10f;
+    public float SuspensionTravel { get; set; } = 0.3f;
+
+    /// <summary>Sideways friction of the front and rear wheels, as a share of their load.</summary>
+    public float FrontGrip { get; set; } = 1.25f;
+    public float RearGrip { get; set; } = 1.1f;
+    public float HandbrakeGrip { get; set; } = 0.45f;
+
+    public bool EngineRunning { get; set; }
+
+    /// <summary>0 to 1.</summary>
+    public float ThrottleInput { get; set; }
+
+    /// <summary>0 to 1; held at a standstill it reverses.</summary>
+    public float BrakeInput { get; set; }
+
+    /// <summary>-1 (full left) to 1 (full right).</summary>
+    public float SteerInput { get; set; }
+
+    public bool Handbrake { get; set; }
+
+    public AudioSource? EngineSound { get; set; }
+    public AudioSource? HighRevSound { get; set; }
+    public float MaxEngineSoundVolume { get; set; } = 0.9f;
+    public float MinEngineSoundVolume { get; set; } = 0.25f;
+
+    /// <summary>Engine speed from 0 (idle) to 1 (top speed).</summary>
+    public float EngineRpm { get; private set; }
+
+    /// <summary>Speed along the car's forward axis, m/s (negative when backing up).</summary>
+    public float ForwardSpeed { get; private set; }
+
+    /// <summary>Speed in km/h, as the dashboard shows it.</summary>
+    public float Speed => MathF.Abs(ForwardSpeed) * KmhPerMs;
+
+    public int GroundedWheels { get; private set; }
+
+    public Rigidbody Body => GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"The vehicle '{GameObject.Path}' needs a Rigidbody on the same object.");
+
+    /// <summary>Four wheels at the corners of a car of the given track and wheelbase, mounts at <paramref name="mountHeight"/>.</summary>
+    public static List<Wheel> FourWheels(float track, float wheelbase, float mountHeight, float radius = 0.35f) =>
+    [
+        new() { Mount = new Vector3(-track / 2f, mountHeight, wheelbase / 2f), Radius = radius, Steers = true },
+        new() { Mount = new Vector3(track / 2f, mountHeight, wheelbase / 2f), Radius = radius, Steers = true },
+        new() { Mount = new Vector3(-track / 2f, mountHeight, -wheelbase / 2f), Radius = radius, Drives = true },
+        new() { Mount = new Vector3(track / 2f, mountHeight, -wheelbase / 2f), Radius = radius, Drives = true },
+    ];
+
+    public void StartEngine()
+    {
+        EngineRunning = true;
+        PlayLooped(EngineSound);
+        PlayLooped(HighRevSound);
+    }
+
+    /// <summary>Stops the engine; the car rolls on.</summary>
+    public void StopEngine()
+    {
+        EngineRunning = false;
+        ThrottleInput = 0f;
+    }
+
+    /// <summary>Stops the engine and its sound at once.</summary>
+    public void KillEngine()
+    {
+        StopEngine();
+        EngineRpm = 0f;
+        EngineSound?.Stop();
+        HighRevSound?.Stop();
+    }
+
+    public void FixedUpdate()
+    {
+        var body = Body;
+        if (PlayerControlled) ReadPlayer();
+        var dt = Time.DeltaTime;
+        var rotation = body.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        ForwardSpeed = Vector3.Dot(body.Velocity, forward);
+
+        var speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) * KmhPerMs / TopSpeed, 0f, 1f);
+        var steerLimit = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedShare;
+        steer = MoveTowards(steer, Math.Clamp(SteerInput, -1f, 1f), 4f * dt);
+
+        var grounded = 0;
+        foreach (var wheel in Wheels)
+            if (Probe(body, wheel, up, out _)) grounded++;
+        GroundedWheels = grounded;
+        if (grounded == 0)
+        {
+            foreach (var wheel in Wheels) wheel.Grounded = false;
+            return;
+        }
+
+        var driven = 0;
+        foreach (var wheel in Wheels) if (wheel.Drives) driven++;
+        var shareOfMass = body.Mass / grounded;
+        var springRate = body.Mass * Gravity / (Wheels.Count * SuspensionTravel * 0.5f);
+        var damperRate = 2f * 0.45f * MathF.Sqrt(springRate * body.Mass / Wheels.Count);
+        var drive = DriveForce() / Math.Max(driven, 1);
+        var centre = body.Position;
+
+        foreach (var wheel in Wheels)
+        {
+            wheel.SteerAngle = wheel.Steers ? steer * steerLimit : 0f;
+            if (!Probe(body, wheel, up, out var hit))
+            {
+                wheel.Grounded = false;
+                wheel.Compression = 0f;
+                continue;
+            }
+            wheel.Grounded = true;
+            var reach = SuspensionTravel + wheel.Radius;
+            var squeeze = Math.Clamp(reach - hit.Distance, 0f, SuspensionTravel * 1.5f);
+            wheel.Compression = squeeze / SuspensionTravel;
+            var mount = Vector3.Transform(wheel.Mount, rotation) + centre;
+            var pointVelocity = body.GetPointVelocity(hit.Point);
+            var load = Math.Max(0f, springRate * squeeze - damperRate * Vector3.Dot(pointVelocity, up));
+            body.AddForceAtPosition(up * (load * dt), mount, ForceMode.Impulse);
+
+            var wheelForward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * Angles.DegToRad));
+            var right = Vector3.Normalize(Vector3.Cross(up, wheelForward));
+            // Grip acts level with the centre of mass, so that cornering leans the car without rolling it over.
+            var gripPoint = hit.Point + up * (Vector3.Dot(centre - hit.Point, up) * 0.85f);
+            var grip = (wheel.Steers ? FrontGrip : RearGrip) * (Handbrake && !wheel.Steers ? HandbrakeGrip : 1f);
+            var slide = Vector3.Dot(pointVelocity, right);
+            var lateral = Math.Clamp(-slide * shareOfMass, -grip * load * dt, grip * load * dt);
+            body.AddForceAtPosition(right * lateral, gripPoint, ForceMode.Impulse);
+
+            var rolling = Vector3.Dot(pointVelocity, wheelForward);
+            var longitudinal = wheel.Drives ? drive : 0f;
+            longitudinal += BrakingOf(wheel, rolling, load);
+            longitudinal -= MathF.Sign(rolling) * Math.Min(MathF.Abs(rolling) * shareOfMass / dt, 0.015f * load);
+            var limit = grip * load;
+            longitudinal = Math.Clamp(longitudinal, -limit, limit);
+            body.AddForceAtPosition(wheelForward * (longitudinal * dt), gripPoint, ForceMode.Impulse);
+            wheel.RollAngle += rolling / wheel.Radius * dt * Angles.RadToDeg;
+        }
+
+        Stabilise(body, up, dt);
+    }
+
+    public void Update()
+    {
+        EngineRpm = EngineRunning ? Math.Clamp(MathF.Abs(ForwardSpeed) * KmhPerMs / TopSpeed, 0f, 1f) : 0f;
+        var volume = EngineRunning ? MinEngineSoundVolume + (MaxEngineSoundVolume - MinEngineSoundVolume) * Math.Max(ThrottleInput, EngineRpm) : 0f;
+        if (EngineSound is not null)
+        {
+            EngineSound.Volume = volume * (1f - EngineRpm * 0.6f);
+            EngineSound.Pitch = 0.7f + EngineRpm * 1.1f;
+        }
+        if (HighRevSound is not null)
+        {
+            HighRevSound.Volume = volume * EngineRpm;
+            HighRevSound.Pitch = 0.8f + EngineRpm * 0.9f;
+        }
+        PlaceWheelModels();
+    }
+
+    protected override void OnDisable()
+    {
+        ThrottleInput = BrakeInput = SteerInput = 0f;
+        Handbrake = false;
+    }
+
+    protected override void OnCloned() => Wheels = Wheels.Select(w => new Wheel { Mount = w.Mount, Radius = w.Radius, Steers = w.Steers, Drives = w.Drives }).ToList();
+
+    void ReadPlayer()
+    {
+        var vertical = Input.GetAxis(InputNames.Vertical);
+        ThrottleInput = Math.Max(vertical, 0f);
+        BrakeInput = Math.Max(-vertical, 0f);
+        SteerInput = Input.GetAxis(InputNames.Horizontal);
+        Handbrake = Input.GetButton(InputNames.Handbrake);
+    }
+
+    bool Probe(Rigidbody body, Wheel wheel, Vector3 up, out RaycastHit hit)
+    {
+        var mount = Vector3.Transform(wheel.Mount, body.Rotation) + body.Position;
+        return Runtime.Physics.Raycast(mount, -up, out hit, SuspensionTravel + wheel.Radius, ignore: GameObject);
+    }
+
+    float DriveForce()
+    {
+        if (!EngineRunning) return 0f;
+        var kmh = ForwardSpeed * KmhPerMs;
+        if (ThrottleInput > 0f) return ThrottleInput * EngineForce * Math.Clamp(1f - kmh / TopSpeed, 0f, 1f);
+        if (BrakeInput > 0f && ForwardSpeed < 0.5f) return -BrakeInput * EngineForce * 0.6f * Math.Clamp(1f + kmh / ReverseTopSpeed, 0f, 1f);
+        return 0f;
+    }
+
+    float BrakingOf(Wheel wheel, float rolling, float load)
+    {
+        var brake = BrakeInput > 0f && ForwardSpeed > 0.5f ? BrakeInput * BrakeForce / Wheels.Count : 0f;
+        if (Handbrake && !wheel.Steers) brake = Math.Max(brake, BrakeForce / Wheels.Count);
+        return -MathF.Sign(rolling) * Math.Min(brake, MathF.Abs(rolling) * load);
+    }
+
+    /// <summary>Turns the car back towards upright and damps its roll, so that hard cornering and ramps do not flip it.</summary>
+    static void Stabilise(Rigidbody body, Vector3 up, float dt)
+    {
+        var tilt = Vector3.Cross(up, Vector3.UnitY);
+        var roll = body.AngularVelocity - Vector3.UnitY * Vector3.Dot(body.AngularVelocity, Vector3.UnitY);
+        body.AddTorque((tilt * 12f - roll * 1.5f) * body.Mass * dt, ForceMode.Impulse);
+    }
+
+    void PlaceWheelModels()
+    {
+        var body = GetComponent<Rigidbody>();
+        if (body is null) return;
+        foreach (var wheel in Wheels)
+        {
+            if (wheel.Visual is null) continue;
+            var drop = SuspensionTravel * (1f - Math.Min(wheel.Compression, 1f));
+            wheel.Visual.Position = Transform.TransformPoint(wheel.Mount - new Vector3(0f, drop, 0f));
+            wheel.Visual.LocalRotation = Angles.Euler(wheel.RollAngle, wheel.SteerAngle, 0f);
+        }
+    }
+
+    void PlayLooped(AudioSource? source)
+    {
+        if (source is null) return;
+        source.Loop = true;
+        if (!source.IsPlaying) source.Play();
+    }
+
+    static float MoveTowards(float current, float target, float step) =>
+        MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using SirenCity.Engine.Characters;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Runtime;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Weapons;
+
+/// <summary>An explosion's harm: damage falling off with distance to everything it reaches, and a push.</summary>
+public static class Blast
+{
+    /// <summary>
+    /// Damages each character (as an explosion, zero direction) and each "ApplyDamage" receiver within
+    /// <paramref name="radius"/> once, by <paramref name="damage"/> at the centre falling to a quarter at the
+    /// edge, and throws their bodies with <paramref name="force"/> (upward modifier 3). Returns how many took damage.
+    /// </summary>
+    public static int Detonate(GameRuntime runtime, Vector3 centre, float radius, float damage, float force, GameObject? owner)
+    {
+        var found = new List<Collider>();
+        runtime.Physics.OverlapSphere(centre, radius, found);
+        var reached = new HashSet<object>();
+        var pushed = new HashSet<Rigidbody>();
+        foreach (var collider in found)
+        {
+            var distance = Vector3.Distance(collider.Transform.Position, centre);
+            var share = Math.Clamp(1f - 0.75f * distance / radius, 0.25f, 1f);
+            var health = (object?)collider.GameObject.GetComponentInParent<ICharacterDamage>();
+            if (health is not null && reached.Add(health))
+                ((ICharacterDamage)health).ApplyDamage(damage * share, Vector3.Zero, centre, owner?.Transform, false, true, null, 0f);
+            else if (health is null)
+            {
+                var receiver = Receiver(collider.GameObject);
+                if (receiver is not null && reached.Add(receiver)) Damage.Send(receiver, new DamageRecord((int)MathF.Round(damage * share), owner));
+            }
+            if (force > 0f && collider.AttachedRigidbody is { IsKinematic: false } body && pushed.Add(body))
+                body.AddExplosionForce(force, centre, radius, 3f, ForceMode.Impulse);
+        }
+        return reached.Count;
+    }
+
+    static GameObject? Receiver(GameObject hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+            if (o.GetComponent<IApplyDamage>() is not null) return o;
+        return null;
+    }
+}

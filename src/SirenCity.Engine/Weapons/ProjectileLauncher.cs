@@ -1,0 +1,166 @@
+using System.Numerics;
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Weapons;
+
+/// <summary>
+/// A gun or rocket launcher: <see cref="Shoot"/> fires one projectile from the muzzle when the launcher is
+/// ready (fire rate, ammunition, reload) and declines otherwise. Each shot flashes the muzzle, plays the
+/// sound and shakes the camera. While <see cref="Active"/>, a launcher that aims turns its muzzle towards
+/// the nearest object carrying one of its target tags within range.
+/// </summary>
+public sealed class ProjectileLauncher : Component, IUpdate
+{
+    double readyAt;
+    double reloadedAt;
+    double flashOffAt;
+    bool reloading;
+
+    /// <summary>The projectile to copy for each shot (pooled when it is poolable and the scene has a pool).</summary>
+    public GameObject? Projectile { get; set; }
+
+    /// <summary>Where shots leave, facing their way; the launcher's own object when not set.</summary>
+    public Transform? Muzzle { get; set; }
+
+    /// <summary>Seconds between two shots.</summary>
+    public float FireInterval { get; set; } = 0.15f;
+    public int ClipSize { get; set; } = 30;
+    public int Ammo { get; set; } = 30;
+    public float ReloadTime { get; set; } = 1.5f;
+    public bool InfiniteAmmo { get; set; }
+
+    /// <summary>Largest angle, in degrees, by which a shot strays from the muzzle's axis.</summary>
+    public float Spread { get; set; }
+
+    public GameObject? MuzzleFlash { get; set; }
+    public AudioClip? FireSound { get; set; }
+    public Vector3 ShakePower { get; set; }
+
+    /// <summary>The object named as the owner of the shots (what the hit reports); the launcher's root when not set.</summary>
+    public GameObject? Owner { get; set; }
+
+    public List<string> TargetTags { get; set; } = ["Enemy"];
+
+    /// <summary>A launcher that is not active does no per-frame work (aiming); it still shoots when told to.</summary>
+    public bool Active { get; set; } = true;
+
+    public bool ShowCrosshair { get; set; }
+
+    public bool AimAtTargets { get; set; }
+    public float AimRange { get; set; } = 80f;
+
+    public int ShotsFired { get; private set; }
+    public bool IsReloading => reloading;
+
+    /// <summary>Fires once if ready; false when the shot is declined.</summary>
+    public bool Shoot()
+    {
+        if (!IsActiveAndEnabled || Projectile is null) return false;
+        var now = Time.TimeSinceStart;
+        if (reloading && now >= reloadedAt) FinishReload();
+        if (reloading || now < readyAt) return false;
+        if (!InfiniteAmmo && Ammo <= 0)
+        {
+            StartReload(now);
+            return false;
+        }
+        readyAt = now + FireInterval;
+        if (!InfiniteAmmo) Ammo--;
+        ShotsFired++;
+        Launch();
+        if (!InfiniteAmmo && Ammo <= 0) StartReload(now);
+        return true;
+    }
+
+    public void Reload()
+    {
+        if (!reloading && Ammo < ClipSize) StartReload(Time.TimeSinceStart);
+    }
+
+    public void Update()
+    {
+        var now = Time.TimeSinceStart;
+        if (reloading && now >= reloadedAt) FinishReload();
+        if (MuzzleFlash is not null && MuzzleFlash.ActiveSelf && now >= flashOffAt) MuzzleFlash.SetActive(false);
+        if (Active && AimAtTargets) AimAtNearestTarget();
+    }
+
+    void Launch()
+    {
+        var muzzle = Muzzle ?? Transform;
+        var rotation = muzzle.Rotation;
+        if (Spread > 0f)
+        {
+            var random = Device.Random;
+            rotation *= Angles.Euler(random.Range(-Spread, Spread), random.Range(-Spread, Spread), 0f);
+        }
+        var pool = PoolManager.Of(GameObject.Scene);
+        var shot = pool is not null && Projectile!.GetComponent<Poolable>() is not null
+            ? pool.Spawn(Projectile, muzzle.Position, rotation)
+            : Place(Runtime.Instantiate(Projectile!), muzzle.Position, rotation);
+        var projectile = shot.GetComponent<Projectile>();
+        if (projectile is not null) projectile.Owner = Owner ?? Root();
+
+        if (MuzzleFlash is not null)
+        {
+            MuzzleFlash.SetActive(true);
+            flashOffAt = Time.TimeSinceStart + 0.05;
+        }
+        if (FireSound is not null) Audio.PlayClipAtPoint(FireSound, muzzle.Position);
+        if (ShakePower != Vector3.Zero) CameraShaker.Shake(GameObject.Scene, ShakePower, muzzle.Position);
+    }
+
+    static GameObject Place(GameObject shot, Vector3 position, Quaternion rotation)
+    {
+        shot.Transform.SetPositionAndRotation(position, rotation);
+        shot.SetActive(true);
+        return shot;
+    }
+
+    GameObject Root()
+    {
+        var o = GameObject;
+        while (o.Parent is not null) o = o.Parent;
+        return o;
+    }
+
+    void StartReload(double now)
+    {
+        reloading = true;
+        reloadedAt = now + ReloadTime;
+    }
+
+    void FinishReload()
+    {
+        reloading = false;
+        Ammo = ClipSize;
+    }
+
+    void AimAtNearestTarget()
+    {
+        var muzzle = Muzzle ?? Transform;
+        Transform? best = null;
+        var bestDistance = AimRange * AimRange;
+        foreach (var tag in TargetTags)
+            foreach (var root in GameObject.Scene.Roots)
+                Nearest(root, tag, muzzle.Position, ref best, ref bestDistance);
+        if (best is not null) muzzle.LookAt(best.Position);
+    }
+
+    static void Nearest(GameObject o, string tag, Vector3 from, ref Transform? best, ref float bestDistance)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.Tag == tag)
+        {
+            var d = Vector3.DistanceSquared(o.Transform.Position, from);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = o.Transform;
+            }
+        }
+        for (var i = 0; i < o.Transform.ChildCount; i++) Nearest(o.GetChild(i), tag, from, ref best, ref bestDistance);
+    }
+}

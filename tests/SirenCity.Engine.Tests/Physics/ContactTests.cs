@@ -1,0 +1,87 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    static Sandbox Drop(Action<PhysicsWorld, Collider, Collider>? before = null) => Sandbox.Run(scene =>
+    {
+        var ground = Sandbox.Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        ground.AddComponent<CallbackLog>();
+        var crate = Sandbox.Box(scene, "Crate", new Vector3(0f, 2f, 0f), new Vector3(1f));
+        Sandbox.Body(crate);
+        crate.AddComponent<CallbackLog>();
+    });
+
+    [Fact]
+    public void Landing_tells_both_sides_once_with_the_point_normal_and_impact_speed()
+    {
+        var world = Drop();
+        world.Steps(120);
+        var crate = world.Scene.Find("Crate")!.GetComponent<CallbackLog>()!;
+        var ground = world.Scene.Find("Ground")!.GetComponent<CallbackLog>()!;
+
+        Assert.Equal(new[] { "hit Ground" }, crate.Events);
+        Assert.Equal(new[] { "hit Crate" }, ground.Events);
+        var hit = crate.Hits[0];
+        Assert.InRange(hit.Normal.Y, 0.99f, 1.01f);
+        Assert.InRange(hit.Point.Y, -0.1f, 0.1f);
+        Assert.InRange(hit.RelativeVelocity.Y, -5.5f, -4.5f);
+        Assert.InRange(ground.Hits[0].Normal.Y, -1.01f, -0.99f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ignored_pair_passes_through_each_other_silently(bool byLayer)
+    {
+        var world = Drop();
+        var ground = world.Scene.Find("Ground")!;
+        var crate = world.Scene.Find("Crate")!;
+        if (byLayer)
+        {
+            crate.Layer = 9;
+            world.Physics.IgnoreLayerCollision(9, 0);
+        }
+        else world.Physics.IgnoreCollision(ground.GetComponent<Collider>()!, crate.GetComponent<Collider>()!);
+
+        world.Steps(60);
+
+        Assert.True(crate.Transform.Position.Y < -1f);
+        Assert.Empty(crate.GetComponent<CallbackLog>()!.Events);
+    }
+
+    [Fact]
+    public void Ignoring_a_resting_pair_drops_the_crate_and_ends_the_contact()
+    {
+        var world = Drop();
+        world.Steps(90);
+        var crate = world.Scene.Find("Crate")!;
+        world.Physics.IgnoreCollision(world.Scene.Find("Ground")!.GetComponent<Collider>()!, crate.GetComponent<Collider>()!);
+        world.Steps(60);
+        Assert.True(crate.Transform.Position.Y < -1f);
+        Assert.Equal(new[] { "hit Ground", "part Ground" }, crate.GetComponent<CallbackLog>()!.Events);
+    }
+
+    [Fact]
+    public void The_same_scene_gives_the_same_poses()
+    {
+        static Vector3[] Run()
+        {
+            var world = Sandbox.Run(scene =>
+            {
+                Sandbox.Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+                for (var i = 0; i < 20; i++)
+                {
+                    var crate = Sandbox.Box(scene, "Crate" + i, new Vector3(0.3f * (i % 3), 0.6f + 1.05f * i, 0.2f * (i % 2)), new Vector3(1f));
+                    Sandbox.Body(crate);
+                }
+            });
+            world.Host.StepSeconds(10f);
+            return Enumerable.Range(0, 20).Select(i => world.Scene.Find("Crate" + i)!.Transform.Position).ToArray();
+        }
+        Assert.Equal(Run(), Run());
+    }
+}

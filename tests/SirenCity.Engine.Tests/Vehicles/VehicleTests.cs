@@ -1,0 +1,112 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Tests.Physics;
+using SirenCity.Engine.Vehicles;
+
+namespace SirenCity.Engine.Tests.Vehicles;
+
+public class VehicleTests
+{
+    static readonly Vector3 ChassisSize = new(1.9f, 1.1f, 4.4f);
+
+    static VehicleController Car(Scene scene, string name, Vector3 at, float yaw = 0f)
+    {
+        var o = new GameObject(scene, name);
+        o.Transform.Position = at;
+        o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, 0f, 0f);
+        return VehicleRig.Assemble(o, ChassisSize);
+    }
+
+    static (Sandbox World, VehicleController Car) Road(Action<Scene>? more = null)
+    {
+        VehicleController? car = null;
+        var world = Sandbox.Run(scene =>
+        {
+            Sandbox.Box(scene, "Road", new Vector3(0f, -0.5f, 0f), new Vector3(1200f, 1f, 1200f));
+            car = Car(scene, "Police", new Vector3(0f, 0.3f, -500f));
+            more?.Invoke(scene);
+        });
+        world.Steps(60);
+        car!.StartEngine();
+        return (world, car);
+    }
+
+    [Fact]
+    public void Full_throttle_reaches_about_140_kmh_and_the_car_stays_on_its_wheels()
+    {
+        var (world, car) = Road();
+        car.ThrottleInput = 1f;
+        world.Host.StepSeconds(4f);
+        Assert.True(car.Speed > 60f, $"only {car.Speed:0} km/h after 4 s");
+        world.Host.StepSeconds(16f);
+        Assert.InRange(car.Speed, 125f, 142f);
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.True(car.Transform.Up.Y > 0.98f);
+    }
+
+    // With the engine off the car rolls out under its body's drag: barely with 0, to a halt with 5.
+    [Theory]
+    [InlineData(0f, 3f, 55f, 90f)]
+    [InlineData(5f, 3f, 0f, 1f)]
+    [InlineData(100f, 0.5f, 0f, 1f)]
+    public void With_the_engine_killed_the_car_rolls_out_under_drag(float drag, float seconds, float minKmh, float maxKmh)
+    {
+        var (world, car) = Road();
+        car.ThrottleInput = 1f;
+        world.Host.StepUntil(() => car.Speed >= 80f, 20f);
+        car.KillEngine();
+        car.Body.Drag = drag;
+        world.Host.StepSeconds(seconds);
+        Assert.InRange(car.Speed, minKmh, maxKmh);
+    }
+
+    [Fact]
+    public void Full_lock_at_speed_turns_and_drifts_without_flipping()
+    {
+        var (world, car) = Road();
+        car.ThrottleInput = 1f;
+        world.Host.StepUntil(() => car.Speed >= 90f, 20f);
+        var heading = car.Transform.Forward;
+        car.SteerInput = 1f;
+        car.Handbrake = true;
+        var lowestUp = 1f;
+        for (var i = 0; i < 240; i++)
+        {
+            world.Steps(1);
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+        }
+        Assert.True(lowestUp > 0.85f, $"the car leaned to {lowestUp:0.00}");
+        Assert.True(Vector3.Dot(car.Transform.Forward, heading) < 0.5f, "the car did not turn");
+    }
+
+    [Fact]
+    public void Ramming_a_standing_car_shoves_it()
+    {
+        var (world, car) = Road(scene => Car(scene, "Fleeing", new Vector3(0f, 0.3f, -460f)));
+        var fleeing = world.Scene.Find("Fleeing")!;
+        var start = fleeing.Transform.Position;
+        car.ThrottleInput = 1f;
+        world.Host.StepSeconds(8f);
+        Assert.True(fleeing.Transform.Position.Z - start.Z > 3f);
+    }
+
+    [Fact]
+    public void The_ai_driver_laps_its_route_and_lets_go_when_switched_off()
+    {
+        var (world, car) = Road(scene =>
+        {
+            var route = new GameObject(scene, "Route");
+            foreach (var (x, z) in new[] { (0f, -440f), (60f, -440f), (60f, -520f), (0f, -520f) })
+                new GameObject(route, "Point").Transform.Position = new Vector3(x, 0f, z);
+            route.AddComponent<WaypointRoute>();
+        });
+        var driver = car.GameObject.AddComponent(new AiDriver { Route = world.Scene.Find("Route")!.GetComponent<WaypointRoute>(), TargetSpeed = 50f });
+
+        Assert.True(world.Host.StepUntil(() => driver.LapsCompleted >= 1, 90f), $"stuck at waypoint {driver.CurrentWaypoint}");
+
+        driver.Enabled = false;
+        world.Steps(1);
+        Assert.Equal(0f, car.ThrottleInput);
+    }
+}

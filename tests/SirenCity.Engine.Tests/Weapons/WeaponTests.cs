@@ -1,0 +1,106 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Tests.Physics;
+using SirenCity.Engine.Weapons;
+
+namespace SirenCity.Engine.Tests.Weapons;
+
+public class WeaponTests
+{
+    sealed class Target : Component, IApplyDamage
+    {
+        public List<DamageRecord> Records { get; private set; } = new();
+        public void ApplyDamage(DamageRecord record) => Records.Add(record);
+        protected override void OnCloned() => Records = new();
+    }
+
+    /// <summary>A gun at the origin facing +Z, a tank 30 m ahead (its damage manager on the root, a turret collider below it), a crate behind the tank.</summary>
+    static (Sandbox World, ProjectileLauncher Gun) Range(bool pooled, bool explosive = false)
+    {
+        ProjectileLauncher? gun = null;
+        var world = Sandbox.Run(scene =>
+        {
+            if (pooled) new GameObject(scene, "Pool").AddComponent<PoolManager>();
+            var bullet = new GameObject(scene, "Bullet");
+            bullet.AddComponent(new Projectile { Speed = 100f, Damage = 7, Explosive = explosive, ExplosionRadius = 6f });
+            if (pooled) bullet.AddComponent<Poolable>();
+            bullet.SetActive(false);
+
+            var tank = new GameObject(scene, "Tank");
+            tank.Transform.Position = new Vector3(0f, 0f, 30f);
+            tank.AddComponent<Target>();
+            Sandbox.Box(scene, "Turret", Vector3.Zero, new Vector3(3f, 2f, 1f)).Transform.SetParent(tank.Transform);
+            scene.Find("Tank/Turret")!.Transform.LocalPosition = Vector3.Zero;
+            var other = Sandbox.Box(scene, "Jeep", new Vector3(3.5f, 0f, 32f), new Vector3(1f));
+            other.AddComponent<Target>();
+
+            var soldier = new GameObject(scene, "Soldier");
+            Sandbox.Box(scene, "Body", Vector3.Zero, new Vector3(0.6f, 1.8f, 0.6f)).Transform.SetParent(soldier.Transform);
+            gun = new GameObject(soldier, "Gun").AddComponent(new ProjectileLauncher { Projectile = bullet, FireInterval = 0.5f, ClipSize = 3, Ammo = 3, ReloadTime = 2f });
+        });
+        return (world, gun!);
+    }
+
+    [Fact]
+    public void A_bullet_sends_its_damage_record_with_its_owner_to_the_receiver_above_the_collider_it_hits()
+    {
+        var (world, gun) = Range(pooled: false);
+        Assert.True(gun.Shoot());
+        world.Host.StepSeconds(0.5f);
+
+        var records = world.Scene.Find("Tank")!.GetComponent<Target>()!.Records;
+        Assert.Equal(new[] { new DamageRecord(7, world.Scene.Find("Soldier")) }, records);
+        Assert.Empty(world.Scene.Find("Jeep")!.GetComponent<Target>()!.Records);
+    }
+
+    [Fact]
+    public void A_rocket_blast_reaches_every_receiver_in_its_radius_once()
+    {
+        var (world, gun) = Range(pooled: false, explosive: true);
+        gun.Shoot();
+        world.Host.StepSeconds(0.5f);
+        Assert.Single(world.Scene.Find("Tank")!.GetComponent<Target>()!.Records);
+        var jeep = Assert.Single(world.Scene.Find("Jeep")!.GetComponent<Target>()!.Records);
+        Assert.InRange(jeep.Amount, 2, 6);
+    }
+
+    [Fact]
+    public void The_launcher_keeps_its_fire_rate_runs_dry_and_reloads()
+    {
+        var (world, gun) = Range(pooled: false);
+        var fired = new List<bool>();
+        for (var frame = 0; frame < 60 * 6; frame++)
+        {
+            fired.Add(gun.Shoot());
+            world.Steps(1);
+        }
+        var shotFrames = fired.Select((shot, frame) => (shot, frame)).Where(p => p.shot).Select(p => p.frame).ToArray();
+        // Three shots half a second apart, two seconds of reload, then three more.
+        Assert.Equal(new[] { 0, 30, 60, 180, 210, 240 }, shotFrames);
+    }
+
+    [Fact]
+    public void The_pool_reuses_copies_that_were_handed_back()
+    {
+        var (world, gun) = Range(pooled: true);
+        gun.FireInterval = 0.6f;
+        gun.InfiniteAmmo = true;
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.True(gun.Shoot());
+            world.Host.StepSeconds(0.6f);
+        }
+        Assert.Equal(1, world.Scene.Find("Pool")!.GetComponent<PoolManager>()!.Created);
+        Assert.Equal(5, world.Scene.Find("Tank")!.GetComponent<Target>()!.Records.Count);
+    }
+
+    [Fact]
+    public void Pooling_an_object_without_a_pool_component_is_refused_with_the_fix()
+    {
+        var (world, _) = Range(pooled: true);
+        var pool = world.Scene.Find("Pool")!.GetComponent<PoolManager>()!;
+        var error = Assert.Throws<InvalidOperationException>(() => pool.Spawn(world.Scene.Find("Jeep")!, Vector3.Zero, Quaternion.Identity));
+        Assert.Contains("Poolable", error.Message);
+    }
+}
