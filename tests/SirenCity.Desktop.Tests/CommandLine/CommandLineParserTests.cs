@@ -34,7 +34,7 @@ public class CommandLineParserTests
 
     [Theory]
     [InlineData("unknown option '--fly'", "--fly")]
-    [InlineData("--scene takes splash, menu or gameplay, not 'moon'", "--scene", "moon")]
+    [InlineData("--scene takes splash, menu, gameplay, sandbox or city, not 'moon'", "--scene", "moon")]
     [InlineData("--level takes a level index from 0 to 9, not 10", "--scene", "gameplay", "--level", "10")]
     [InlineData("--level takes a level index from 0 to 9, not -1", "--scene", "gameplay", "--level", "-1")]
     [InlineData("--level goes with --scene gameplay", "--level", "3")]
