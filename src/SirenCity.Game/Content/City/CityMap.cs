@@ -43,8 +43,15 @@ public sealed class CityMap
     public static readonly GroundRect SouthQuay = new(Bounds.MinX, AvenueZ(RiverRow) + RoadHalfWidth, Bounds.MaxX, Water.MinZ);
     public static readonly GroundRect NorthQuay = new(Bounds.MinX, Water.MaxZ, Bounds.MaxX, AvenueZ(RiverRow + 1) - RoadHalfWidth);
 
+    readonly GroundIndex<Road> roadIndex;
+    readonly GroundIndex<Building> buildingIndex;
+    readonly GroundIndex<Prop> solidPropIndex;
+
     internal CityMap(IReadOnlyList<Road> roads, IReadOnlyList<Block> blocks, IReadOnlyList<Building> buildings, IReadOnlyList<Prop> props, CityPlaces places)
     {
+        roadIndex = new GroundIndex<Road>(roads, r => r.Area);
+        buildingIndex = new GroundIndex<Building>(buildings, b => b.Footprint);
+        solidPropIndex = new GroundIndex<Prop>(props.Where(p => p.IsSolid), p => p.Footprint);
         Roads = roads;
         Blocks = blocks;
         Buildings = buildings;
@@ -70,37 +77,25 @@ public sealed class CityMap
     /// <summary>The centre of the crossing of street line <paramref name="street"/> and avenue line <paramref name="avenue"/>.</summary>
     public static Vector3 Junction(int street, int avenue) => new(StreetX(street), 0f, AvenueZ(avenue));
 
-    public static bool IsInWater(Vector3 point) => Water.Contains(point);
+    /// <summary>Whether a point (grown by <paramref name="margin"/>) lies over the river and not on a bridge.</summary>
+    public bool IsInWater(Vector3 point, float margin = 0f) => Water.Contains(point, margin) && !IsOnBridge(point);
 
-    /// <summary>The road under a point, or null. Where roads cross, the first one listed.</summary>
-    public Road? RoadAt(Vector3 point, float margin = 0f)
-    {
-        foreach (var road in Roads)
-            if (road.Area.Contains(point, margin)) return road;
-        return null;
-    }
+    public bool IsOnBridge(Vector3 point) => roadIndex.Find(point, 0f, static (r, p, _) => r.Kind == RoadKind.Bridge && r.Area.Contains(p)) is not null;
+
+    /// <summary>The road under a point (grown by <paramref name="margin"/>), or null; where roads cross, either of them.</summary>
+    public Road? RoadAt(Vector3 point, float margin = 0f) => roadIndex.Find(point, margin, static (r, p, m) => r.Area.Contains(p, m));
 
     public bool IsOnRoad(Vector3 point, float margin = 0f) => RoadAt(point, margin) is not null;
 
     /// <summary>The building standing on a point (grown by <paramref name="margin"/>), or null.</summary>
-    public Building? BuildingAt(Vector3 point, float margin = 0f)
-    {
-        foreach (var building in Buildings)
-            if (building.Footprint.Contains(point, margin)) return building;
-        return null;
-    }
+    public Building? BuildingAt(Vector3 point, float margin = 0f) => buildingIndex.Find(point, margin, static (b, p, m) => b.Footprint.Contains(p, m));
 
     /// <summary>The solid prop on a point (grown by <paramref name="margin"/>), or null.</summary>
-    public Prop? SolidPropAt(Vector3 point, float margin = 0f)
-    {
-        foreach (var prop in Props)
-            if (prop.IsSolid && prop.Footprint.Contains(point, margin)) return prop;
-        return null;
-    }
+    public Prop? SolidPropAt(Vector3 point, float margin = 0f) => solidPropIndex.Find(point, margin, static (prop, p, m) => prop.Footprint.Contains(p, m));
 
     /// <summary>Whether a body of radius <paramref name="clearance"/> can stand here: inside the walls, dry, clear of buildings and solid props.</summary>
     public bool IsClear(Vector3 point, float clearance) =>
-        Bounds.Contains(point, -clearance) && !Water.Contains(point, clearance)
+        Bounds.Contains(point, -clearance) && !IsInWater(point, clearance)
         && BuildingAt(point, clearance) is null && SolidPropAt(point, clearance) is null;
 
     /// <summary>Whether a car of half width <paramref name="clearance"/> can be here: on a road and clear.</summary>

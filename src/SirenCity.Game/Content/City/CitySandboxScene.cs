@@ -36,8 +36,7 @@ public sealed class CitySandboxScene : ISceneBuilder
     /// <summary>From the jewellers over bridge 8, west past the park, down to the highway, east along it and back up to the station.</summary>
     static readonly Vector3[] TourOn =
     [
-        new(240f, 0f, 124f), new(252f, 0f, 112f), new(252f, 0f, -244f), new(240f, 0f, -252f), new(-372f, 0f, -252f), new(-388f, 0f, -264f),
-        new(-388f, 0f, -780f), new(-372f, 0f, -805.5f), new(372f, 0f, -805.5f), new(388f, 0f, -780f), new(388f, 0f, -392f), new(376f, 0f, -380f),
+        new(252f, 0f, 124f), new(252f, 0f, -252f), new(-388f, 0f, -252f), new(-388f, 0f, -805.5f), new(388f, 0f, -805.5f), new(388f, 0f, -380f),
         new(-560f, 0f, -380f),
     ];
 }

@@ -126,7 +126,7 @@ static class StreetFurniture
             {
                 n++;
                 var p = new Vector3(x + CityHash.Range(-8f, 8f, n, 1), 0f, z + CityHash.Range(-8f, 8f, n, 2));
-                if (grid.Contains(p, 8f) || CityMap.SouthQuay.Contains(p, 6f) || CityMap.NorthQuay.Contains(p, 6f)) continue;
+                if (grid.Contains(p, 8f) || CityMap.SouthQuay.Contains(p, 6f) || CityMap.NorthQuay.Contains(p, 6f) || CityMap.Water.Contains(p, 6f)) continue;
                 if (MathF.Abs(p.Z - CityMap.HighwayZ) < CityMap.HighwayHalfWidth + 8f) continue;
                 if (CityMap.HighwayLinks.Any(i => MathF.Abs(p.X - CityMap.StreetX(i)) < 16f && p.Z < CityMap.South)) continue;
                 if (CityHash.Unit(n, 3) < 0.3f) continue;

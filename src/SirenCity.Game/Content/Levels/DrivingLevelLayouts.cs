@@ -21,7 +21,7 @@ static class DrivingLevelLayouts
         {
             CarStart = new Pose(Avenue(3, -300f, 1), 90f),
             Checkpoints = checkpoints,
-            DrivePath = Drive(Avenue(3, -300f, 1), checkpoints[0], checkpoints[1], Avenue(3, 368f, 1), Street(9, -272f, -1), checkpoints[2], checkpoints[3], end.Centre with { Y = 0f }),
+            DrivePath = Drive(Avenue(3, -300f, 1), checkpoints[0], checkpoints[1], Turn(9, -1, 3, 1), checkpoints[2], checkpoints[3], end.Centre with { Y = 0f }),
             Volumes = [end],
             CallPoints = [end.Centre with { Y = 0f }],
             ChaseCarStart = new Pose(Highway(200f, -1, Inner + 1.5f), 270f),
@@ -43,8 +43,8 @@ static class DrivingLevelLayouts
         {
             CarStart = new Pose(Avenue(8, -600f, 1), 90f),
             Checkpoints = checkpoints,
-            DrivePath = Drive(Avenue(8, -600f, 1), checkpoints[0], checkpoints[1], checkpoints[2], Avenue(8, 240f, 1), Street(8, 368f, -1),
-                checkpoints[3], Street(8, 140f, -1), Avenue(6, 264f, 1), checkpoints[4], end.Centre with { Y = 0f }),
+            DrivePath = Drive(Avenue(8, -600f, 1), checkpoints[0], checkpoints[1], checkpoints[2], Turn(8, -1, 8, 1),
+                checkpoints[3], Turn(8, -1, 6, 1), checkpoints[4], end.Centre with { Y = 0f }),
             Volumes = [end],
             CallPoints = [end.Centre with { Y = 0f }],
             ChaseCarStart = new Pose(Avenue(6, 500f, 1, Inner), 90f),
@@ -61,8 +61,8 @@ static class DrivingLevelLayouts
         {
             CarStart = new Pose(Highway(-300f, 1, 5.5f), 90f),
             Checkpoints = checkpoints,
-            DrivePath = Drive(Highway(-300f, 1, 5.5f), checkpoints[0], checkpoints[1], Highway(376f, 1, 5.5f), Street(9, -780f, 1), checkpoints[2],
-                checkpoints[3], Street(9, -400f, 1), Avenue(2, 400f, 1), gate.Centre with { Y = 0f }),
+            DrivePath = Drive(Highway(-300f, 1, 5.5f), checkpoints[0], checkpoints[1], At(CityMap.StreetX(9) + Middle, Highway(0f, 1, 5.5f).Z), checkpoints[2],
+                checkpoints[3], Turn(9, 1, 2, 1), gate.Centre with { Y = 0f }),
             Volumes = [gate],
             TankStart = new Pose(576f, -450f, 0f),
             TankPath = new Route("Tank", [At(576f, -450f), At(576f, -380f), At(300f, -380f), At(0f, -380f)], Loops: false),
@@ -81,8 +81,8 @@ static class DrivingLevelLayouts
             CarStart = new Pose(Avenue(5, -600f, 1), 90f),
             OnFootStart = new Pose(end.Centre.X, CityMap.AvenueZ(8) + 6f, 300f),
             Checkpoints = checkpoints,
-            DrivePath = Drive(Avenue(5, -600f, 1), checkpoints[0], checkpoints[1], checkpoints[2], Avenue(5, 244f, 1), Street(8, 16f, 1),
-                checkpoints[3], checkpoints[4], Street(8, 372f, 1), Avenue(8, 244f, -1), checkpoints[5], end.Centre with { Y = 0f }),
+            DrivePath = Drive(Avenue(5, -600f, 1), checkpoints[0], checkpoints[1], checkpoints[2], Turn(8, 1, 5, 1),
+                checkpoints[3], checkpoints[4], Turn(8, 1, 8, -1), checkpoints[5], end.Centre with { Y = 0f }),
             Volumes = [end],
             Enemies = [new Pose(bank.CentreX - 20f, steps, 180f), new Pose(bank.CentreX + 20f, steps, 180f), new Pose(bank.CentreX, CityMap.AvenueZ(8) + 2f, 120f)],
             Civilians = [new Pose(bank.MinX - 30f, steps, 90f), new Pose(bank.MaxX + 30f, steps, 270f), new Pose(bank.CentreX, CityMap.AvenueZ(8) - 10f, 0f)],
@@ -103,8 +103,8 @@ static class DrivingLevelLayouts
             CarStart = new Pose(Avenue(9, 300f, 1), 90f),
             OnFootStart = new Pose(end.Centre.X, CityMap.AvenueZ(6) + 3f, 90f),
             Checkpoints = checkpoints,
-            DrivePath = Drive(Avenue(9, 300f, 1), checkpoints[0], Avenue(9, 624f, 1), Street(11, 496f, -1), checkpoints[1], checkpoints[2],
-                Street(11, 140f, -1), Avenue(6, 652f, 1), end.Centre with { Y = 0f }),
+            DrivePath = Drive(Avenue(9, 300f, 1), checkpoints[0], Turn(11, -1, 9, 1), checkpoints[1], checkpoints[2],
+                Turn(11, -1, 6, 1), end.Centre with { Y = 0f }),
             Volumes = [end, new LevelVolume("Helicopter", "Helicopter", new Vector3(shed.CentreX, 2f, quayZ), new Vector3(24f, 4f, 12f))],
             Enemies =
             [
@@ -121,7 +121,7 @@ static class DrivingLevelLayouts
     public static LevelLayout Escort()
     {
         var win = new LevelVolume("Level9Win", "Level9Win", new Vector3(-576f, 1.5f, CityMap.AvenueZ(2)), new Vector3(10f, 3f, 16f));
-        Vector3[] path = [Avenue(8, 100f, -1), Avenue(8, -500f, -1), Street(2, 372f, -1), Street(2, -372f, -1), Avenue(2, -528f, -1), win.Centre with { Y = 0f }];
+        Vector3[] path = [Avenue(8, 100f, -1), Avenue(8, -500f, -1), Turn(2, -1, 8, -1), Turn(2, -1, 2, -1), win.Centre with { Y = 0f }];
         return new LevelLayout(8, "The escort")
         {
             CarStart = new Pose(Avenue(8, 130f, -1), 270f),

@@ -21,5 +21,9 @@ static class Lanes
     /// <summary>A point on the highway between its two outer lanes of a direction.</summary>
     public static Vector3 Highway(float x, int heading, float offset = 7.5f) => new(x, 0f, CityMap.HighwayZ - heading * offset);
 
+    /// <summary>Where the lane of a street meets the lane of an avenue: the point to turn from one onto the other.</summary>
+    public static Vector3 Turn(int street, int streetHeading, int avenue, int avenueHeading) =>
+        new(CityMap.StreetX(street) + streetHeading * Middle, 0f, CityMap.AvenueZ(avenue) - avenueHeading * Middle);
+
     public static Vector3 At(float x, float z) => new(x, 0f, z);
 }

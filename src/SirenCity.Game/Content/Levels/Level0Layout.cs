@@ -24,8 +24,8 @@ static class Level0Layout
         ];
         Vector3[] drive =
         [
-            station, checkpoints[0], checkpoints[1], Avenue(2, -140f, 1), Street(5, -372f, 1), checkpoints[2], checkpoints[3],
-            checkpoints[4], Street(5, 116f, 1), Avenue(6, -112f, 1), checkpoints[5], checkpoints[6], trigger.Centre with { Y = 0f },
+            station, checkpoints[0], checkpoints[1], Turn(5, 1, 2, 1), checkpoints[2], checkpoints[3],
+            checkpoints[4], Turn(5, 1, 6, 1), checkpoints[5], checkpoints[6], trigger.Centre with { Y = 0f },
         ];
         return new LevelLayout(0, "Robbery at the jewellers")
         {
