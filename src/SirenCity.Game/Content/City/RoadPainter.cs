@@ -143,10 +143,21 @@ static class RoadPainter
             {
                 var centre = prop.Position + d * 3.5f;
                 if (!map.IsOnRoad(centre) || !map.IsOnRoad(prop.Position + d * 6f)) continue;
-                var r = 3f;
-                meshes.Flat(GroundRect.Around(centre.X, centre.Z, r, r), 0.01f, CityColors.LightPool);
+                Pool(meshes, centre with { Y = 0.01f }, 3.2f);
                 break;
             }
+        }
+    }
+
+    /// <summary>An eight-sided pale disc on the road.</summary>
+    static void Pool(CityMeshes meshes, Vector3 centre, float radius)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            var a0 = k * MathF.PI / 4f;
+            var a1 = (k + 1) * MathF.PI / 4f;
+            meshes.Triangle(centre, centre + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius,
+                centre + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius, Vector3.UnitY, CityColors.LightPool);
         }
     }
 }
