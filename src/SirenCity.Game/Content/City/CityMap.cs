@@ -97,7 +97,4 @@ public sealed class CityMap
     public bool IsClear(Vector3 point, float clearance) =>
         Bounds.Contains(point, -clearance) && !IsInWater(point, clearance)
         && BuildingAt(point, clearance) is null && SolidPropAt(point, clearance) is null;
-
-    /// <summary>Whether a car of half width <paramref name="clearance"/> can be here: on a road and clear.</summary>
-    public bool IsDrivable(Vector3 point, float clearance) => IsOnRoad(point) && IsClear(point, clearance);
 }

@@ -109,6 +109,4 @@ public sealed class CityMeshes
             t.Triangle(Vector3.Transform(g.Vertices[i], world), Vector3.Transform(g.Vertices[i + 1], world), Vector3.Transform(g.Vertices[i + 2], world), n, color);
         }
     }
-
-    public int VertexCount => solid.Values.Sum(c => c.Vertices.Count) + glow.Values.Sum(c => c.Vertices.Count);
 }

@@ -9,6 +9,4 @@ public readonly record struct Pose(Vector3 Position, float Yaw)
     public Pose(float x, float z, float yaw) : this(new Vector3(x, 0f, z), yaw) { }
 
     public Quaternion Rotation => Angles.Euler(0f, Yaw, 0f);
-
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 }
