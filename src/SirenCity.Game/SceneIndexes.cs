@@ -9,4 +9,7 @@ public static class SceneIndexes
 
     /// <summary>The packages' test street, outside the game's own three scenes.</summary>
     public const int Sandbox = 3;
+
+    /// <summary>The flight over the city the levels share.</summary>
+    public const int City = 4;
 }

@@ -7,7 +7,8 @@ public static class CommandLineParser
 {
     public const string Usage = """
         usage: SirenCity [options]
-          --scene splash|menu|gameplay|sandbox   first scene (default splash; sandbox: a street to try the packages)
+          --scene splash|menu|gameplay|sandbox|city   first scene (default splash; sandbox: a street to try the packages;
+                                         city: a flight over the city along the first level's route)
           --level N                      with --scene gameplay: writes N (0..9) into the three level keys first
           --profile DIR                  folder of the preferences file and log (default: the user's data folder)
           --headless                     no window and no sound: simulate only
@@ -21,7 +22,7 @@ public static class CommandLineParser
           --help                         this text
         """;
 
-    static readonly string[] SceneNames = ["splash", "menu", "gameplay", "sandbox"];
+    static readonly string[] SceneNames = ["splash", "menu", "gameplay", "sandbox", "city"];
 
     /// <summary>The options, or the reason the arguments cannot be used.</summary>
     public static (GameOptions? Options, string? Error, bool HelpAsked) Parse(IReadOnlyList<string> args)
@@ -47,7 +48,7 @@ public static class CommandLineParser
                     case "--scene":
                         var scene = Value();
                         var index = Array.IndexOf(SceneNames, scene);
-                        if (index < 0) throw new FormatException($"--scene takes splash, menu, gameplay or sandbox, not '{scene}'");
+                        if (index < 0) throw new FormatException($"--scene takes splash, menu, gameplay, sandbox or city, not '{scene}'");
                         options = options with { FirstScene = index };
                         sceneGiven = true;
                         break;

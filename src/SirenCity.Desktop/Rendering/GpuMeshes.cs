@@ -15,6 +15,7 @@ public sealed class GpuMeshes : IDisposable
 {
     readonly Dictionary<EngineMesh, RaylibMesh> uploaded = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<EngineMesh, MeshGeometry> geometry = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineMesh, float> radii = new(ReferenceEqualityComparer.Instance);
 
     public RaylibMesh this[EngineMesh mesh]
     {
@@ -33,6 +34,15 @@ public sealed class GpuMeshes : IDisposable
     {
         if (!geometry.TryGetValue(mesh, out var g)) geometry.Add(mesh, g = MeshGeometry.Of(mesh));
         return g;
+    }
+
+    /// <summary>How far the mesh's farthest vertex lies from its origin, measured once.</summary>
+    public float RadiusOf(EngineMesh mesh)
+    {
+        if (radii.TryGetValue(mesh, out var radius)) return radius;
+        foreach (var v in GeometryOf(mesh).Vertices) radius = MathF.Max(radius, v.Length());
+        radii.Add(mesh, radius);
+        return radius;
     }
 
     /// <summary>

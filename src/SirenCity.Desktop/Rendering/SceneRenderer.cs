@@ -92,7 +92,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var m = r.Transform.WorldMatrix;
             var s = r.Transform.LossyScale;
-            var reach = range + MathF.Max(MathF.Max(s.X, s.Y), s.Z) * 2f;
+            var reach = range + MathF.Max(MathF.Max(s.X, s.Y), s.Z) * MathF.Max(2f, meshes.RadiusOf(r.Mesh));
             if (Vector3.DistanceSquared(m.Translation, eye) > reach * reach) continue;
             Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
             if (effects && r.BlobShadow) AddShadow(r, m);

@@ -1,0 +1,8 @@
+namespace SirenCity.Game.Content.City;
+
+public enum RoadKind
+{
+    Street,
+    Bridge,
+    Highway,
+}
