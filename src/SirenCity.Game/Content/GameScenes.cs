@@ -10,5 +10,9 @@ namespace SirenCity.Game.Content;
 /// <summary>The build: scene 0 splash, scene 1 main menu, scene 2 gameplay; after them the sandbox for trying the engine's packages and the flight over the city.</summary>
 public static class GameScenes
 {
-    public static SceneCatalog Create() => new(new SplashScene(), new MenuScene(), new GameplayScene(), new SandboxScene(), new CitySandboxScene());
+    public static SceneCatalog Create() => Create(GameplayGround.City);
+
+    /// <summary>The build with the levels standing on <paramref name="ground"/> (the story's tests use the bare test ground).</summary>
+    public static SceneCatalog Create(GameplayGround ground) =>
+        new(new SplashScene(), new MenuScene(), new GameplayScene(ground), new SandboxScene(), new CitySandboxScene());
 }

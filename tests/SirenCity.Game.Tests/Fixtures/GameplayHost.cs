@@ -3,6 +3,7 @@ using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content;
+using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Tests.Fixtures;
@@ -10,7 +11,8 @@ namespace SirenCity.Game.Tests.Fixtures;
 /// <summary>The gameplay scene at a level index, on a headless host, after its first frame.</summary>
 public static class GameplayHost
 {
-    public static HeadlessHost Start(int level, PreferencesStore? prefs = null, bool ads = true, int memoryMegabytes = 4096)
+    /// <summary>Scene 2 on the bare test ground (the story's rules), or in the city (playthroughs).</summary>
+    public static HeadlessHost Start(int level, PreferencesStore? prefs = null, bool ads = true, int memoryMegabytes = 4096, GameplayGround ground = GameplayGround.TestGround)
     {
         prefs ??= new PreferencesStore();
         LevelIndex.WriteAll(prefs, level);
@@ -23,7 +25,7 @@ public static class GameplayHost
                 new SirenCity.Engine.Devices.ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)),
                 new SirenCity.Engine.Devices.GameRandom(1)),
         };
-        var host = new HeadlessHost(GameScenes.Create(), services).Start(SceneIndexes.Gameplay);
+        var host = new HeadlessHost(GameScenes.Create(ground), services).Start(SceneIndexes.Gameplay);
         host.StepFrame();
         return host;
     }

@@ -10,7 +10,7 @@ namespace SirenCity.Game.Content.Gameplay;
 /// timer, with everything they switch — level holders, cut-scenes, cameras, the police car and the on-foot
 /// rigs, the canvases and panels, and the sounds.
 /// </summary>
-public sealed class GameplayScene : ISceneBuilder
+public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) : ISceneBuilder
 {
     public string Name => "Gameplay";
 
@@ -21,17 +21,22 @@ public sealed class GameplayScene : ISceneBuilder
         var director = new GameObject(managers, "CutSceneManager").AddComponent(new CutSceneManager());
         var timer = new GameObject(managers, "MissionTimer").AddComponent(new TimerTolvex());
 
-        GameplayWorld.Build(scene);
+        var layouts = GameplayWorld.Build(scene, ground);
         LevelSets.Build(scene, manager, director);
         CutSceneShots.Build(scene, director);
         GameplaySounds.Build(scene, manager);
         var onFootTrigger = PlayerRigs.Build(scene, manager);
+        if (layouts is not null)
+        {
+            LevelPlacement.PlaceStarts(manager, layouts);
+            LevelPlacement.PlaceRoutes(manager, layouts);
+        }
         GameplayHud.Build(scene, manager, timer);
         GameplayPanels.Build(scene, manager, director, onFootTrigger);
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelVehicles.Build(scene, manager, combat);
-        LevelOnFootSets.Build(manager, combat);
+        LevelOnFootSets.Build(manager, combat, layouts);
         FrameRateReadout.Add(scene);
     }
 }

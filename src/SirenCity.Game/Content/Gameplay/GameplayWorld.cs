@@ -3,16 +3,32 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.Content.City;
+using SirenCity.Game.Content.Levels;
 
 namespace SirenCity.Game.Content.Gameplay;
 
-/// <summary>The ground every level stands on, and the light and air of the night the story plays in.</summary>
+/// <summary>What the levels stand on: the shared city, or (for the story's own tests) a bare test ground.</summary>
+public enum GameplayGround
+{
+    City,
+    TestGround,
+}
+
+/// <summary>The world of the gameplay scene, and the levels' layouts in it (none on the test ground).</summary>
 public static class GameplayWorld
 {
-    public const float GroundSize = 4000f;
+    public const float TestGroundSize = 4000f;
 
-    public static GameObject Build(Scene scene)
+    public static IReadOnlyList<LevelLayout>? Build(Scene scene, GameplayGround ground)
     {
+        var world = new GameObject(scene, "World");
+        if (ground == GameplayGround.City)
+        {
+            var map = CityBuilder.Build(world, CityLight.Night);
+            return LevelLayouts.All(map);
+        }
+
         scene.Lighting.SunDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
         scene.Lighting.SunColor = new Rgba(190, 196, 230);
         scene.Lighting.AmbientColor = new Rgba(70, 76, 104);
@@ -20,13 +36,11 @@ public static class GameplayWorld
         scene.Lighting.FogColor = new Rgba(34, 42, 74);
         scene.Lighting.FogStart = 60f;
         scene.Lighting.FogEnd = 180f;
-
-        var world = new GameObject(scene, "World");
-        var ground = new GameObject(world, "Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.Transform.LocalScale = new Vector3(GroundSize, 1f, GroundSize);
-        ground.AddComponent(new BoxCollider { Size = Vector3.One });
-        ground.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(52, 56, 62), Static = true });
-        return world;
+        var flat = new GameObject(world, "Ground");
+        flat.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        flat.Transform.LocalScale = new Vector3(TestGroundSize, 1f, TestGroundSize);
+        flat.AddComponent(new BoxCollider { Size = Vector3.One });
+        flat.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(52, 56, 62), Static = true });
+        return null;
     }
 }

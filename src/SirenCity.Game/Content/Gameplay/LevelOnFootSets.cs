@@ -8,6 +8,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Sounds;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Content.Gameplay;
@@ -23,16 +24,25 @@ public static class LevelOnFootSets
     public const float EnemyHealth = 100f;
     public const float CivilianHealth = 40f;
 
-    public static void Build(GameManagerTolvex manager, CombatKit kit)
+    /// <summary>Builds the sets; a level with a layout in the city stands its people where the layout says.</summary>
+    public static void Build(GameManagerTolvex manager, CombatKit kit, IReadOnlyList<LevelLayout>? layouts = null)
     {
         var sets = manager.chaseLevelsFps;
         var poses = manager.FpsLevelsPosition;
         var walker = manager.FpsMain;
 
-        var level0 = poses[0].Transform.Position;
-        Enemy(sets[0], "Enemy0", level0 + new Vector3(-6f, 0f, 30f), walker, kit);
-        Enemy(sets[0], "Enemy1", level0 + new Vector3(8f, 0f, 36f), walker, kit);
-        Civilian(sets[0], "Civilian0", level0 + new Vector3(12f, 0f, 12f), walker, kit);
+        if (layouts?[0] is { Enemies.Count: > 0 } robbery)
+        {
+            for (var i = 0; i < robbery.Enemies.Count; i++) Enemy(sets[0], "Enemy" + i, robbery.Enemies[i].Position, walker, kit);
+            for (var i = 0; i < robbery.Civilians.Count; i++) Civilian(sets[0], "Civilian" + i, robbery.Civilians[i].Position, walker, kit);
+        }
+        else
+        {
+            var level0 = poses[0].Transform.Position;
+            Enemy(sets[0], "Enemy0", level0 + new Vector3(-6f, 0f, 30f), walker, kit);
+            Enemy(sets[0], "Enemy1", level0 + new Vector3(8f, 0f, 36f), walker, kit);
+            Civilian(sets[0], "Civilian0", level0 + new Vector3(12f, 0f, 12f), walker, kit);
+        }
 
         var fighter = manager.Fps2MainLevel4;
         var level3 = fighter.Transform.Position;
