@@ -9,7 +9,7 @@ namespace SirenCity.Desktop.Hosting;
 public static class InputBots
 {
     public static IInputBot? For(GameOptions options, GameRuntime runtime) =>
-        options.Autoplay ? new AutoplayDriver(runtime)
+        options.Autoplay ? AutoplayDriver.InTheCity(runtime)
         : options.Monkey ? new Monkey(runtime, options.Seed)
         : null;
 

@@ -1,27 +1,49 @@
 using System.Numerics;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Content.City;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Autoplay;
 
 /// <summary>
-/// The built-in player: it confirms briefings and calls with Enter, drives the police car through the
-/// level's checkpoints to the end of its drive with the throttle and steering axes, and plays on until
-/// the level-complete panel is up. It learns the route from the level's own checkpoint volumes, and
+/// The built-in player: it confirms briefings and calls with Enter, drives the police car along the level's
+/// drive (or straight at its checkpoint volumes) to the end of the drive with the throttle and steering
+/// axes, and plays on until the level-complete panel is up. It learns the route from the level's data and
 /// moves nothing itself.
 /// </summary>
 public sealed class AutoplayDriver : IInputBot
 {
+    /// <summary>How near a point of the drive the car must come before it heads for the next one.</summary>
+    public const float ReachDistance = 9f;
+
     readonly GameRuntime runtime;
     readonly CarPilot pilot = new();
+    readonly FootSoldier soldier = new();
+    readonly Func<int, IReadOnlyList<Vector3>?> drivePath;
+    IReadOnlyList<Vector3>? path;
+    GameManagerTolvex? pathFor;
+    int pathIndex;
     bool submitHeld;
 
-    public AutoplayDriver(GameRuntime runtime) => this.runtime = runtime;
+    /// <param name="drivePath">The turn-by-turn drive of a level index, from the level's layout, if it has one.</param>
+    public AutoplayDriver(GameRuntime runtime, Func<int, IReadOnlyList<Vector3>?> drivePath)
+    {
+        this.runtime = runtime;
+        this.drivePath = drivePath;
+    }
+
+    static readonly Lazy<CityMap> City = new(CityMap.Create);
+
+    /// <summary>The driver for the levels as they stand in the city, following each level's drive.</summary>
+    public static AutoplayDriver InTheCity(GameRuntime runtime) =>
+        new(runtime, level => LevelLayouts.For(level, City.Value).DrivePath?.Points);
 
     /// <summary>The level-complete panel is up: nothing is left to do.</summary>
     public bool Won { get; private set; }
@@ -43,9 +65,38 @@ public sealed class AutoplayDriver : IInputBot
         submitHeld = waiting && !submitHeld;
         input.SetButton(InputNames.Submit, submitHeld);
 
-        if (manager.PlayerCar.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy)
-            pilot.Drive(input, manager.PlayerCar.GetComponent<VehicleController>()!, RouteTarget(manager), runtime.Time.DeltaTime);
+        if (manager.PlayerCar.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy) Drive(manager);
         else pilot.Release(input);
+
+        if (OnFootRig(manager) is { } rig) soldier.Play(input, rig, scene, runtime.Physics);
+        else if (!manager.PlayerCar.ActiveInHierarchy) soldier.Release(input);
+    }
+
+    static FpsController? OnFootRig(GameManagerTolvex manager)
+    {
+        foreach (var rig in new[] { manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8 })
+            if (rig.ActiveInHierarchy) return rig.GetComponent<FpsController>();
+        return null;
+    }
+
+    /// <summary>Along the level's drive when it has one (point by point, turning at the junctions), else straight at the checkpoints.</summary>
+    void Drive(GameManagerTolvex manager)
+    {
+        var car = manager.PlayerCar.GetComponent<VehicleController>()!;
+        if (pathFor != manager)
+        {
+            pathFor = manager;
+            path = drivePath(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
+            pathIndex = 0;
+        }
+        if (path is { Count: > 0 })
+        {
+            var at = car.Transform.Position;
+            while (pathIndex < path.Count - 1 && Vector3.Distance(at with { Y = 0f }, path[pathIndex] with { Y = 0f }) < ReachDistance) pathIndex++;
+            pilot.Drive(runtime.Input, car, path[pathIndex], pathIndex + 1 < path.Count ? path[pathIndex + 1] : null, runtime.Time.DeltaTime);
+            return;
+        }
+        pilot.Drive(runtime.Input, car, RouteTarget(manager), null, runtime.Time.DeltaTime);
     }
 
     /// <summary>The next checkpoint not yet passed on the level's route, else the end of the drive.</summary>

@@ -20,7 +20,7 @@ public class AutoplayDriverTests
         end.Transform.Position = new Vector3(-15f, 1f, 235f);
         end.AddComponent(new BoxCollider { Size = new Vector3(8f), IsTrigger = true });
 
-        var driver = new AutoplayDriver(host.Runtime);
+        var driver = new AutoplayDriver(host.Runtime, _ => null);
         var passedInOrder = new List<int>();
         var onFoot = false;
         for (var frame = host.FramesFor(120f); frame > 0 && !onFoot; frame--)
