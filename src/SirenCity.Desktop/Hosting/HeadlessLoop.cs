@@ -6,7 +6,8 @@ namespace SirenCity.Desktop.Hosting;
 
 /// <summary>
 /// Runs the game without a window. With a limit (--seconds or --frames), or with a bot playing, it runs
-/// as fast as it can on its fixed frame time (the built-in driver's run ends with its win); with neither
+/// as fast as it can on its fixed frame time (the built-in driver's run ends with its win, within the
+/// limit or without one); with neither
 /// it keeps pace with the wall clock until the game quits or is signalled to.
 /// </summary>
 public static class HeadlessLoop
@@ -31,7 +32,7 @@ public static class HeadlessLoop
             {
                 reported = true;
                 session.Log.Info($"autoplay: level complete at {runtime.Time.RealtimeSinceStart:0.0} s");
-                if (!limited) break;
+                break;
             }
             runtime.RunFrame(dt);
             frames++;

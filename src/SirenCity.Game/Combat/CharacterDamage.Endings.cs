@@ -30,6 +30,9 @@ public sealed partial class CharacterDamage
     /// <summary>Where the chains run: the game manager, which outlives every character.</summary>
     static Component ChainHost => GameManagerTolvex.instance;
 
+    /// <summary>The level is already lost to a civilian's death: the win steps stop where they are.</summary>
+    static bool Lost => GameManagerTolvex.instance.CivilianFailureStarted;
+
     /// <summary>The step of the kill table for this level and count (at most one applies).</summary>
     void CountKill(int level, int kills)
     {
@@ -86,12 +89,14 @@ public sealed partial class CharacterDamage
         m.loadingPanel.SetActive(true);
         yield return new WaitForSeconds(LoadingSeconds);
         m.loadingPanel.SetActive(false);
+        if (Lost) yield break;
         m.WinShow.SetActive(true);
         ChainHost.Invoke(WinShow, BannerSeconds);
     }
 
     void WinShow()
     {
+        if (Lost) return;
         var m = Manager;
         foreach (var o in m.fpsData) o.SetActive(false);
         Director.ObjectiveCamera.SetActive(true);
@@ -102,6 +107,7 @@ public sealed partial class CharacterDamage
 
     void WinPanelShow()
     {
+        if (Lost) return;
         var m = Manager;
         m.BgPanels.Play();
         m.Bg.Mute = true;
@@ -149,6 +155,7 @@ public sealed partial class CharacterDamage
 
     void winShow()
     {
+        if (Lost) return;
         Manager.loadingPanel.SetActive(false);
         Manager.WinShow.SetActive(true);
         ChainHost.Invoke(Level4SceneOff, BannerSeconds);
@@ -156,6 +163,7 @@ public sealed partial class CharacterDamage
 
     void Level4SceneOff()
     {
+        if (Lost) return;
         var m = Manager;
         m.WinPanel.SetActive(true);
         m.WinShow.SetActive(false);
@@ -188,6 +196,7 @@ public sealed partial class CharacterDamage
 
     void WinShowLevel6()
     {
+        if (Lost) return;
         Manager.loadingPanel.SetActive(false);
         Manager.WinShow.SetActive(true);
         Director.level6CutScenePart2.SetActive(false);
@@ -197,6 +206,7 @@ public sealed partial class CharacterDamage
 
     void ContinueCuScene()
     {
+        if (Lost) return;
         var m = Manager;
         LevelProgress.ApplyUnlockRule(Prefs);
         m.WinPanel.SetActive(true);
@@ -232,6 +242,7 @@ public sealed partial class CharacterDamage
 
     void WinShowLevel7()
     {
+        if (Lost) return;
         Manager.loadingPanel.SetActive(false);
         Manager.WinShow.SetActive(true);
         Director.Level7CutScene2.SetActive(false);
@@ -241,6 +252,7 @@ public sealed partial class CharacterDamage
 
     void ContinueCutScenelevel7()
     {
+        if (Lost) return;
         var m = Manager;
         LevelProgress.ApplyUnlockRule(Prefs);
         m.WinPanel.SetActive(true);
@@ -255,6 +267,8 @@ public sealed partial class CharacterDamage
     public void FailShoorBg()
     {
         var m = Manager;
+        // A kill of a civilian also counts as a kill, which may have started the level's win: it must not end on the win panel.
+        m.CivilianFailureStarted = true;
         m.BgPeople.SetActive(true);
         m.WinShow.SetActive(false);
         m.WinPanel.SetActive(false);

@@ -137,6 +137,9 @@ public sealed partial class GameManagerTolvex : Component
     /// <summary>Enemies killed so far in this scene.</summary>
     public int EnemeyCounter;
 
+    /// <summary>A civilian's death has started the level's failure: a win chain still running shows no banner or panel.</summary>
+    public bool CivilianFailureStarted;
+
     /// <summary>Police car start pose by level index (an entry of <see cref="CarLevelsPosition"/>), or -1 to leave the car as placed.</summary>
     static readonly int[] CarPoseByLevel = [0, 1, 2, -1, 3, 4, 5, -1, 6, -1];
 
