@@ -30,6 +30,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         {
             LevelPlacement.PlaceStarts(manager, layouts);
             LevelPlacement.PlaceRoutes(manager, layouts);
+            LevelTraffic.Build(manager, layouts[0]);
         }
         GameplayHud.Build(scene, manager, timer);
         GameplayPanels.Build(scene, manager, director, onFootTrigger);

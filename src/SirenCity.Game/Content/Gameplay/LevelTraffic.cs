@@ -1,0 +1,92 @@
+using System.Numerics;
+using SirenCity.Engine.Animation;
+using SirenCity.Engine.Audio;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Paths;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Content.Sounds;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.Content.Gameplay;
+
+/// <summary>
+/// The life of level index 0's streets: cars lapping its traffic loops and people walking its pavements,
+/// in the level's crowd (switched on with the drive), on routes kept in its crowd-route holder.
+/// </summary>
+public static class LevelTraffic
+{
+    public const int CarsPerLoop = 2;
+    public const int WalkersPerRoute = 3;
+    public const float TrafficKmh = 38f;
+    public const float WalkingSpeed = 1.4f;
+
+    static readonly Rgba[] Paints = [new(200, 190, 60), new(60, 120, 70), new(130, 40, 40), new(200, 200, 205), new(60, 60, 70)];
+    static readonly Rgba[] Coats = [new(120, 70, 40), new(50, 80, 130), new(150, 150, 160), new(90, 40, 90)];
+
+    public static void Build(GameManagerTolvex manager, LevelLayout level0)
+    {
+        var crowd = manager.Populations[0];
+        var routes = manager.WayPointManagerPopulation[0];
+        for (var r = 0; r < level0.TrafficRoutes.Count; r++)
+        {
+            var route = RouteObject(routes, level0.TrafficRoutes[r]);
+            for (var c = 0; c < CarsPerLoop; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * route.Points.Count / CarsPerLoop, Paints[(r * CarsPerLoop + c) % Paints.Length]);
+        }
+        for (var r = 0; r < level0.PedestrianRoutes.Count; r++)
+        {
+            var route = level0.PedestrianRoutes[r];
+            for (var w = 0; w < WalkersPerRoute; w++) Walker(crowd, $"Walker{r}.{w}", route, w, Coats[(r + w) % Coats.Length]);
+        }
+    }
+
+    static WaypointRoute RouteObject(GameObject holder, Route route)
+    {
+        var o = new GameObject(holder, route.Name);
+        foreach (var point in route.Points) new GameObject(o, "Point").Transform.Position = point;
+        return o.AddComponent(new WaypointRoute { Closed = route.Loops });
+    }
+
+    static void Car(GameObject crowd, string name, WaypointRoute route, int start, Rgba paint)
+    {
+        var points = route.GameObject.Transform;
+        var from = points.GetChild(start).Position;
+        var to = points.GetChild((start + 1) % points.ChildCount).Position;
+        var car = new GameObject(crowd, name);
+        car.Transform.SetPositionAndRotation(from + new Vector3(0f, 0.6f, 0f), Angles.LookRotation(to - from, Vector3.UnitY));
+        var controller = VehicleRig.Assemble(car, new Vector3(1.8f, 0.9f, 4.2f));
+        Box(car, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.7f, 4.2f), paint).GetComponent<MeshRenderer>()!.BlobShadow = true;
+        Box(car, "Cabin", new Vector3(0f, 1.3f, -0.2f), new Vector3(1.6f, 0.5f, 2.1f), new Rgba(40, 46, 62));
+        controller.EngineSound = car.AddComponent(new AudioSource { Clip = GameSounds.Shared.EngineLoop, Loop = true, Spatial = true, Volume = 0.3f, MaxDistance = 40f });
+        controller.StartEngineWhenEnabled = true;
+        car.AddComponent(new AiDriver { Route = route, TargetSpeed = TrafficKmh, CurrentWaypoint = (start + 1) % points.ChildCount });
+    }
+
+    /// <summary>A passer-by: a light figure that walks its route, and that a car hitting it at speed throws.</summary>
+    static void Walker(GameObject crowd, string name, Route route, int index, Rgba coat)
+    {
+        var walker = new GameObject(crowd, name) { Tag = SceneTags.Peoples };
+        var offset = index * route.Points.Count / WalkersPerRoute;
+        var points = route.Points.Skip(offset).Concat(route.Points.Take(offset)).ToList();
+        walker.Transform.Position = points[0];
+        walker.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
+        Box(walker, "Coat", new Vector3(0f, 1.05f, 0f), new Vector3(0.5f, 0.7f, 0.3f), coat).GetComponent<MeshRenderer>()!.BlobShadow = true;
+        Box(walker, "Legs", new Vector3(0f, 0.4f, 0f), new Vector3(0.4f, 0.8f, 0.25f), new Rgba(40, 40, 50));
+        var head = Box(walker, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.28f), new Rgba(224, 180, 150));
+        head.GetComponent<MeshRenderer>()!.Mesh = Mesh.Sphere;
+        walker.AddComponent(new PathMover { Points = points, Loop = route.Loops, Speed = WalkingSpeed });
+        walker.AddComponent(new Animator());
+    }
+
+    static GameObject Box(GameObject parent, string name, Vector3 at, Vector3 size, Rgba color)
+    {
+        var o = new GameObject(parent, name);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = size;
+        o.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = color });
+        return o;
+    }
+}
