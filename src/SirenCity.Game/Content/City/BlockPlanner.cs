@@ -5,7 +5,7 @@ namespace SirenCity.Game.Content.City;
 /// <summary>The buildings and yard props inside one block, by its district.</summary>
 static class BlockPlanner
 {
-    public static void Fill(Block block, List<Building> buildings, List<Prop> props, SpecialBuildings special)
+    public static void Fill(Block block, List<Building> buildings, List<Prop> props, LandmarkBuildings special)
     {
         var inner = block.Area.Inset(CityMap.SidewalkWidth);
         var (i, j) = (block.Column, block.Row);
@@ -153,7 +153,7 @@ static class BlockPlanner
         props.Add(PropSizes.Line(PropKind.Fence, new(area.CentreX + gateHalfWidth, 0, n), new(e, 0, n), t));
     }
 
-    static void Docks(Block block, GroundRect inner, List<Building> buildings, List<Prop> props, SpecialBuildings special)
+    static void Docks(Block block, GroundRect inner, List<Building> buildings, List<Prop> props, LandmarkBuildings special)
     {
         var (i, j) = (block.Column, block.Row);
         if (i == 11)

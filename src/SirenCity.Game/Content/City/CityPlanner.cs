@@ -11,7 +11,7 @@ static class CityPlanner
         var blocks = Blocks();
         var buildings = new List<Building>();
         var props = new List<Prop>();
-        var special = new SpecialBuildings();
+        var special = new LandmarkBuildings();
         foreach (var block in blocks) BlockPlanner.Fill(block, buildings, props, special);
         StreetFurniture.Place(blocks, props);
         var places = Places(roads, blocks, special);
@@ -79,7 +79,7 @@ static class CityPlanner
         _ => District.Residential,
     };
 
-    static CityPlaces Places(List<Road> roads, List<Block> blocks, SpecialBuildings special)
+    static CityPlaces Places(List<Road> roads, List<Block> blocks, LandmarkBuildings special)
     {
         Road Named(string name) => roads.First(r => r.Name == name);
         Block At(int i, int j) => blocks.First(b => b.Column == i && b.Row == j);

@@ -1,7 +1,7 @@
 namespace SirenCity.Game.Content.City;
 
 /// <summary>The one-of-a-kind buildings the planner sets down, kept to name the places after them.</summary>
-sealed class SpecialBuildings
+sealed class LandmarkBuildings
 {
     public Building? Station { get; set; }
     public Building? Jewellers { get; set; }
