@@ -21,6 +21,37 @@ public static class GameplayHud
         BuildMinimap(manager);
         BuildTimer(scene, timer);
         BuildLevelCanvases(scene, manager);
+        BuildObjective(scene, manager);
+    }
+
+    /// <summary>What to do next, per level, in the car and on foot.</summary>
+    static readonly (string?, string?)[] Objectives =
+    [
+        ("Follow the checkpoints to the jewellers on Harbour Street", "Stop the robbers. Do not shoot the shoppers"),
+        ("Patrol the checkpoints and wait for Dispatch", null),
+        ("Follow the checkpoints and wait for Dispatch", null),
+        (null, "Find the warehouse door, then take the gunmen down"),
+        ("Find the stolen tank and fire until it stops", null),
+        ("Drive to the bank", "Stop the three robbers. Mind the hostages"),
+        ("Drive to the park", "Clear the six gang members"),
+        (null, "Stop the armoured car. Hold your fire near civilians"),
+        ("Start the engine, full throttle: follow the convoy, not too close", null),
+        (null, "Follow the footprints to the next gunman"),
+    ];
+
+    static void BuildObjective(Scene scene, GameManagerTolvex manager)
+    {
+        var canvas = Ui.Canvas(scene, "ObjectiveCanvas", sortOrder: 4);
+        var box = Ui.Panel(canvas, "Objective", new UiRect(340, 132, 600, 40), new Rgba(10, 14, 28, 170), 12f, blocks: false);
+        var text = Ui.Label(box, "Text", new UiRect(0, 0, 600, 40), "", 22, Palette.CoinGold);
+        box.SetActive(false);
+        canvas.AddComponent(new ObjectiveHint
+        {
+            Text = text,
+            Box = box,
+            OnFootRigs = [manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8],
+            Lines = Objectives,
+        });
     }
 
     /// <summary>Shown when play begins: the engine-start button (pulsing) over the driver's view.</summary>
