@@ -29,7 +29,7 @@ public static class CutSceneShots
         objective.SetActive(false);
         director.ObjectiveCamera = objective;
 
-        director.Level1Cutscene2 = Shot(level[0], "Level1Cutscene2", "Harbour Street, 02:10. A call comes in.");
+        director.Level1Cutscene2 = Shot(level[0], "Level1Cutscene2", "Central police station, 02:10. A call comes in: shots fired on Harbour Street.");
         director.Level1Cutscene1 = Shot(level[0], "Level1Cutscene1", "Officer on the way to the car.");
         director.Level2CutScene1 = Shot(level[1], "Level2CutScene1", "Dispatch: \"A car just left the bank at speed.\"");
         director.Level2CutScene2 = Shot(level[1], "Level2CutScene2", "The getaway car is stopped.");

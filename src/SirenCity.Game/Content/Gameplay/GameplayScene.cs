@@ -31,6 +31,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
             LevelPlacement.PlaceStarts(manager, layouts);
             LevelPlacement.PlaceRoutes(manager, layouts);
             LevelTraffic.Build(manager, layouts[0]);
+            LevelZeroOpening.Build(manager, director, layouts[0]);
         }
         GameplayHud.Build(scene, manager, timer);
         GameplayPanels.Build(scene, manager, director, onFootTrigger);

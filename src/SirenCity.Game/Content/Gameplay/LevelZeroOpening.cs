@@ -1,0 +1,78 @@
+using System.Numerics;
+using SirenCity.Engine.Animation;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Paths;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Startup;
+using SirenCity.Game.Story;
+
+namespace SirenCity.Game.Content.Gameplay;
+
+/// <summary>
+/// The two opening shots of level index 0 at the police station: a slow push in on the station at night as
+/// the call comes in, then the officer walking out to the parked patrol car, followed from behind.
+/// </summary>
+public static class LevelZeroOpening
+{
+    public const float WalkSpeed = 1.6f;
+
+    public static void Build(GameManagerTolvex manager, CutSceneManager director, LevelLayout level0)
+    {
+        if (level0.CarStart is not { } car) return;
+        var side = Vector3.Transform(Vector3.UnitX, car.Rotation);
+        var ahead = Vector3.Transform(Vector3.UnitZ, car.Rotation);
+        var kerb = car.Position;
+        // The station stands on the car's right-hand side of the road; the officer comes out of it.
+        var door = kerb + side * 6f;
+
+        var first = director.Level1Cutscene2.Find("Camera")!;
+        first.AddComponent(new CameraDolly
+        {
+            From = kerb - side * 22f + ahead * 16f + new Vector3(0f, 9f, 0f),
+            To = kerb - side * 14f + ahead * 5f + new Vector3(0f, 4f, 0f),
+            LookAt = door + new Vector3(0f, 3f, 0f),
+            Seconds = CutSceneManager.Level1FirstShotSeconds,
+        });
+
+        var shot = director.Level1Cutscene1;
+        var parked = PoliceCarModel.Build(shot, "ParkedCar", PoliceCarStyle.Patrol);
+        parked.Root.Transform.SetPositionAndRotation(kerb, car.Rotation);
+
+        var officer = manager.Level1PoliceMan;
+        officer.Transform.SetParent(shot.Transform);
+        officer.Transform.Position = door;
+        Figure(officer);
+        officer.AddComponent(new PathMover { Points = [door, kerb + side * 1.4f - ahead * 1.2f], Speed = WalkSpeed });
+
+        var second = shot.Find("Camera")!;
+        second.AddComponent(new CameraDolly
+        {
+            From = door + ahead * 7f - side * 1f + new Vector3(0f, 2.2f, 0f),
+            To = door + ahead * 4f - side * 3f + new Vector3(0f, 1.8f, 0f),
+            LookAt = kerb + new Vector3(0f, 1f, 0f),
+            Seconds = CutSceneManager.Level1SecondShotSeconds,
+        });
+    }
+
+    /// <summary>The officer in police blue, from boxes and a sphere.</summary>
+    static void Figure(GameObject officer)
+    {
+        Part(officer, "Jacket", new Vector3(0f, 1.1f, 0f), new Vector3(0.55f, 0.7f, 0.32f), Palette.PoliceBlue).GetComponent<MeshRenderer>()!.BlobShadow = true;
+        Part(officer, "Legs", new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.84f, 0.26f), new Rgba(24, 30, 48));
+        Part(officer, "Head", new Vector3(0f, 1.62f, 0f), new Vector3(0.3f), new Rgba(224, 180, 150)).GetComponent<MeshRenderer>()!.Mesh = Mesh.Sphere;
+        Part(officer, "Cap", new Vector3(0f, 1.8f, 0f), new Vector3(0.34f, 0.1f, 0.36f), new Rgba(20, 26, 44));
+    }
+
+    static GameObject Part(GameObject parent, string name, Vector3 at, Vector3 size, Rgba color)
+    {
+        var o = new GameObject(parent, name);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = size;
+        o.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = color });
+        return o;
+    }
+}
