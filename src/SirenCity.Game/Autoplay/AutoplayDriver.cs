@@ -74,9 +74,10 @@ public sealed class AutoplayDriver : IInputBot
 
     static FpsController? OnFootRig(GameManagerTolvex manager)
     {
-        foreach (var rig in new[] { manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8 })
-            if (rig.ActiveInHierarchy) return rig.GetComponent<FpsController>();
-        return null;
+        if (manager.FpsMain.ActiveInHierarchy) return manager.FpsMain.GetComponent<FpsController>();
+        if (manager.FpsMainLevel4Start.ActiveInHierarchy) return manager.FpsMainLevel4Start.GetComponent<FpsController>();
+        if (manager.Fps2MainLevel4.ActiveInHierarchy) return manager.Fps2MainLevel4.GetComponent<FpsController>();
+        return manager.FpsMainLevel8.ActiveInHierarchy ? manager.FpsMainLevel8.GetComponent<FpsController>() : null;
     }
 
     /// <summary>Along the level's drive when it has one (point by point, turning at the junctions), else straight at the checkpoints.</summary>
