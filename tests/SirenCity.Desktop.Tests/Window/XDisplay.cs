@@ -36,7 +36,7 @@ public static partial class XDisplay
         if (xvfb is null) return (null, "no display and no Xvfb here: install xvfb and xauth (.ci/run does) to run the window tests");
         for (var n = 91; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!Free(n)) continue;
             var process = Process.Start(new ProcessStartInfo(xvfb) { ArgumentList = { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }, RedirectStandardError = true, RedirectStandardOutput = true });
             if (process is null) break;
             process.ErrorDataReceived += (_, _) => { };
@@ -54,6 +54,18 @@ public static partial class XDisplay
             return ($":{n}", null);
         }
         return (null, "Xvfb is installed but would not start a display");
+    }
+
+    /// <summary>Display n is free, or was left behind by an X server that has died (its lock is then cleared).</summary>
+    static bool Free(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return !File.Exists(socket);
+        if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}")) return false;
+        File.Delete(lockFile);
+        File.Delete(socket);
+        return true;
     }
 }
 

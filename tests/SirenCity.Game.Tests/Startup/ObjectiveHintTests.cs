@@ -28,5 +28,12 @@ public class ObjectiveHintTests
         host.MoveInto(m.PlayerCar, end);
         host.StepSeconds(0.6f);
         Assert.Contains("robbers", text.Text);
+        Assert.True(host.Find("FpsUiCanvas/Aim/Crosshair").ActiveSelf);
+
+        // Under a banner or an overlay the line and the crosshair give way.
+        m.loadingPanel.SetActive(true);
+        host.StepFrame();
+        Assert.False(box.ActiveSelf);
+        Assert.False(host.Find("FpsUiCanvas/Aim/Crosshair").ActiveSelf);
     }
 }

@@ -11,17 +11,27 @@ namespace SirenCity.Game.Content.Gameplay;
 /// <summary>The play canvases: the gameplay canvas, the driving HUD, the on-foot HUDs, the minimap and the timer.</summary>
 public static class GameplayHud
 {
-    public static void Build(Scene scene, GameManagerTolvex manager, TimerTolvex timer)
+    /// <summary>The HUD parts that give way to banners, overlays and outcome panels, once those are built.</summary>
+    public sealed record Coverable(ShowWhileAnyActive Aim, ObjectiveHint Objective)
+    {
+        public void CoveredBy(params GameObject[] covers)
+        {
+            Aim.Unless.AddRange(covers);
+            Objective.Covers.AddRange(covers);
+        }
+    }
+
+    public static Coverable Build(Scene scene, GameManagerTolvex manager, TimerTolvex timer)
     {
         BuildGameCanvas(scene, manager);
         BuildCarCanvas(scene, manager);
         BuildCarHealth(scene, manager);
         BuildFpsCanvas(scene, manager);
-        BuildFpsUiCanvas(scene, manager);
+        var aim = BuildFpsUiCanvas(scene, manager);
         BuildMinimap(manager);
         BuildTimer(scene, timer);
         BuildLevelCanvases(scene, manager);
-        BuildObjective(scene, manager);
+        return new Coverable(aim, BuildObjective(scene, manager));
     }
 
     /// <summary>What to do next, per level, in the car and on foot.</summary>
@@ -39,13 +49,13 @@ public static class GameplayHud
         (null, "Follow the footprints to the next gunman"),
     ];
 
-    static void BuildObjective(Scene scene, GameManagerTolvex manager)
+    static ObjectiveHint BuildObjective(Scene scene, GameManagerTolvex manager)
     {
         var canvas = Ui.Canvas(scene, "ObjectiveCanvas", sortOrder: 4);
         var box = Ui.Panel(canvas, "Objective", new UiRect(340, 132, 600, 40), new Rgba(10, 14, 28, 170), 12f, blocks: false);
         var text = Ui.Label(box, "Text", new UiRect(0, 0, 600, 40), "", 22, Palette.CoinGold);
         box.SetActive(false);
-        canvas.AddComponent(new ObjectiveHint
+        return canvas.AddComponent(new ObjectiveHint
         {
             Text = text,
             Box = box,
@@ -121,15 +131,16 @@ public static class GameplayHud
         manager.Level4FpsCanvasThingsHide = things;
     }
 
-    static void BuildFpsUiCanvas(Scene scene, GameManagerTolvex manager)
+    static ShowWhileAnyActive BuildFpsUiCanvas(Scene scene, GameManagerTolvex manager)
     {
         // Shown from the start, as the pause panels hide and show it; its crosshair shows while a player rig is on foot.
         var canvas = Ui.Canvas(scene, "FpsUiCanvas", sortOrder: 1);
         manager.FpsUiCanvas = canvas;
         var aim = new GameObject(canvas, "Aim");
-        aim.AddComponent(new ShowWhileAnyActive { Watched = [manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8] });
+        var shows = aim.AddComponent(new ShowWhileAnyActive { Watched = [manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8] });
         Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
         Ui.Label(aim, "Controls", new UiRect(290, 92, 700, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim).GameObject.SetActive(false);
+        return shows;
     }
 
     /// <summary>The minimap in its frame, on the gameplay canvas (so it shows in play and not in cut-scenes).</summary>

@@ -33,8 +33,9 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
             LevelTraffic.Build(manager, layouts[0]);
             LevelZeroOpening.Build(manager, director, layouts[0]);
         }
-        GameplayHud.Build(scene, manager, timer);
+        var hud = GameplayHud.Build(scene, manager, timer);
         GameplayPanels.Build(scene, manager, director, onFootTrigger);
+        hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelVehicles.Build(scene, manager, combat);
