@@ -70,12 +70,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>A top-down view of ±<paramref name="radius"/> metres around <paramref name="centre"/>, north up unless turned by <paramref name="yawDegrees"/>.</summary>
     public void DrawTopDown(Scene scene, Vector3 centre, float radius, float yawDegrees)
     {
-        const float height = 400f;
+        const float height = 150f;
         var up = Vector3.Transform(Vector3.UnitZ, Angles.AngleAxis(yawDegrees, Vector3.UnitY));
         var rotation = Angles.LookRotation(-Vector3.UnitY, up);
         var eye = centre with { Y = centre.Y + height };
         var projection = ViewMatrices.Orthographic(radius, radius, 1f, height * 2f);
-        Pass(scene.Lighting, eye, rotation, projection, height * 2f, fog: false, effects: false);
+        // Only what lies under the map's square (its corners at radius x sqrt 2) is drawn, not all within the depth range.
+        var reach = MathF.Sqrt(height * height + 2.25f * radius * radius);
+        Pass(scene.Lighting, eye, rotation, projection, reach, fog: false, effects: false);
     }
 
     void Pass(SceneLighting lighting, Vector3 eye, Quaternion rotation, Matrix4x4 projection, float range, bool fog, bool effects)
