@@ -23,7 +23,7 @@ public static class CombatRigs
 
     public static void Build(Scene scene, GameManagerTolvex manager, CombatKit kit)
     {
-        foreach (var rig in new[] { manager.FpsMain, manager.Fps2MainLevel4, manager.FpsMainLevel4Start, manager.FpsMainLevel8 })
+        foreach (var rig in PlayerRigs.OnFoot(manager))
         {
             rig.GetComponent<PlayerWeapons>()!.Weapons = [Firearm.Knife()];
             Arm(rig.Find("Eyes")!, rig, kit, new Vector3(0.25f, -0.2f, 0.5f));

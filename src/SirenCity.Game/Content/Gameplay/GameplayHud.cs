@@ -59,7 +59,7 @@ public static class GameplayHud
         {
             Text = text,
             Box = box,
-            OnFootRigs = [manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8],
+            OnFootRigs = PlayerRigs.OnFoot(manager),
             Lines = Objectives,
         });
     }
@@ -137,7 +137,7 @@ public static class GameplayHud
         var canvas = Ui.Canvas(scene, "FpsUiCanvas", sortOrder: 1);
         manager.FpsUiCanvas = canvas;
         var aim = new GameObject(canvas, "Aim");
-        var shows = aim.AddComponent(new ShowWhileAnyActive { Watched = [manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8] });
+        var shows = aim.AddComponent(new ShowWhileAnyActive { Watched = PlayerRigs.OnFoot(manager) });
         Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
         Ui.Label(aim, "Controls", new UiRect(290, 92, 700, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim).GameObject.SetActive(false);
         return shows;
@@ -150,7 +150,7 @@ public static class GameplayHud
         manager.minimapHud = hud;
         var element = new GameObject(hud, "MinimapElement");
         element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 204, 204), WorldRadius = 80f, RotateWithTarget = true });
-        element.AddComponent(new MinimapFollow { Rigs = [manager.PoliceCars[0], manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8] });
+        element.AddComponent(new MinimapFollow { Rigs = [manager.PoliceCars[0], .. PlayerRigs.OnFoot(manager)] });
         element.SetActive(false);
         manager.MinimapElement = element;
     }

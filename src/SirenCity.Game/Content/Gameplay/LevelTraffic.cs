@@ -7,6 +7,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Content.Building;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
@@ -58,8 +59,8 @@ public static class LevelTraffic
         var car = new GameObject(crowd, name);
         car.Transform.SetPositionAndRotation(from + new Vector3(0f, 0.6f, 0f), Angles.LookRotation(to - from, Vector3.UnitY));
         var controller = VehicleRig.Assemble(car, new Vector3(1.8f, 0.9f, 4.2f));
-        Box(car, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.7f, 4.2f), paint).GetComponent<MeshRenderer>()!.BlobShadow = true;
-        Box(car, "Cabin", new Vector3(0f, 1.3f, -0.2f), new Vector3(1.6f, 0.5f, 2.1f), new Rgba(40, 46, 62));
+        Props.Solid(car, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.7f, 4.2f), paint, isStatic: false).GetComponent<MeshRenderer>()!.BlobShadow = true;
+        Props.Solid(car, "Cabin", new Vector3(0f, 1.3f, -0.2f), new Vector3(1.6f, 0.5f, 2.1f), new Rgba(40, 46, 62), isStatic: false);
         controller.EngineSound = car.AddComponent(new AudioSource { Clip = GameSounds.Shared.EngineLoop, Loop = true, Spatial = true, Volume = 0.3f, MaxDistance = 40f });
         controller.StartEngineWhenEnabled = true;
         car.AddComponent(new AiDriver { Route = route, TargetSpeed = TrafficKmh, CurrentWaypoint = (start + 1) % points.ChildCount });
@@ -73,20 +74,11 @@ public static class LevelTraffic
         var points = route.Points.Skip(offset).Concat(route.Points.Take(offset)).ToList();
         walker.Transform.Position = points[0];
         walker.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
-        Box(walker, "Coat", new Vector3(0f, 1.05f, 0f), new Vector3(0.5f, 0.7f, 0.3f), coat).GetComponent<MeshRenderer>()!.BlobShadow = true;
-        Box(walker, "Legs", new Vector3(0f, 0.4f, 0f), new Vector3(0.4f, 0.8f, 0.25f), new Rgba(40, 40, 50));
-        var head = Box(walker, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.28f), new Rgba(224, 180, 150));
+        Props.Solid(walker, "Coat", new Vector3(0f, 1.05f, 0f), new Vector3(0.5f, 0.7f, 0.3f), coat, isStatic: false).GetComponent<MeshRenderer>()!.BlobShadow = true;
+        Props.Solid(walker, "Legs", new Vector3(0f, 0.4f, 0f), new Vector3(0.4f, 0.8f, 0.25f), new Rgba(40, 40, 50), isStatic: false);
+        var head = Props.Solid(walker, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.28f), new Rgba(224, 180, 150), isStatic: false);
         head.GetComponent<MeshRenderer>()!.Mesh = Mesh.Sphere;
         walker.AddComponent(new PathMover { Points = points, Loop = route.Loops, Speed = WalkingSpeed });
         walker.AddComponent(new Animator());
-    }
-
-    static GameObject Box(GameObject parent, string name, Vector3 at, Vector3 size, Rgba color)
-    {
-        var o = new GameObject(parent, name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        o.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = color });
-        return o;
     }
 }

@@ -61,18 +61,9 @@ public static class LevelZeroOpening
     /// <summary>The officer in police blue, from boxes and a sphere.</summary>
     static void Figure(GameObject officer)
     {
-        Part(officer, "Jacket", new Vector3(0f, 1.1f, 0f), new Vector3(0.55f, 0.7f, 0.32f), Palette.PoliceBlue).GetComponent<MeshRenderer>()!.BlobShadow = true;
-        Part(officer, "Legs", new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.84f, 0.26f), new Rgba(24, 30, 48));
-        Part(officer, "Head", new Vector3(0f, 1.62f, 0f), new Vector3(0.3f), new Rgba(224, 180, 150)).GetComponent<MeshRenderer>()!.Mesh = Mesh.Sphere;
-        Part(officer, "Cap", new Vector3(0f, 1.8f, 0f), new Vector3(0.34f, 0.1f, 0.36f), new Rgba(20, 26, 44));
-    }
-
-    static GameObject Part(GameObject parent, string name, Vector3 at, Vector3 size, Rgba color)
-    {
-        var o = new GameObject(parent, name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        o.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = color });
-        return o;
+        Props.Solid(officer, "Jacket", new Vector3(0f, 1.1f, 0f), new Vector3(0.55f, 0.7f, 0.32f), Palette.PoliceBlue, isStatic: false).GetComponent<MeshRenderer>()!.BlobShadow = true;
+        Props.Solid(officer, "Legs", new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.84f, 0.26f), new Rgba(24, 30, 48), isStatic: false);
+        Props.Solid(officer, "Head", new Vector3(0f, 1.62f, 0f), new Vector3(0.3f), new Rgba(224, 180, 150), isStatic: false).GetComponent<MeshRenderer>()!.Mesh = Mesh.Sphere;
+        Props.Solid(officer, "Cap", new Vector3(0f, 1.8f, 0f), new Vector3(0.34f, 0.1f, 0.36f), new Rgba(20, 26, 44), isStatic: false);
     }
 }

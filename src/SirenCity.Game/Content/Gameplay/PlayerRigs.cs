@@ -38,6 +38,10 @@ public static class PlayerRigs
         return level4Trigger;
     }
 
+    /// <summary>The player's four on-foot rigs, a fresh list for each holder.</summary>
+    public static List<GameObject> OnFoot(GameManagerTolvex manager) =>
+        [manager.FpsMain, manager.FpsMainLevel4Start, manager.Fps2MainLevel4, manager.FpsMainLevel8];
+
     static void BuildStartPoses(GameObject players, GameManagerTolvex manager)
     {
         var poses = new GameObject(players, "StartPoses");

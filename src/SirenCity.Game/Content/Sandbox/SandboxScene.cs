@@ -93,13 +93,13 @@ public sealed class SandboxScene : ISceneBuilder
         var size = new Vector3(1.9f, 1.0f, 4.4f);
         var car = VehicleRig.Assemble(root, size);
         var model = new GameObject(root, "Model");
-        Part(model, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.6f, 4.4f), paint);
-        Part(model, "Cabin", new Vector3(0f, 1.3f, -0.3f), new Vector3(1.7f, 0.55f, 2.2f), new Rgba(235, 238, 245));
-        Part(model, "Glass", new Vector3(0f, 1.3f, 0.82f), new Vector3(1.6f, 0.45f, 0.05f), new Rgba(40, 60, 90));
+        Props.Solid(model, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.6f, 4.4f), paint, isStatic: false);
+        Props.Solid(model, "Cabin", new Vector3(0f, 1.3f, -0.3f), new Vector3(1.7f, 0.55f, 2.2f), new Rgba(235, 238, 245), isStatic: false);
+        Props.Solid(model, "Glass", new Vector3(0f, 1.3f, 0.82f), new Vector3(1.6f, 0.45f, 0.05f), new Rgba(40, 60, 90), isStatic: false);
         if (siren)
         {
-            Part(model, "SirenRed", new Vector3(-0.35f, 1.66f, -0.3f), new Vector3(0.6f, 0.16f, 0.3f), Palette.SirenRed).GetComponent<MeshRenderer>()!.Emissive = Palette.SirenRed;
-            Part(model, "SirenBlue", new Vector3(0.35f, 1.66f, -0.3f), new Vector3(0.6f, 0.16f, 0.3f), Palette.PoliceBlueLight).GetComponent<MeshRenderer>()!.Emissive = Palette.PoliceBlueLight;
+            Props.Glowing(model, "SirenRed", new Vector3(-0.35f, 1.66f, -0.3f), new Vector3(0.6f, 0.16f, 0.3f), Palette.SirenRed, isStatic: false);
+            Props.Glowing(model, "SirenBlue", new Vector3(0.35f, 1.66f, -0.3f), new Vector3(0.6f, 0.16f, 0.3f), Palette.PoliceBlueLight, isStatic: false);
         }
         root.GetComponentInChildren<MeshRenderer>()!.BlobShadow = true;
         var wheels = new List<Wheel>();
@@ -118,15 +118,6 @@ public sealed class SandboxScene : ISceneBuilder
         car.EngineSound = engine;
         car.HighRevSound = high;
         return car;
-    }
-
-    static GameObject Part(GameObject parent, string name, Vector3 at, Vector3 size, Rgba colour)
-    {
-        var o = new GameObject(parent, name);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        o.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = colour });
-        return o;
     }
 
     static void BuildAiCar(Scene scene)
