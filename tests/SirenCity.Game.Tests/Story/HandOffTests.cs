@@ -49,7 +49,7 @@ public class HandOffTests
     {
         var host = GameplayHost.Start(0);
         host.StepSeconds(4.1f);
-        host.Click("BriefingCanvas/Level1OkButton");
+        host.Click("CutScenes/Level0/Level1Cutscene1/Subtitles/Level1OkButton");
         Assert.False(GameplayHost.Manager.Level1OkButton.ActiveSelf);
         Assert.False(GameplayHost.Manager.LevelsAndCheckPoints[0].ActiveSelf); // the next frame's step
         host.StepFrame();

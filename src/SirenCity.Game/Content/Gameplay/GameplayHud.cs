@@ -11,7 +11,7 @@ namespace SirenCity.Game.Content.Gameplay;
 /// <summary>The play canvases: the gameplay canvas, the driving HUD, the on-foot HUDs, the minimap and the timer.</summary>
 public static class GameplayHud
 {
-    /// <summary>The HUD parts that give way to banners, overlays and outcome panels, once those are built.</summary>
+    /// <summary>The HUD parts that give way to banners, overlays, briefings and outcome panels, once those are built.</summary>
     public sealed record Coverable(ShowWhileAnyActive Aim, ObjectiveHint Objective)
     {
         public void CoveredBy(params GameObject[] covers)

@@ -43,8 +43,10 @@ public static class GameplayPanels
             director.LevelsActivityPanel.Add(panel);
         }
 
-        // Level index 0: the officer's own OK, offered while he walks to the car.
-        var skip = Ui.Button(canvas, "Level1OkButton", new UiRect(1040, 470, 200, 70), "OK", Palette.PoliceBlue, director.OkBtnFn, ButtonRole.Main);
+        // Level index 0: a skip offered while the officer walks to the car; it lives on that shot's subtitle
+        // canvas, so it goes with the shot instead of standing beside the briefing's own OK.
+        var subtitles = director.Level1Cutscene1.Find("Subtitles")!;
+        var skip = Ui.Button(subtitles, "Level1OkButton", new UiRect(1040, 470, 200, 70), "SKIP", Palette.PoliceBlue, director.OkBtnFn, ButtonRole.Main);
         skip.GameObject.SetActive(false);
         manager.Level1OkButton = skip.GameObject;
     }

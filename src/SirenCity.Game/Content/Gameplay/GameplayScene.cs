@@ -36,6 +36,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         var hud = GameplayHud.Build(scene, manager, timer);
         GameplayPanels.Build(scene, manager, director, onFootTrigger);
         hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
+        hud.CoveredBy([.. director.LevelsActivityPanel]);
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelVehicles.Build(scene, manager, combat);

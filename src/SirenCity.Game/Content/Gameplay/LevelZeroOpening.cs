@@ -56,7 +56,17 @@ public static class LevelZeroOpening
             LookAt = kerb + new Vector3(0f, 1f, 0f),
             Seconds = CutSceneManager.Level1SecondShotSeconds,
         });
+
+        // The street outside the station, under every other camera: skipping the walk leaves the level without
+        // a shot until the car and its camera come on, and this fills that gap instead of a black view.
+        var street = new GameObject(director.CutScenesLevels[0], "StationView");
+        street.Transform.Position = kerb - side * 14f - ahead * 12f + new Vector3(0f, 6f, 0f);
+        street.Transform.LookAt(kerb + ahead * 4f + new Vector3(0f, 1.5f, 0f));
+        street.AddComponent(new Camera { Depth = StationViewDepth, FarClipPlane = 300f });
     }
+
+    /// <summary>Below the on-foot eyes (0), the car camera (1) and every cut-scene camera.</summary>
+    public const int StationViewDepth = -1;
 
     /// <summary>The officer in police blue, from boxes and a sphere.</summary>
     static void Figure(GameObject officer)
