@@ -34,6 +34,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
             LevelZeroOpening.Build(manager, director, layouts[0]);
         }
         var hud = GameplayHud.Build(scene, manager, timer);
+        GuideArrow.Build(scene, manager);
         GameplayPanels.Build(scene, manager, director, onFootTrigger);
         hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
         hud.CoveredBy([.. director.LevelsActivityPanel]);
