@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Characters;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.Weapons;
@@ -16,6 +17,7 @@ public sealed class Projectile : Component, IUpdate, IPoolReset
     float age;
     bool spent;
     Vector3 origin;
+    MeshRenderer? model;
 
     public float Speed { get; set; } = 120f;
     public int Damage { get; set; } = 10;
@@ -42,6 +44,12 @@ public sealed class Projectile : Component, IUpdate, IPoolReset
     /// <summary>Push given to a body hit directly.</summary>
     public float HitForce { get; set; } = 5f;
 
+    /// <summary>
+    /// How far the shot flies before its model shows: a tracer drawn half a metre from the eye fills the view,
+    /// so the player's own shots only appear once they are on their way. Zero shows it at once.
+    /// </summary>
+    public float ShowBeyond { get; set; }
+
     /// <summary>What it hit last, for tests and effects.</summary>
     public GameObject? LastHit { get; private set; }
 
@@ -64,6 +72,7 @@ public sealed class Projectile : Component, IUpdate, IPoolReset
             return;
         }
         Transform.Position = from + forward * step;
+        if (model is { Enabled: false } && Vector3.DistanceSquared(origin, Transform.Position) >= ShowBeyond * ShowBeyond) model.Enabled = true;
         if (age >= Lifetime) Finish();
     }
 
@@ -79,6 +88,8 @@ public sealed class Projectile : Component, IUpdate, IPoolReset
     {
         ResetForPool();
         origin = Transform.Position;
+        model = GetComponent<MeshRenderer>();
+        if (model is not null) model.Enabled = ShowBeyond <= 0f;
     }
 
     void Strike(RaycastHit hit)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Tests.Physics;
 using SirenCity.Engine.Weapons;
@@ -63,6 +64,31 @@ public class WeaponTests
         Assert.Single(world.Scene.Find("Tank")!.GetComponent<Target>()!.Records);
         var jeep = Assert.Single(world.Scene.Find("Jeep")!.GetComponent<Target>()!.Records);
         Assert.InRange(jeep.Amount, 2, 6);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_shows_its_model_only_once_it_is_past_its_show_distance(bool pooled)
+    {
+        var (world, gun) = Range(pooled);
+        gun.Projectile!.AddComponent(new MeshRenderer());
+        gun.Projectile.GetComponent<Projectile>()!.ShowBeyond = 2.5f;
+        gun.InfiniteAmmo = true;
+        for (var shot = 0; shot < 2; shot++)
+        {
+            Assert.True(gun.Shoot());
+            var shots = new List<Projectile>();
+            world.Scene.FindComponents(shots);
+            var flying = Assert.Single(shots, p => !ReferenceEquals(p.GameObject, gun.Projectile));
+            var model = flying.GetComponent<MeshRenderer>()!;
+            Assert.False(model.Enabled, "hidden at the muzzle");
+            world.Steps(1); // 100 m/s: 1.7 m out
+            Assert.False(model.Enabled);
+            world.Steps(1);
+            Assert.True(model.Enabled, "shown 3.3 m out");
+            world.Host.StepSeconds(0.6f);
+        }
     }
 
     [Fact]

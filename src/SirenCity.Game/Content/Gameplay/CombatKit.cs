@@ -28,6 +28,9 @@ public sealed class CombatKit
     public GameObject Corpse { get; private init; } = null!;
     public NpcRegistry Registry { get; private init; } = null!;
 
+    /// <summary>The player's shots leave from just under the eyes, so they show only once a few metres out.</summary>
+    public const float PlayerShotShowBeyond = 3f;
+
     public static CombatKit Build(Scene scene)
     {
         new GameObject(scene, "Pool").AddComponent<PoolManager>();
@@ -39,12 +42,12 @@ public sealed class CombatKit
         {
             Registry = registry,
             ExplosionEffect = explosion,
-            Bullet = Shot(originals, "Bullet", new Projectile { Speed = 160f, Damage = 20, Lifetime = 1.2f, LayerMask = CharacterLayers.PlayerShots }, 0.05f, Palette.CoinGold),
+            Bullet = Shot(originals, "Bullet", new Projectile { Speed = 160f, Damage = 20, Lifetime = 1.2f, LayerMask = CharacterLayers.PlayerShots, ShowBeyond = PlayerShotShowBeyond }, 0.05f, Palette.CoinGold),
             HarmlessBullet = Shot(originals, "GunmanBullet", new Projectile { Speed = 140f, Damage = 0, Lifetime = 1.2f }, 0.05f, Palette.CoinGold),
             Rocket = Shot(originals, "Rocket", new Projectile
             {
                 Speed = 60f, Damage = 60, Explosive = true, ExplosionRadius = 6f, ExplosionForce = 2500f, Radius = 0.2f, Lifetime = 4f, ExplosionEffect = explosion,
-                LayerMask = CharacterLayers.PlayerShots,
+                LayerMask = CharacterLayers.PlayerShots, ShowBeyond = PlayerShotShowBeyond,
             }, 0.2f, new Rgba(230, 230, 220)),
             Shell = Shot(originals, "TankShell", new Projectile
             {

@@ -26,7 +26,7 @@ public static class CombatRigs
         foreach (var rig in PlayerRigs.OnFoot(manager))
         {
             rig.GetComponent<PlayerWeapons>()!.Weapons = [Firearm.Knife()];
-            Arm(rig.Find("Eyes")!, rig, kit, new Vector3(0.25f, -0.2f, 0.5f));
+            Sidearm(Arm(rig.Find("Eyes")!, rig, kit, new Vector3(0.25f, -0.2f, 0.5f)));
         }
         var car = manager.PlayerCar;
         car.Tag = CombatKit.PlayerTag;
@@ -67,13 +67,25 @@ public static class CombatRigs
         return weapons;
     }
 
+    /// <summary>The pistol in the on-foot player's view, under the guns' muzzle flashes.</summary>
+    static void Sidearm(GameObject weapons)
+    {
+        var gun = new GameObject(weapons, "Pistol");
+        var metal = new Rgba(36, 38, 44);
+        Props.Solid(gun, "Slide", new Vector3(0f, 0.01f, 0.02f), new Vector3(0.045f, 0.05f, 0.26f), metal, isStatic: false);
+        Props.Solid(gun, "Grip", new Vector3(0f, -0.065f, -0.07f), new Vector3(0.04f, 0.11f, 0.06f), new Rgba(24, 24, 28), isStatic: false)
+            .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12f * Angles.DegToRad);
+        Props.Solid(gun, "Sleeve", new Vector3(0.01f, -0.09f, -0.2f), new Vector3(0.09f, 0.09f, 0.16f), Palette.PoliceBlue, isStatic: false);
+    }
+
     static void Launcher(GameObject weapons, string name, Vector3 at, GameObject owner, ProjectileLauncher launcher)
     {
         var o = new GameObject(weapons, name);
         o.Transform.LocalPosition = at;
+        // Both guns flash at the one muzzle, just past the barrel's end.
         var flash = new GameObject(o, "Flash");
-        flash.Transform.LocalPosition = new Vector3(0f, 0f, 0.2f);
-        flash.Transform.LocalScale = new Vector3(0.12f);
+        flash.Transform.LocalPosition = new Vector3(-at.X, 0.01f, 0.18f);
+        flash.Transform.LocalScale = new Vector3(0.07f, 0.07f, 0.1f);
         flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = Palette.CoinGold });
         flash.SetActive(false);
         launcher.MuzzleFlash = flash;
