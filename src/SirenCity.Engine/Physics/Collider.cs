@@ -50,9 +50,10 @@ public abstract class Collider : Component
 
     internal bool OwnsBody { get; set; }
 
-    /// <summary>The world pose that a static collider's body was last given.</summary>
+    /// <summary>The world pose and scale that a static collider's body was last given.</summary>
     internal Vector3 StaticPosition { get; set; }
     internal Quaternion StaticRotation { get; set; }
+    internal Vector3 StaticScale { get; set; }
 
     /// <summary>Waiting for the next step to follow its moved transform.</summary>
     internal bool FollowQueued { get; set; }

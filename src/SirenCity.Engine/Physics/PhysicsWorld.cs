@@ -365,6 +365,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         collider.OwnsBody = true;
         collider.StaticPosition = position;
         collider.StaticRotation = rotation;
+        collider.StaticScale = scale;
         transform.WorldInvalidated += collider.FollowMoves;
         Register(collider, shape, body, null);
     }
@@ -398,6 +399,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         collider.OwnsBody = false;
     }
 
+    /// <summary>A turn alone changes the lengths of the world matrix's axes only by rounding.</summary>
+    static bool SameScale(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= 1e-10f * b.LengthSquared();
+
     static RigidBodyShape Placed(RigidBodyShape shape, Vector3 offset, Quaternion turn)
     {
         var turned = MathF.Abs(turn.W) < 0.999999f;
@@ -406,12 +410,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return new TransformedShape(shape, offset, matrix);
     }
 
-    /// <summary>Moves a queued static collider's body to its transform.</summary>
-    static void FollowTransform(Collider collider)
+    /// <summary>Moves a queued static collider's body to its transform, or gives it a new shape after a change of scale.</summary>
+    void FollowTransform(Collider collider)
     {
         collider.FollowQueued = false;
         if (!collider.OwnsBody) return;
         var transform = collider.Transform;
+        if (!SameScale(transform.LossyScale, collider.StaticScale))
+        {
+            Rehome(collider);
+            return;
+        }
         var position = transform.Position;
         var rotation = transform.Rotation;
         if (position == collider.StaticPosition && rotation == collider.StaticRotation) return;

@@ -8,7 +8,7 @@ namespace SirenCity.Engine.Tests.Physics;
 /// <summary>
 /// Static colliders (no body of their own or above them) are looked at only after their transform moves,
 /// so every way a world pose can change must reach the solver: the object's own pose, a parent's or a
-/// grandparent's, a new parent, a change of size or centre, and being switched off and on.
+/// grandparent's, a new parent, a change of scale, size or centre, and being switched off and on.
 /// </summary>
 public class StaticColliderTests
 {
@@ -84,11 +84,13 @@ public class StaticColliderTests
     {
         { "a bigger size", w => w.Find("Rig/Arm/Gate")!.GetComponent<BoxCollider>()!.Size = new Vector3(6f, 2f, 2f) },
         { "a centre moved west", w => w.Find("Rig/Arm/Gate")!.GetComponent<BoxCollider>()!.Center = new Vector3(-2f, 0f, 0f) },
+        { "its own scale", w => Part(w, "Rig/Arm/Gate").LocalScale = new Vector3(3f, 1f, 1f) },
+        { "its parent's scale", w => Part(w, "Rig/Arm").LocalScale = new Vector3(3f, 1f, 1f) },
     };
 
     [Theory]
     [MemberData(nameof(Reshapes))]
-    public void Changes_of_size_and_centre_reshape_a_static_collider(string change, Action<Scene> apply)
+    public void Changes_of_size_centre_and_scale_reshape_a_static_collider(string change, Action<Scene> apply)
     {
         var world = Gate();
         world.Steps(60);
@@ -100,6 +102,26 @@ public class StaticColliderTests
 
         Assert.True(world.Physics.Raycast(new Vector3(-50f, 0f, 0f), Vector3.UnitX, out var after), change);
         Assert.InRange(after.Point.X, 6.99f, 7.01f);
+    }
+
+    [Fact]
+    public void Turning_a_static_collider_keeps_the_contacts_resting_on_it()
+    {
+        var world = Sandbox.Run(scene =>
+        {
+            Sandbox.Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+            var crate = Sandbox.Box(scene, "Crate", new Vector3(0f, 1f, 0f), new Vector3(1f));
+            Sandbox.Body(crate);
+            crate.AddComponent<CallbackLog>();
+        });
+        world.Steps(120);
+        var ground = Part(world.Scene, "Ground");
+        for (var step = 0; step < 60; step++)
+        {
+            ground.RotateWorld(Vector3.UnitY, 1.5f);
+            world.Steps(1);
+        }
+        Assert.Equal(new[] { "hit Ground" }, world.Scene.Find("Crate")!.GetComponent<CallbackLog>()!.Events);
     }
 
     public static TheoryData<string, Action<GameObject, bool>> Switches => new()
