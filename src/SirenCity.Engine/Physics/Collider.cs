@@ -15,6 +15,7 @@ public abstract class Collider : Component
     static int lastId;
     bool isTrigger;
     Vector3 center;
+    Action? followMoves;
 
     protected Collider() => Id = Interlocked.Increment(ref lastId);
 
@@ -48,8 +49,17 @@ public abstract class Collider : Component
     internal JBody? Body { get; set; }
 
     internal bool OwnsBody { get; set; }
+
+    /// <summary>The world pose and scale that a static collider's body was last given.</summary>
     internal Vector3 StaticPosition { get; set; }
     internal Quaternion StaticRotation { get; set; }
+    internal Vector3 StaticScale { get; set; }
+
+    /// <summary>Waiting for the next step to follow its moved transform.</summary>
+    internal bool FollowQueued { get; set; }
+
+    /// <summary>Listens to a static collider's transform: a move queues the collider for the next step.</summary>
+    internal Action FollowMoves => followMoves ??= QueueFollow;
 
     /// <summary>The shape in its own frame, sized by the object's world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
@@ -59,6 +69,8 @@ public abstract class Collider : Component
     {
         if (Shape is not null) Runtime.Physics.Rehome(this);
     }
+
+    void QueueFollow() => Runtime.Physics.QueueFollow(this);
 
     protected override void OnEnable() => Runtime.Physics.AddCollider(this);
 
@@ -71,5 +83,7 @@ public abstract class Collider : Component
         Shape = null;
         Body = null;
         OwnsBody = false;
+        FollowQueued = false;
+        followMoves = null;
     }
 }

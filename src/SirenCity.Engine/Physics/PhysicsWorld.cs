@@ -27,7 +27,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly List<Rigidbody> bodies = new();
-    readonly List<Collider> staticColliders = new();
+    readonly List<Collider> staticsToFollow = new();
     readonly int[] layerCollisions = new int[32];
     readonly HashSet<long> ignoredPairs = new();
     HashSet<ColliderPair> overlaps = new();
@@ -85,7 +85,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     {
         if (world is null) return;
         for (var i = 0; i < bodies.Count; i++) bodies[i].PrepareStep(fixedDeltaTime);
-        for (var i = 0; i < staticColliders.Count; i++) FollowTransform(staticColliders[i]);
+        for (var i = 0; i < staticsToFollow.Count; i++) FollowTransform(staticsToFollow[i]);
+        staticsToFollow.Clear();
 
         (lastOverlaps, overlaps) = (overlaps, lastOverlaps);
         overlaps.Clear();
@@ -107,7 +108,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         contacts.Clear();
         byShape.Clear();
         bodies.Clear();
-        staticColliders.Clear();
+        foreach (var collider in staticsToFollow) collider.FollowQueued = false;
+        staticsToFollow.Clear();
         world?.Dispose();
         world = null;
     }
@@ -271,6 +273,14 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (collider.Shape is not null) Detach(collider);
     }
 
+    /// <summary>A static collider's transform has moved (or may have): its body follows on the next step.</summary>
+    internal void QueueFollow(Collider collider)
+    {
+        if (collider.FollowQueued) return;
+        collider.FollowQueued = true;
+        staticsToFollow.Add(collider);
+    }
+
     /// <summary>Takes a collider off its body and puts it back with a fresh shape and owner.</summary>
     internal void Rehome(Collider collider)
     {
@@ -333,16 +343,21 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         body.SetActivationState(true);
     }
 
+    /// <summary>
+    /// Gives the collider a static body of its own at its transform's pose. Reading the pose here arms the
+    /// transform's <see cref="Transform.WorldInvalidated"/>, so the body is looked at again only after a move.
+    /// </summary>
     void AttachStatic(Collider collider)
     {
         var body = World.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Tag = collider;
-        var position = collider.Transform.Position;
-        var rotation = collider.Transform.Rotation;
+        var transform = collider.Transform;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
         body.Position = position;
         body.Orientation = rotation;
-        var scale = collider.Transform.LossyScale;
+        var scale = transform.LossyScale;
         var shape = Placed(collider.CreateShape(scale), collider.Center * scale, Quaternion.Identity);
         body.AddShape(shape);
         body.BeginCollide += beginCollide;
@@ -350,7 +365,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         collider.OwnsBody = true;
         collider.StaticPosition = position;
         collider.StaticRotation = rotation;
-        staticColliders.Add(collider);
+        collider.StaticScale = scale;
+        transform.WorldInvalidated += collider.FollowMoves;
         Register(collider, shape, body, null);
     }
 
@@ -369,7 +385,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         byShape.Remove(shape.ShapeId);
         if (collider.OwnsBody)
         {
-            staticColliders.Remove(collider);
+            collider.Transform.WorldInvalidated -= collider.FollowMoves;
             world!.Remove(body);
         }
         else
@@ -383,6 +399,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         collider.OwnsBody = false;
     }
 
+    /// <summary>A turn alone changes the lengths of the world matrix's axes only by rounding.</summary>
+    static bool SameScale(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= 1e-10f * b.LengthSquared();
+
     static RigidBodyShape Placed(RigidBodyShape shape, Vector3 offset, Quaternion turn)
     {
         var turned = MathF.Abs(turn.W) < 0.999999f;
@@ -391,10 +410,19 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return new TransformedShape(shape, offset, matrix);
     }
 
-    static void FollowTransform(Collider collider)
+    /// <summary>Moves a queued static collider's body to its transform, or gives it a new shape after a change of scale.</summary>
+    void FollowTransform(Collider collider)
     {
-        var position = collider.Transform.Position;
-        var rotation = collider.Transform.Rotation;
+        collider.FollowQueued = false;
+        if (!collider.OwnsBody) return;
+        var transform = collider.Transform;
+        if (!SameScale(transform.LossyScale, collider.StaticScale))
+        {
+            Rehome(collider);
+            return;
+        }
+        var position = transform.Position;
+        var rotation = transform.Rotation;
         if (position == collider.StaticPosition && rotation == collider.StaticRotation) return;
         collider.StaticPosition = position;
         collider.StaticRotation = rotation;

@@ -29,6 +29,13 @@ public sealed class Transform
     /// <summary>Position within the list of the parent's children (or of the scene's roots).</summary>
     public int SiblingIndex => Parent is null ? GameObject.Scene?.RootIndexOf(GameObject) ?? 0 : Parent.children.IndexOf(this);
 
+    /// <summary>
+    /// Raised when the cached world pose goes stale: at the first change of this transform or of an ancestor,
+    /// or of which transform is the parent, after the world pose was last read. A listener reads the pose
+    /// when it acts on it, which arms this for the next change; a transform nobody moves costs it nothing.
+    /// </summary>
+    internal event Action? WorldInvalidated;
+
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
     public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
@@ -142,6 +149,7 @@ public sealed class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
+        WorldInvalidated?.Invoke();
         foreach (var child in children) child.MarkDirty();
     }
 
