@@ -232,7 +232,8 @@ public sealed class GameRuntime
 
     void TeardownTree(GameObject o)
     {
-        foreach (var component in o.Components) component.Teardown(this);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++) components[i].Teardown(this);
         for (var i = 0; i < o.Transform.ChildCount; i++) TeardownTree(o.GetChild(i));
         o.MarkDestroyed();
     }

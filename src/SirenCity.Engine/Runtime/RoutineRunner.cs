@@ -12,6 +12,7 @@ internal sealed class RoutineRunner
 {
     readonly SlotList<Routine> running = new(static r => ref r.Slot);
     readonly Dictionary<Component, List<Routine>> byOwner = new(ReferenceEqualityComparer.Instance);
+    readonly Stack<List<Routine>> listPool = new();
     readonly GameTime time;
 
     public RoutineRunner(GameTime time) => this.time = time;
@@ -21,7 +22,7 @@ internal sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps) { IsRunning = true };
-        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new List<Routine>();
+        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = listPool.Count > 0 ? listPool.Pop() : new List<Routine>();
         list.Add(routine);
         running.Add(routine);
         Step(routine, time.FrameCount);
@@ -36,18 +37,19 @@ internal sealed class RoutineRunner
         if (byOwner.TryGetValue(routine.Owner, out var list))
         {
             list.Remove(routine);
-            if (list.Count == 0) byOwner.Remove(routine.Owner);
+            if (list.Count == 0) ReleaseList(routine.Owner, list);
         }
     }
 
     public void StopAll(Component owner)
     {
-        if (!byOwner.Remove(owner, out var list)) return;
+        if (!byOwner.TryGetValue(owner, out var list)) return;
         foreach (var routine in list)
         {
             routine.IsRunning = false;
             running.Remove(routine);
         }
+        ReleaseList(owner, list);
     }
 
     /// <summary>Resumes every routine whose wait is over and that has not stepped in this frame.</summary>
@@ -74,12 +76,24 @@ internal sealed class RoutineRunner
     public void Clear()
     {
         foreach (var list in byOwner.Values)
+        {
             foreach (var routine in list)
             {
                 routine.IsRunning = false;
                 running.Remove(routine);
             }
+            list.Clear();
+            listPool.Push(list);
+        }
         byOwner.Clear();
+    }
+
+    /// <summary>An owner with no routine left gives its list back for the next owner that starts one.</summary>
+    void ReleaseList(Component owner, List<Routine> list)
+    {
+        byOwner.Remove(owner);
+        list.Clear();
+        listPool.Push(list);
     }
 
     /// <summary>Runs one step: up to the next wait, or to the end.</summary>

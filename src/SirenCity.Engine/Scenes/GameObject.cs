@@ -130,11 +130,15 @@ public sealed class GameObject
     internal void RemoveComponent(Component component) => components.Remove(component);
 
     /// <summary>Delivers a typed message to every component of this object that takes it.</summary>
-    public void SendMessage<TMessage>(Action<TMessage> deliver) where TMessage : class
+    public void SendMessage<TMessage>(Action<TMessage> deliver) where TMessage : class =>
+        SendMessage<TMessage, Action<TMessage>>(deliver, static (receiver, deliverTo) => deliverTo(receiver));
+
+    /// <summary>Delivers a typed message with its argument; a static <paramref name="deliver"/> sends it without allocating.</summary>
+    public void SendMessage<TMessage, TArg>(TArg arg, Action<TMessage, TArg> deliver) where TMessage : class
     {
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
-            if (components[i] is TMessage receiver && !components[i].IsDestroyed) deliver(receiver);
+            if (components[i] is TMessage receiver && !components[i].IsDestroyed) deliver(receiver, arg);
     }
 
     /// <summary>Delivers a typed message to this object and then to each ancestor in turn.</summary>

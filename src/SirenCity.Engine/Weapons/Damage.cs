@@ -14,7 +14,7 @@ public static class Damage
         for (var o = hit; o is not null; o = o.Parent)
         {
             if (o.GetComponent<IApplyDamage>() is null) continue;
-            o.SendMessage<IApplyDamage>(r => r.ApplyDamage(record));
+            o.SendMessage<IApplyDamage, DamageRecord>(record, static (receiver, damage) => receiver.ApplyDamage(damage));
             return true;
         }
         return false;

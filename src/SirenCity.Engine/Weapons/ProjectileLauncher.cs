@@ -150,9 +150,10 @@ public sealed class ProjectileLauncher : Component, IUpdate
         var muzzle = Muzzle ?? Transform;
         Transform? best = null;
         var bestDistance = AimRange * AimRange;
+        var roots = GameObject.Scene.Roots;
         foreach (var tag in TargetTags)
-            foreach (var root in GameObject.Scene.Roots)
-                Nearest(root, tag, muzzle.Position, ref best, ref bestDistance);
+            for (var i = 0; i < roots.Count; i++)
+                Nearest(roots[i], tag, muzzle.Position, ref best, ref bestDistance);
         if (best is not null) muzzle.LookAt(best.Position);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Audio;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
@@ -14,6 +15,12 @@ public class WeaponTests
         public List<DamageRecord> Records { get; private set; } = new();
         public void ApplyDamage(DamageRecord record) => Records.Add(record);
         protected override void OnCloned() => Records = new();
+    }
+
+    sealed class HitCounter : Component, IApplyDamage
+    {
+        public int Hits { get; private set; }
+        public void ApplyDamage(DamageRecord record) => Hits++;
     }
 
     /// <summary>A gun at the origin facing +Z, a tank 30 m ahead (its damage manager on the root, a turret collider below it), a crate behind the tank.</summary>
@@ -119,6 +126,52 @@ public class WeaponTests
         }
         Assert.Equal(1, world.Scene.Find("Pool")!.GetComponent<PoolManager>()!.Created);
         Assert.Equal(5, world.Scene.Find("Tank")!.GetComponent<Target>()!.Records.Count);
+    }
+
+    [Fact]
+    public void Once_the_pool_has_its_copies_a_gun_firing_every_frame_allocates_nothing()
+    {
+        // Every per-shot path at once: aiming at the nearest target, the pooled bullet, its flash and sound, the
+        // camera shake, and a hit on a wall whose damage receiver sits above it.
+        ProjectileLauncher? gun = null;
+        var world = Sandbox.Run(scene =>
+        {
+            new GameObject(scene, "Pool").AddComponent<PoolManager>();
+            new GameObject(scene, "Camera").AddComponent<Camera>().GameObject.AddComponent<CameraShaker>();
+            var bullet = new GameObject(scene, "Bullet");
+            bullet.AddComponent(new Projectile { Speed = 200f, Damage = 1 });
+            bullet.AddComponent<Poolable>();
+            bullet.SetActive(false);
+            var target = new GameObject(scene, "Target") { Tag = "Enemy" };
+            target.Transform.Position = new Vector3(0f, 0f, 20f);
+            target.AddComponent<HitCounter>();
+            Sandbox.Box(scene, "Wall", Vector3.Zero, new Vector3(4f)).Transform.SetParent(target.Transform);
+            scene.Find("Target/Wall")!.Transform.LocalPosition = Vector3.Zero;
+            var flash = new GameObject(scene, "Flash");
+            flash.SetActive(false);
+            gun = new GameObject(scene, "Gun").AddComponent(new ProjectileLauncher
+            {
+                Projectile = bullet, FireInterval = 0f, InfiniteAmmo = true, AimAtTargets = true, MuzzleFlash = flash,
+                FireSound = new AudioClip("shot", new float[2205], 22050), ShakePower = new Vector3(1f),
+            });
+        });
+        var hits = world.Scene.Find("Target")!.GetComponent<HitCounter>()!;
+        void Fire(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                gun!.Shoot();
+                world.Steps(1);
+            }
+        }
+
+        Fire(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Fire(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(hits.Hits > 200, $"only {hits.Hits} shots hit the wall");
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
