@@ -4,6 +4,7 @@ using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.City;
 using SirenCity.Game.Story;
 
 namespace SirenCity.Game.Content.Gameplay;
@@ -25,7 +26,8 @@ public static class CutSceneShots
         var objective = new GameObject(scene, "ObjectiveCamera");
         objective.Transform.Position = new Vector3(0, 60, -60);
         objective.Transform.LookAt(Vector3.Zero);
-        objective.AddComponent(new Camera { Depth = ObjectiveCameraDepth, FarClipPlane = 400f });
+        // From 60 m up the fog has closed in by about 200 m: nothing past that would show but its silhouette.
+        objective.AddComponent(new Camera { Depth = ObjectiveCameraDepth, FarClipPlane = 200f });
         objective.SetActive(false);
         director.ObjectiveCamera = objective;
 
@@ -55,7 +57,8 @@ public static class CutSceneShots
         var camera = new GameObject(shot, "Camera");
         camera.Transform.Position = new Vector3(20, 12, -30);
         camera.Transform.LookAt(new Vector3(0, 2, 0));
-        camera.AddComponent(new Camera { Depth = CutSceneCameraDepth, FarClipPlane = 300f });
+        // The fog has closed in by the city's view distance: drawing further only costs frames.
+        camera.AddComponent(new Camera { Depth = CutSceneCameraDepth, FarClipPlane = CitySky.ViewDistance });
 
         var canvas = new GameObject(shot, "Subtitles");
         canvas.AddComponent(new Canvas { SortOrder = 9 });

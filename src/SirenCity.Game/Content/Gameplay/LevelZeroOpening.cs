@@ -5,6 +5,7 @@ using SirenCity.Engine.Paths;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.City;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
@@ -62,7 +63,7 @@ public static class LevelZeroOpening
         var street = new GameObject(director.CutScenesLevels[0], "StationView");
         street.Transform.Position = kerb - side * 14f - ahead * 12f + new Vector3(0f, 6f, 0f);
         street.Transform.LookAt(kerb + ahead * 4f + new Vector3(0f, 1.5f, 0f));
-        street.AddComponent(new Camera { Depth = StationViewDepth, FarClipPlane = 300f });
+        street.AddComponent(new Camera { Depth = StationViewDepth, FarClipPlane = CitySky.ViewDistance });
     }
 
     /// <summary>Below the on-foot eyes (0), the car camera (1) and every cut-scene camera.</summary>
