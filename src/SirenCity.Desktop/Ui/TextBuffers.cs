@@ -11,7 +11,7 @@ namespace SirenCity.Desktop.Ui;
 public sealed unsafe class TextBuffers : IDisposable
 {
     const int MaxEntries = 4096;
-    readonly Dictionary<string, IntPtr> buffers = new(StringComparer.Ordinal);
+    readonly Dictionary<string, IntPtr> buffers = new(MaxEntries, StringComparer.Ordinal);
 
     public sbyte* this[string text]
     {
