@@ -10,21 +10,25 @@ using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content.City;
 
-// City render benchmark: the window's frames along the drive of level index 0 (station to jewellers, the
-// flyby camera at 22 m/s), through the game's renderer, against a bare Raylib loop drawing the same cell
-// meshes from the same camera poses, in one process and window at 1280x720. Frames are grouped into
-// seconds of the route (60 frames of 1/60 s each); the slowest second is what a player would notice.
-// Usage: SirenCity.Bench.CityRender [--light night|dusk] [--screenshot PATH]
+// City render benchmark: the window's frames along level index 0, through the game's renderer, against a
+// bare Raylib loop drawing the same city meshes from the same camera poses, in one process and window at
+// 1280x720. Two routes: "flyby" flies the drive from the station to the jewellers at 22 m/s over the bare
+// city; "autoplay" plays the real level with the built-in driver, HUD, minimap, traffic and fight, from
+// the confirmed briefing to the level-complete panel. Frames are grouped into seconds of play (60 frames
+// of 1/60 s each); the slowest second is what a player would notice.
+// Usage: SirenCity.Bench.CityRender [--route flyby|autoplay] [--light night|dusk] [--screenshot PATH]
 var light = CityLight.Night;
+var route = "flyby";
 string? screenshotPath = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--light": light = Enum.Parse<CityLight>(args[++i], ignoreCase: true); break;
+        case "--route" when i + 1 < args.Length && args[i + 1] is "flyby" or "autoplay": route = args[++i]; break;
         case "--screenshot": screenshotPath = Path.GetFullPath(args[++i]); break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; use --light night|dusk, --screenshot PATH");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; use --route flyby|autoplay, --light night|dusk, --screenshot PATH");
             return 2;
     }
 }
@@ -39,33 +43,41 @@ Raylib.InitWindow(1280, 720, "Siren City city benchmark");
 Raylib.SetTargetFPS(0);
 
 var buildStart = Stopwatch.GetTimestamp();
-var runtime = new GameRuntime(new SceneCatalog(new CitySandboxScene { Light = light, FullTour = false }), RuntimeServices.ForTests(ads: false));
-runtime.Boot(0);
+var bench = route == "autoplay" ? RouteRun.Autoplay() : RouteRun.Flyby(light);
 var buildMs = Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds;
+var runtime = bench.Runtime;
 var scene = runtime.Scene!;
-var flyby = scene.Find("Camera")!.GetComponent<CityFlyby>()!;
-var camera = scene.Find("Camera")!.GetComponent<Camera>()!;
 var font = FontFinder.Find(null, File.Exists, out _);
 var painter = new FramePainter(font, Console.WriteLine);
 var box = Letterbox.Fit(1280, 720);
 const float dt = 1f / 60f;
-var routeFrames = (int)(flyby.Length / flyby.Speed / dt);
 
+var cameras = new List<Camera>();
+var simulation = new List<double>(RouteRun.MaxFrames + 600);
+long simulationBytes = 0, drawingBytes = 0;
+var frameBytes = new List<long>(RouteRun.MaxFrames + 600);
+while (!bench.Started()) Frame();
 for (var i = 0; i < 60; i++) Frame();
-var poses = new List<(Vector3, Quaternion)>(routeFrames);
-var engine = new double[routeFrames];
+var poses = new List<(Vector3, Quaternion)>(RouteRun.MaxFrames);
+var times = new List<double>(RouteRun.MaxFrames);
 var allocated = GC.GetAllocatedBytesForCurrentThread();
-for (var i = 0; i < routeFrames; i++)
+simulationBytes = drawingBytes = 0;
+frameBytes.Clear();
+while (!bench.Finished(times.Count))
 {
     var start = Stopwatch.GetTimestamp();
     Frame();
-    engine[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    var camera = Camera.Current(scene, cameras)!;
     poses.Add((camera.Transform.Position, camera.Transform.Rotation));
 }
+var routeFrames = times.Count;
+var simulated = simulation.Skip(simulation.Count - routeFrames).ToArray();
+var engine = times.ToArray();
 var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)routeFrames;
 var stats = painter.Stats;
 
-var bare = new BareCity(scene, camera.FarClipPlane);
+var bare = new BareCity(scene, CitySky.ViewDistance);
 var baseline = new double[routeFrames];
 for (var i = 0; i < 60; i++)
 {
@@ -84,12 +96,21 @@ for (var i = 0; i < routeFrames; i++)
 
 var (engineWorst, engineWorstAt) = SlowestSecond(engine);
 var (baseWorst, _) = SlowestSecond(baseline);
-Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, cores {Environment.ProcessorCount}; light {light}");
-Console.WriteLine($"city: built in {buildMs:0} ms; route {flyby.Length:0} m, {routeFrames} frames; last frame: draws {stats.DrawCalls}, static cells {stats.StaticCells}, instances {stats.Instances}");
+Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, cores {Environment.ProcessorCount}; route {route}, light {bench.Light}");
+Console.WriteLine($"scene: built in {buildMs:0} ms; {routeFrames} frames measured; last frame: draws {stats.DrawCalls}, static cells {stats.StaticCells}, instances {stats.Instances}");
 Console.WriteLine($"game renderer: median {Median(engine):0.00} ms a frame, slowest second {engineWorst:0.0} fps (at {engineWorstAt} s of the route)");
+Console.WriteLine($"game renderer, the five slowest seconds: {string.Join(", ", SlowestSeconds(engine, 5).Select(x => $"{x.Fps:0.0} fps at {x.AtSecond} s (bare {SecondFps(baseline, x.AtSecond):0})"))}");
+{
+    var worst = engine.AsSpan(SlowestSecond(engine).AtSecond * 60, 60).ToArray();
+    Array.Sort(worst);
+    Console.WriteLine($"frames of the slowest second: fastest {worst[0]:0.00} ms, median {worst[30]:0.00} ms, slowest {worst[59]:0.00} ms");
+}
+Console.WriteLine($"of which the game's simulation (the frame without drawing): median {Median(simulated):0.00} ms, at the slowest second {SecondMs(simulated, SlowestSecond(engine).AtSecond):0.00} ms a frame");
 Console.WriteLine($"bare baseline: median {Median(baseline):0.00} ms a frame, slowest second {baseWorst:0.0} fps");
 Console.WriteLine($"ratio (game / baseline, median frame time): {Median(engine) / Median(baseline):0.00}; goal: at least 60 fps at the slowest second");
-Console.WriteLine($"managed allocation in the game's frame (steady state): {allocatedPerFrame:0} bytes a frame");
+var quietSeconds = Enumerable.Range(0, frameBytes.Count / 60).Count(sec => frameBytes.Skip(sec * 60).Take(60).All(b => b == 0));
+Console.WriteLine($"seconds of the route without a byte allocated: {quietSeconds} of {frameBytes.Count / 60}; the most in one second: {Enumerable.Range(0, frameBytes.Count / 60).Select(sec => (Bytes: frameBytes.Skip(sec * 60).Take(60).Sum(), At: sec)).OrderByDescending(x => x.Bytes).Take(3).Select(x => $"{x.Bytes / 1024.0:0.0} KB at {x.At} s").Aggregate((a, b) => a + ", " + b)}");
+Console.WriteLine($"managed allocation in the game's frame (steady state): {allocatedPerFrame:0} bytes a frame ({simulationBytes / (double)routeFrames:0} simulating, {drawingBytes / (double)routeFrames:0} drawing)");
 
 if (screenshotPath is not null)
 {
@@ -107,10 +128,18 @@ return 0;
 
 void Frame()
 {
+    var simulated = Stopwatch.GetTimestamp();
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    bench.BeforeFrame();
     runtime.RunFrame(dt);
+    simulation.Add(Stopwatch.GetElapsedTime(simulated).TotalMilliseconds);
+    var between = GC.GetAllocatedBytesForCurrentThread();
     Raylib.BeginDrawing();
     painter.Draw(runtime, box);
     Raylib.EndDrawing();
+    simulationBytes += between - before;
+    if (frameBytes.Count < frameBytes.Capacity) frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+    drawingBytes += GC.GetAllocatedBytesForCurrentThread() - between;
 }
 
 static double Median(double[] times)
@@ -119,6 +148,13 @@ static double Median(double[] times)
     Array.Sort(sorted);
     return sorted[sorted.Length / 2];
 }
+
+static double SecondMs(double[] times, int second) => times.AsSpan(second * 60, 60).ToArray().Average();
+
+static double SecondFps(double[] times, int second) => 60 * 1000.0 / times.AsSpan(second * 60, 60).ToArray().Sum();
+
+static IEnumerable<(double Fps, int AtSecond)> SlowestSeconds(double[] times, int count) =>
+    Enumerable.Range(0, times.Length / 60).Select(s => (Fps: SecondFps(times, s), AtSecond: s)).OrderBy(x => x.Fps).Take(count);
 
 static (double Fps, int AtSecond) SlowestSecond(double[] times)
 {
