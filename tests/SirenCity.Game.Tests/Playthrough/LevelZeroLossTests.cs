@@ -57,6 +57,15 @@ public class LevelZeroLossTests
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 3f));
         Assert.False(m.PlayerCar.ActiveSelf);
         Assert.Equal(0, prefs.GetInt(ProgressKeys.UnlockedLevels));
+
+        // The river writes no balance, so the card offers a retry line instead of an empty coin caption.
+        host.StepFrame();
+        Assert.True(host.Find("OutcomeCanvas/DiePanel/Card/TryAgain").ActiveInHierarchy);
+        Assert.False(host.Find("OutcomeCanvas/DiePanel/Card/CoinsCaption").ActiveInHierarchy);
+        m.LevelFailCoins.Text = "1000";
+        host.StepFrame();
+        Assert.False(host.Find("OutcomeCanvas/DiePanel/Card/TryAgain").ActiveInHierarchy);
+        Assert.True(host.Find("OutcomeCanvas/DiePanel/Card/CoinsCaption").ActiveInHierarchy);
     }
 
     [Fact]

@@ -96,8 +96,11 @@ public static class GameplayPanels
     static (GameObject Panel, Label Coins) FailurePanel(GameObject canvas, string name, string title, string coinsName, Rgba accent, GameManagerTolvex manager)
     {
         var (panel, card) = Cards.Centered(canvas, name, title, CardWidth, CardHeight, accent);
-        Ui.Label(card, "CoinsCaption", new UiRect(0, 110, CardWidth, 40), "Coins", 28, Palette.TextDim);
+        var caption = Ui.Label(card, "CoinsCaption", new UiRect(0, 110, CardWidth, 40), "Coins", 28, Palette.TextDim);
         var coins = Ui.Label(card, coinsName, new UiRect(0, 150, CardWidth, 60), "", 48, Palette.CoinGold);
+        // Not every failure writes the balance: without it the card says what is left to do instead.
+        var retry = Ui.Label(card, "TryAgain", new UiRect(0, 130, CardWidth, 60), "The mission is lost. Try again?", 30, Palette.Text);
+        card.AddComponent(new ShowByLabelText { Source = coins, WhenSet = [caption.GameObject], WhenEmpty = [retry.GameObject] });
         Cards.BottomButton(card, "Retry", "RETRY", 500, CardHeight, Palette.PoliceBlue, manager.RetryFn, ButtonRole.Main);
         Cards.BottomButton(card, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
         return (Hidden(panel), coins);
