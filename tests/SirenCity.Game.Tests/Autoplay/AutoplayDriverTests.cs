@@ -33,6 +33,7 @@ public class AutoplayDriverTests
         }
         Assert.Equal([0, 1, 2], passedInOrder);
         Assert.True(onFoot, "the drive did not end on foot");
+        Assert.False(m.Seatbelt.ActiveInHierarchy, "the seat belt stayed on screen after the change to foot");
         Assert.True(end.IsDestroyed);
         Assert.False(m.DiePanel.ActiveSelf);
     }

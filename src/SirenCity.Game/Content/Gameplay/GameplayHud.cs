@@ -73,17 +73,13 @@ public static class GameplayHud
         start.Role = ButtonRole.Main;
         manager.EngineStartBtn = start.GameObject;
 
-        var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(270, 28, 56, 56), Palette.Success, "seatbelt");
-        seatbelt.GameObject.SetActive(false);
-        manager.Seatbelt = seatbelt.GameObject;
-
         var image360 = Ui.Panel(canvas, "Image360", UiRect.Centered(640, 200, 520, 90), Palette.Panel, 14f, blocks: false);
         Ui.Label(image360, "Text", new UiRect(0, 0, 520, 90), "Drag to look around 360°", 34, Palette.Text);
         image360.SetActive(false);
         manager.Image360 = image360;
     }
 
-    /// <summary>The driving HUD: pause, wipers on and off, and the car's health bar of the tank level.</summary>
+    /// <summary>The driving HUD: pause, wipers on and off, the seat belt, and the car's health bar of the tank level.</summary>
     static void BuildCarCanvas(Scene scene, GameManagerTolvex manager)
     {
         var canvas = Hidden(Ui.Canvas(scene, "CarCanvas", sortOrder: 2));
@@ -95,7 +91,10 @@ public static class GameplayHud
         wiperOff.GameObject.SetActive(false);
         manager.Wiper2BtnOff = wiperOff.GameObject;
         Ui.Label(canvas, "Controls", new UiRect(340, 92, 600, 28), "W/S throttle and brake · A/D steer · Space handbrake", 20, Palette.TextDim);
-
+        // The buckled belt goes with the driving HUD: it leaves with the car at every change to foot.
+        var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(270, 28, 56, 56), Palette.Success, "seatbelt");
+        seatbelt.GameObject.SetActive(false);
+        manager.Seatbelt = seatbelt.GameObject;
     }
 
     /// <summary>The police car's health bar of the tank level, on its own canvas so that it shows from the briefing on.</summary>
