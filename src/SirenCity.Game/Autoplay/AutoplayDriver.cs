@@ -80,7 +80,7 @@ public sealed class AutoplayDriver : IInputBot
         return manager.FpsMainLevel8.ActiveInHierarchy ? manager.FpsMainLevel8.GetComponent<FpsController>() : null;
     }
 
-    /// <summary>Along the level's drive when it has one (point by point, turning at the junctions), else straight at the checkpoints.</summary>
+    /// <summary>Along the level's drive when it has one (leg by leg, turning at the junctions), else straight at the checkpoints.</summary>
     void Drive(GameManagerTolvex manager)
     {
         var car = manager.PlayerCar.GetComponent<VehicleController>()!;
@@ -93,8 +93,10 @@ public sealed class AutoplayDriver : IInputBot
         if (path is { Count: > 0 })
         {
             var at = car.Transform.Position;
-            while (pathIndex < path.Count - 1 && Vector3.Distance(at with { Y = 0f }, path[pathIndex] with { Y = 0f }) < ReachDistance) pathIndex++;
-            pilot.Drive(runtime.Input, car, path[pathIndex], pathIndex + 1 < path.Count ? path[pathIndex + 1] : null, runtime.Time.DeltaTime);
+            while (pathIndex < path.Count - 1 && (Vector3.Distance(at with { Y = 0f }, path[pathIndex] with { Y = 0f }) < ReachDistance
+                || pathIndex > 0 && CarPilot.IsPast(at, path[pathIndex - 1], path[pathIndex]))) pathIndex++;
+            Vector3? from = pathIndex > 0 ? path[pathIndex - 1] : null;
+            pilot.Drive(runtime.Input, car, path[pathIndex], pathIndex + 1 < path.Count ? path[pathIndex + 1] : null, runtime.Time.DeltaTime, from);
             return;
         }
         pilot.Drive(runtime.Input, car, RouteTarget(manager), null, runtime.Time.DeltaTime);

@@ -1,4 +1,5 @@
 using SirenCity.Game.Autoplay;
+using SirenCity.Game.Content.City;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Tests.Fixtures;
 
@@ -11,11 +12,11 @@ public class LevelZeroDriveTests
     /// The stretch of the drive that is measured, in seconds of play. By its start every system of the drive
     /// has run (checkpoints, traffic, HUD, minimap) and the physics solver has grown its own pools for the
     /// traffic the car has met; the solver grows them again, by a few hundred bytes, when the car meets traffic
-    /// in new numbers or a volume leaves its world (at 33.5–37.6 s and 51.2 s on this drive), so the stretch
+    /// in new numbers or a volume leaves its world (at 32.9 s and 45.3 s on this drive), so the stretch
     /// lies between those. In it the car passes a checkpoint (trigger, arch swap, sound, timed removal) and
     /// the one before leaves the world.
     /// </summary>
-    const float From = 38f, To = 46f;
+    const float From = 34f, To = 45f;
 
     [Fact]
     public void In_steady_driving_a_frame_allocates_nothing()
@@ -45,5 +46,29 @@ public class LevelZeroDriveTests
         Assert.True(GameplayHost.Manager.LevelsAndCheckPoints[0].Transform.ChildCount < checkpoints, "no checkpoint was passed and removed in the stretch");
         Assert.True(allocating.Count == 0,
             $"{allocating.Count} frames allocated {allocating.Sum(f => f.Bytes)} bytes; the first (seconds, bytes): {string.Join(", ", allocating.Take(10))}");
+    }
+
+    [Fact]
+    public void The_driver_keeps_the_car_on_the_carriageway_from_the_station_to_the_crime_scene()
+    {
+        var host = GameplayHost.Start(0, ground: GameplayGround.City);
+        var driver = AutoplayDriver.InTheCity(host.Runtime);
+        var map = CityMap.Create();
+        var m = GameplayHost.Manager;
+        var offRoad = new List<string>();
+        var driving = false;
+        for (var frame = host.FramesFor(110f); frame > 0; frame--)
+        {
+            driver.Act();
+            host.StepFrame();
+            if (m.PlayerCar.ActiveInHierarchy && m.CarCamera.ActiveInHierarchy) driving = true;
+            else if (driving) break;
+            if (!driving) continue;
+            var at = m.PlayerCar.Transform.Position;
+            if (!map.IsOnRoad(at)) offRoad.Add($"{host.Runtime.Time.TimeSinceStart:F1} s ({at.X:F0}, {at.Z:F0})");
+        }
+        Assert.True(m.FpsMain.ActiveInHierarchy, "the drive did not end on foot at the crime scene");
+        // Every twentieth frame off the road is enough to see where the car left it and for how long.
+        Assert.True(offRoad.Count == 0, $"{offRoad.Count} frames off the road: {string.Join(", ", offRoad.Where((_, i) => i % 20 == 0))}");
     }
 }
