@@ -110,7 +110,8 @@ Console.WriteLine($"bare baseline: median {Median(baseline):0.00} ms a frame, sl
 Console.WriteLine($"ratio (game / baseline, median frame time): {Median(engine) / Median(baseline):0.00}; goal: at least 60 fps at the slowest second");
 var quietSeconds = Enumerable.Range(0, frameBytes.Count / 60).Count(sec => frameBytes.Skip(sec * 60).Take(60).All(b => b == 0));
 Console.WriteLine($"seconds of the route without a byte allocated: {quietSeconds} of {frameBytes.Count / 60}; the most in one second: {Enumerable.Range(0, frameBytes.Count / 60).Select(sec => (Bytes: frameBytes.Skip(sec * 60).Take(60).Sum(), At: sec)).OrderByDescending(x => x.Bytes).Take(3).Select(x => $"{x.Bytes / 1024.0:0.0} KB at {x.At} s").Aggregate((a, b) => a + ", " + b)}");
-Console.WriteLine($"managed allocation in the game's frame (steady state): {allocatedPerFrame:0} bytes a frame ({simulationBytes / (double)routeFrames:0} simulating, {drawingBytes / (double)routeFrames:0} drawing)");
+var secondBytes = Enumerable.Range(0, frameBytes.Count / 60).Select(sec => frameBytes.Skip(sec * 60).Take(60).Sum()).Order().ToArray();
+Console.WriteLine($"managed allocation in the game's frame over the route: {allocatedPerFrame:0} bytes a frame ({simulationBytes / (double)routeFrames:0} simulating, {drawingBytes / (double)routeFrames:0} drawing), one-offs included; the median second {(secondBytes.Length > 0 ? secondBytes[secondBytes.Length / 2] : 0)} bytes");
 
 if (screenshotPath is not null)
 {

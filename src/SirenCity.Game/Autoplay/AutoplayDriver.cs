@@ -42,8 +42,12 @@ public sealed class AutoplayDriver : IInputBot
     static readonly Lazy<CityMap> City = new(CityMap.Create);
 
     /// <summary>The driver for the levels as they stand in the city, following each level's drive.</summary>
-    public static AutoplayDriver InTheCity(GameRuntime runtime) =>
-        new(runtime, level => LevelLayouts.For(level, City.Value).DrivePath?.Points);
+    public static AutoplayDriver InTheCity(GameRuntime runtime)
+    {
+        // The city's plan is drawn up with the driver, at start-up, not on the first frame at the wheel.
+        var city = City.Value;
+        return new(runtime, level => LevelLayouts.For(level, city).DrivePath?.Points);
+    }
 
     /// <summary>The level-complete panel is up: nothing is left to do.</summary>
     public bool Won { get; private set; }
