@@ -31,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     readonly List<ParticleEmitter> emitters = new();
     readonly List<EngineCamera> cameras = new();
     RenderStats stats;
+    Scene? prepared;
 
     public SceneRenderer() => world = new StaticWorld(meshes);
 
@@ -42,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Collects this frame's renderers and emitters and brings the merged static world up to date.</summary>
     public void Gather(Scene scene)
     {
+        if (!ReferenceEquals(prepared, scene)) Prepare(scene);
         all.Clear();
         statics.Clear();
         movers.Clear();
@@ -49,12 +51,33 @@ public sealed class SceneRenderer : IDisposable
         foreach (var r in all)
         {
             if (!r.IsActiveAndEnabled) continue;
-            if (r.Static && r.Color.A == 255 && r.Emissive == Rgba.Black) statics.Add(r);
+            if (Merges(r)) statics.Add(r);
             else movers.Add(r);
         }
         world.Sync(statics);
         emitters.Clear();
         scene.FindComponents(emitters);
+    }
+
+    static bool Merges(MeshRenderer r) => r.Static && r.Color.A == 255 && r.Emissive == Rgba.Black;
+
+    /// <summary>
+    /// Uploads the mesh of every moving renderer of a new scene, hidden ones included, and sets up its
+    /// batches, so that a car or a passer-by coming into view for the first time costs its frame nothing.
+    /// </summary>
+    void Prepare(Scene scene)
+    {
+        prepared = scene;
+        all.Clear();
+        scene.FindComponents(all, includeInactive: true);
+        foreach (var r in all)
+        {
+            if (Merges(r)) continue;
+            _ = meshes[r.Mesh];
+            meshes.RadiusOf(r.Mesh);
+            Batch(opaque, r.Mesh);
+            Batch(seeThrough, r.Mesh);
+        }
     }
 
     /// <summary>The main view through <paramref name="camera"/> into a viewport of <paramref name="aspect"/>.</summary>
@@ -155,7 +178,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var (mesh, batch) in batches)
         {
             var count = batch.Count;
-            if (!batch.Flush(meshes[mesh], lit.Material)) continue;
+            if (count == 0 || !batch.Flush(meshes[mesh], lit.Material)) continue;
             stats.DrawCalls++;
             stats.Instances += count;
         }

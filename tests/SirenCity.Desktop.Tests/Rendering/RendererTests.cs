@@ -8,6 +8,7 @@ using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using EngineCamera = SirenCity.Engine.Rendering.Camera;
+using EngineMesh = SirenCity.Engine.Rendering.Mesh;
 
 namespace SirenCity.Desktop.Tests.Rendering;
 
@@ -93,6 +94,61 @@ public class RendererTests
             var far = shot[Width / 2, Height / 2];
             Assert.True(Math.Abs(far.R - fog.R) < 12 && Math.Abs(far.G - fog.G) < 12 && Math.Abs(far.B - fog.B) < 12,
                 $"the wall 200 m away is ({far.R}, {far.G}, {far.B}); past the fog's end it should be the fog colour {fog}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    sealed class LateArrival : ISceneBuilder
+    {
+        public string Name => "LateArrival";
+
+        public void Build(Scene scene)
+        {
+            new GameObject(scene, "Camera").AddComponent(new EngineCamera());
+            var shown = new GameObject(scene, "Shown");
+            shown.Transform.Position = new Vector3(-2, 0, 8);
+            shown.AddComponent(new MeshRenderer());
+            var canvas = new GameObject(scene, "Canvas");
+            canvas.AddComponent(new Canvas());
+            new GameObject(canvas, "Map").AddComponent(new MinimapView { Rect = new UiRect(0, 0, 200, 200), WorldRadius = 20f });
+            // A shape of its own, hidden until later: a car that turns into the street, a passer-by who steps out.
+            Vector3[] corners = [new(0, 0, 0), new(0, 1, 0), new(1, 0, 0)];
+            var late = new GameObject(scene, "Late");
+            late.Transform.Position = new Vector3(0, 0, 8);
+            late.AddComponent(new MeshRenderer { Mesh = EngineMesh.Triangles(corners, [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ]) });
+            late.SetActive(false);
+        }
+    }
+
+    [WindowFact]
+    public void A_shape_first_shown_after_the_scene_started_draws_without_allocating()
+    {
+        XDisplay.UseInThisProcess();
+        var runtime = new GameRuntime(new SceneCatalog(new LateArrival()), RuntimeServices.ForTests(ads: false));
+        runtime.Boot(0);
+        runtime.RunFrame(1f / 60f);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "renderer test");
+        Assert.True(Raylib.IsWindowReady(), "no window opened on the test display");
+        try
+        {
+            using var painter = new FramePainter(null, _ => { });
+            var box = Letterbox.Fit(Width, Height);
+            void Draw()
+            {
+                Raylib.BeginDrawing();
+                painter.Draw(runtime, box);
+                Raylib.EndDrawing();
+            }
+            for (var i = 0; i < 3; i++) Draw();
+            runtime.Scene!.Find("Late")!.SetActive(true);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Draw();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(painter.Stats.Instances > 0, "the late shape was not drawn");
         }
         finally
         {
