@@ -29,6 +29,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         if (layouts is not null)
         {
             LevelPlacement.PlaceStarts(manager, layouts);
+            LevelPlacement.PlaceViewpoints(director.ObjectiveCamera, layouts);
             LevelPlacement.PlaceRoutes(manager, layouts);
             LevelTraffic.Build(manager, layouts[0]);
             LevelZeroOpening.Build(manager, director, layouts[0]);

@@ -5,12 +5,14 @@ using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Startup;
 
 namespace SirenCity.Game.Content.Gameplay;
 
 /// <summary>
-/// Puts the levels' layouts into scene 2: the start poses of the police car and the on-foot player, and each
-/// driving level's checkpoint arches and route volumes in its entry of the route list.
+/// Puts the levels' layouts into scene 2: the start poses of the police car and the on-foot player, the
+/// objective camera's viewpoint over each level, and each driving level's checkpoint arches and route
+/// volumes in its entry of the route list.
 /// </summary>
 public static class LevelPlacement
 {
@@ -33,6 +35,29 @@ public static class LevelPlacement
         for (var i = 0; i < FootPoseLevels.Length; i++)
             if (layouts[FootPoseLevels[i]].OnFootStart is { } pose)
                 manager.FpsLevelsPosition[i].Transform.SetPositionAndRotation(pose.Position + new Vector3(0f, 0.1f, 0f), pose.Rotation);
+    }
+
+    /// <summary>Where the objective camera stands over a level's place: behind it to the south-west and high up.</summary>
+    public static readonly Vector3 ViewOffset = new(-30f, 42f, -42f);
+
+    /// <summary>Gives the objective camera a viewpoint over each level's place: its first volume, else where it goes on foot, else its last checkpoint.</summary>
+    public static void PlaceViewpoints(GameObject camera, IReadOnlyList<LevelLayout> layouts)
+    {
+        var viewpoint = camera.AddComponent(new LevelViewpoint());
+        var root = new GameObject(camera.Scene, "ObjectiveViews");
+        foreach (var layout in layouts)
+        {
+            var focus = layout.Volumes.FirstOrDefault()?.Centre ?? layout.OnFootStart?.Position ?? (layout.Checkpoints.Count > 0 ? layout.Checkpoints[^1] : null);
+            if (focus is not { } at)
+            {
+                viewpoint.Views.Add(null);
+                continue;
+            }
+            var view = new GameObject(root, $"View{layout.Index}");
+            view.Transform.Position = at + ViewOffset;
+            view.Transform.LookAt(at);
+            viewpoint.Views.Add(view.Transform);
+        }
     }
 
     public static void PlaceRoutes(GameManagerTolvex manager, IReadOnlyList<LevelLayout> layouts)
