@@ -17,19 +17,32 @@ public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
     static readonly Color Marker = new(255, 255, 255, 255);
     static readonly Color Frame = new(255, 255, 255, 90);
 
+    /// <summary>
+    /// A minimap is drawn anew every this many frames (and at once when it appears): seen from above the city
+    /// moves little from one frame to the next, and its pass over the city costs about a quarter of a frame
+    /// under the software renderer.
+    /// </summary>
+    public const int FramesPerRedraw = 2;
+
     readonly Dictionary<MinimapView, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<MinimapView> views = new();
     readonly List<MinimapView> stale = new();
+    int frame;
 
-    /// <summary>Renders every visible minimap of the scene into its texture; call before the main view.</summary>
+    /// <summary>Renders the visible minimaps of the scene that are due into their textures; call before the main view.</summary>
     public void Render(Scene scene)
     {
         views.Clear();
         scene.FindComponents(views);
+        var due = ++frame % FramesPerRedraw == 0;
         foreach (var view in views)
         {
             if (!view.IsVisible) continue;
-            if (!textures.TryGetValue(view, out var texture)) textures.Add(view, texture = Raylib.LoadRenderTexture(TextureSize, TextureSize));
+            if (textures.TryGetValue(view, out var texture))
+            {
+                if (!due) continue;
+            }
+            else textures.Add(view, texture = Raylib.LoadRenderTexture(TextureSize, TextureSize));
             var centre = view.Target?.Position ?? Vector3.Zero;
             var yaw = view.RotateWithTarget && view.Target is { } target ? Angles.Yaw(target.Forward) : 0f;
             Raylib.BeginTextureMode(texture);

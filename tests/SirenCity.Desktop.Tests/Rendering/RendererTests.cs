@@ -62,18 +62,7 @@ public class RendererTests
         try
         {
             Color[,] shot;
-            using (var painter = new FramePainter(null, _ => { }))
-            {
-                Raylib.BeginDrawing();
-                painter.Draw(runtime, Letterbox.Fit(Width, Height));
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                shot = new Color[image.Width, image.Height];
-                for (var y = 0; y < image.Height; y++)
-                    for (var x = 0; x < image.Width; x++) shot[x, y] = Raylib.GetImageColor(image, x, y);
-                Raylib.UnloadImage(image);
-                Raylib.EndDrawing();
-            }
+            using (var painter = new FramePainter(null, _ => { })) shot = Shot(runtime, painter, Letterbox.Fit(Width, Height));
 
             var view = new Rect(0, Width, 0, Height);
             var red = Centre(shot, view, IsRed);
@@ -154,6 +143,51 @@ public class RendererTests
         {
             Raylib.CloseWindow();
         }
+    }
+
+    [WindowFact]
+    public void The_minimap_follows_a_moving_car_within_two_frames()
+    {
+        XDisplay.UseInThisProcess();
+        var runtime = new GameRuntime(new SceneCatalog(new Markers()), RuntimeServices.ForTests(ads: false));
+        runtime.Boot(0);
+        runtime.RunFrame(1f / 60f);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "renderer test");
+        Assert.True(Raylib.IsWindowReady(), "no window opened on the test display");
+        try
+        {
+            using var painter = new FramePainter(null, _ => { });
+            var box = Letterbox.Fit(Width, Height);
+            var map = new Rect(0, 100, 0, 100);
+            var red = runtime.Scene!.Find("Right")!;
+            var blue = runtime.Scene!.Find("Left")!;
+            var before = Centre(Shot(runtime, painter, box), map, IsBlue);
+            // The moving box crosses to the other side of the map's centre line, a frame at a time.
+            blue.Transform.Position = new Vector3(8, 0, 10);
+            red.SetActive(false);
+            Shot(runtime, painter, box);
+            var after = Centre(Shot(runtime, painter, box), map, IsBlue);
+            Assert.True(before.X < 48 && after.X > 52, $"on the minimap the box moved from x {before.X} to {after.X}; it should have crossed the centre");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static Color[,] Shot(GameRuntime runtime, FramePainter painter, Letterbox box)
+    {
+        Raylib.BeginDrawing();
+        painter.Draw(runtime, box);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var shot = new Color[image.Width, image.Height];
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++) shot[x, y] = Raylib.GetImageColor(image, x, y);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        return shot;
     }
 
     readonly record struct Rect(int Left, int Right, int Top, int Bottom);
