@@ -29,7 +29,7 @@ public sealed class FpsTriggerTolvex : Component, ITriggerEnter
             Destroy(volume, VolumeStaySeconds);
             Manager.CheckPointTrigger.Play();
         }
-        if (volume.CompareTag(SceneTags.Water)) WalkIntoWater();
+        if (volume.CompareTag(SceneTags.Water)) LoseOnFoot();
         if (volume.CompareTag(SceneTags.Helicopter))
         {
             Manager.WayPointManagerPopulation[6].SetActive(true);
@@ -82,9 +82,10 @@ public sealed class FpsTriggerTolvex : Component, ITriggerEnter
 
     void delayop() => Manager.chaseLevelsFps[1].SetActive(true);
 
-    void WalkIntoWater()
+    /// <summary>The on-foot failure: time stops under the level-failed panel (walking into the river, falling to the robbers).</summary>
+    public static void LoseOnFoot()
     {
-        Time.TimeScale = 0f;
+        Manager.Runtime.Time.TimeScale = 0f;
         Manager.Bg.Volume = 0f;
         Manager.BgPanels.Play();
         Manager.DiePanel.SetActive(true);

@@ -4,6 +4,7 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Prefs;
+using SirenCity.Engine.UI;
 using SirenCity.Game.Combat;
 using SirenCity.Game.Content.City;
 using SirenCity.Game.Content.Gameplay;
@@ -108,5 +109,42 @@ public class LevelZeroLossTests
         host.StepSeconds(5f);
         Assert.True(m.DiePanel.ActiveSelf);
         Assert.False(m.WinPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Standing_still_under_the_robbers_fire_the_officer_falls_and_the_level_is_lost()
+    {
+        var (host, m) = OnFoot(new PreferencesStore());
+        var health = m.FpsMain.GetComponent<PlayerHealth>()!;
+        var bar = host.Find("FpsUiCanvas/Aim/Health/Fill").GetComponent<Image>()!;
+        var hits = health.HitsTaken;
+        Assert.True(host.StepUntil(() => health.HitsTaken > hits, 30f), "no robber hit the officer");
+        host.StepFrame();
+        Assert.Equal(health.Health / health.MaxHealth, bar.FillAmount, 3);
+        Assert.True(host.Find("FpsUiCanvas/HitFlash").ActiveSelf, "a hit does not flash the view");
+
+        Assert.True(host.StepUntil(() => health.IsDead, 120f), "the robbers never brought the officer down");
+        host.StepFrame();
+        Assert.False(m.FpsMain.GetComponent<FpsController>()!.Enabled);
+        Assert.False(m.FpsCanvas.ActiveSelf);
+        Assert.False(m.DiePanel.ActiveSelf);
+        Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, OnFootHealth.PanelDelay + 0.2f));
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Assert.True(host.Find("OutcomeCanvas/DiePanel/Card/TryAgain").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void An_officer_who_falls_during_a_pause_loses_the_level_once_play_resumes()
+    {
+        var (host, m) = OnFoot(new PreferencesStore());
+        host.Click("FpsCanvas/Pause");
+        Assert.True(host.StepUntil(() => m.PasuedPanel.ActiveSelf, 6f));
+        var health = m.FpsMain.GetComponent<PlayerHealth>()!;
+        health.ApplyDamage(health.MaxHealth, Vector3.Zero, Vector3.Zero, null, false, false, null, 0f);
+        host.StepSeconds(OnFootHealth.PanelDelay + 1f);
+        Assert.False(m.DiePanel.ActiveSelf, "the level-failed panel came up over the pause panel");
+        host.Click("PauseCanvas/PasuedPanel/Card/Resume");
+        host.StepFrames(2);
+        Assert.True(m.DiePanel.ActiveSelf);
     }
 }

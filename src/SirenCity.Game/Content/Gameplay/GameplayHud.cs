@@ -1,6 +1,7 @@
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
+using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Building;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
@@ -139,7 +140,21 @@ public static class GameplayHud
         var shows = aim.AddComponent(new ShowWhileAnyActive { Watched = PlayerRigs.OnFoot(manager) });
         Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
         Ui.Label(aim, "Controls", new UiRect(290, 92, 700, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim).GameObject.SetActive(false);
+        BuildOnFootHealth(canvas, aim, manager);
         return shows;
+    }
+
+    /// <summary>The officer's health bar beside the minimap, with the crosshair, and the red flash of a hit over the whole view.</summary>
+    static void BuildOnFootHealth(GameObject canvas, GameObject aim, GameManagerTolvex manager)
+    {
+        var frame = Ui.Panel(aim, "Health", new UiRect(264, 28, 240, 26), Palette.Panel, 8f, blocks: false);
+        var fill = Ui.Image(frame, "Fill", new UiRect(3, 3, 234, 20), Palette.Success);
+        fill.Fill = ImageFill.Horizontal;
+        Ui.Label(frame, "Text", new UiRect(0, 0, 240, 26), "HEALTH", 16, Palette.Text);
+        frame.SetActive(false);
+        var flash = Ui.Image(canvas, "HitFlash", new UiRect(0, 0, 1280, 720), Palette.SirenRed with { A = 0 });
+        flash.GameObject.SetActive(false);
+        foreach (var rig in PlayerRigs.OnFoot(manager)) rig.AddComponent(new OnFootHealth { Bar = fill, Flash = flash });
     }
 
     /// <summary>The minimap in its frame, on the gameplay canvas (so it shows in play and not in cut-scenes).</summary>
