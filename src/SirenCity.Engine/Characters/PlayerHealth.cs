@@ -12,12 +12,15 @@ public sealed class PlayerHealth : Component, ICharacterDamage
     public bool IsDead => Health <= 0f;
     public int HitsTaken { get; private set; }
 
+    /// <summary>While false, hits land without effect (the game is paused, or the mission is already decided).</summary>
+    public bool TakesHits { get; set; } = true;
+
     /// <summary>Raised once when the health reaches 0.</summary>
     public event Action? Died;
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce)
     {
-        if (IsDead || !(damage > 0f)) return;
+        if (IsDead || !TakesHits || !(damage > 0f)) return;
         HitsTaken++;
         Health = Math.Max(0f, Health - damage);
         if (IsDead) Died?.Invoke();

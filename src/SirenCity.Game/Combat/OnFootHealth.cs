@@ -10,8 +10,8 @@ namespace SirenCity.Game.Combat;
 /// <summary>
 /// On each on-foot player rig: shows the officer's health on the HUD's bar and flashes the screen red at
 /// each hit he takes; when his health runs out the controls go, the view sinks to the ground and, after a
-/// moment, the level-failed panel comes up as it does when he walks into the river. The panel waits while
-/// an overlay or another outcome is up (a pause, the win after the last robber fell).
+/// moment, the level-failed panel comes up as it does when he walks into the river. While an overlay or
+/// an outcome is up (a pause, the win after the last robber fell) he takes no hits, and the panel waits.
 /// </summary>
 public sealed class OnFootHealth : Component, IUpdate
 {
@@ -39,6 +39,8 @@ public sealed class OnFootHealth : Component, IUpdate
     public void Update()
     {
         var dt = Time.DeltaTime;
+        // The pause on foot keeps the world running: the robbers may fire on, but they hit no paused officer.
+        health.TakesHits = !OutcomeOrOverlayUp();
         Bar.FillAmount = health.Health / health.MaxHealth;
         if (health.HitsTaken != hitsSeen)
         {

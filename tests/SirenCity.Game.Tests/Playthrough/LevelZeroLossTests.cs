@@ -134,12 +134,18 @@ public class LevelZeroLossTests
     }
 
     [Fact]
-    public void An_officer_who_falls_during_a_pause_loses_the_level_once_play_resumes()
+    public void A_paused_officer_takes_no_hits_and_a_fall_waits_for_the_resume()
     {
         var (host, m) = OnFoot(new PreferencesStore());
         host.Click("FpsCanvas/Pause");
         Assert.True(host.StepUntil(() => m.PasuedPanel.ActiveSelf, 6f));
         var health = m.FpsMain.GetComponent<PlayerHealth>()!;
+        var before = health.Health;
+        host.StepSeconds(10f);
+        Assert.Equal(before, health.Health);
+
+        // A fall that lands as the pause comes up (the frame the overlay shows) keeps its panel for the resume.
+        health.TakesHits = true;
         health.ApplyDamage(health.MaxHealth, Vector3.Zero, Vector3.Zero, null, false, false, null, 0f);
         host.StepSeconds(OnFootHealth.PanelDelay + 1f);
         Assert.False(m.DiePanel.ActiveSelf, "the level-failed panel came up over the pause panel");
