@@ -50,45 +50,30 @@ public class RendererTests
     }
 
     [WindowFact]
-    public void The_live_camera_shows_plus_x_on_the_right_plus_y_up_and_distance_in_fog()
+    public void The_live_camera_shows_plus_x_on_the_right_plus_y_up_and_distance_in_fog() => InWindow(new Markers(), (runtime, painter, box) =>
     {
-        XDisplay.UseInThisProcess();
-        var runtime = new GameRuntime(new SceneCatalog(new Markers()), RuntimeServices.ForTests(ads: false));
-        runtime.Boot(0);
-        runtime.RunFrame(1f / 60f);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(Width, Height, "renderer test");
-        Assert.True(Raylib.IsWindowReady(), "no window opened on the test display");
-        try
-        {
-            Color[,] shot;
-            using (var painter = new FramePainter(null, _ => { })) shot = Shot(runtime, painter, Letterbox.Fit(Width, Height));
+        var shot = Shot(runtime, painter, box);
 
-            var view = new Rect(0, Width, 0, Height);
-            var red = Centre(shot, view, IsRed);
-            var blue = Centre(shot, view, IsBlue);
-            var green = Centre(shot, view, c => c.G > 150 && c.R < 90 && c.B < 90);
-            Assert.True(red.X > Width / 2f + 40, $"the box at +X is drawn at x {red.X}, not on the right");
-            Assert.True(blue.X < Width / 2f - 40, $"the box at -X is drawn at x {blue.X}, not on the left");
-            Assert.True(green.Y < Height / 2f - 40, $"the box at +Y is drawn at y {green.Y}, not above the middle");
+        var view = new Rect(0, Width, 0, Height);
+        var red = Centre(shot, view, IsRed);
+        var blue = Centre(shot, view, IsBlue);
+        var green = Centre(shot, view, c => c.G > 150 && c.R < 90 && c.B < 90);
+        Assert.True(red.X > Width / 2f + 40, $"the box at +X is drawn at x {red.X}, not on the right");
+        Assert.True(blue.X < Width / 2f - 40, $"the box at -X is drawn at x {blue.X}, not on the left");
+        Assert.True(green.Y < Height / 2f - 40, $"the box at +Y is drawn at y {green.Y}, not above the middle");
 
-            // The minimap (100 px square at the top left) is north up with +X to the right: both boxes ahead, red right of blue.
-            var map = new Rect(0, 100, 0, 100);
-            var mapRed = Centre(shot, map, IsRed);
-            var mapBlue = Centre(shot, map, IsBlue);
-            Assert.True(mapRed.X > 52 && mapBlue.X < 48, $"on the minimap the +X box is at x {mapRed.X} and the -X box at {mapBlue.X}");
-            Assert.True(mapRed.Y < 40 && mapBlue.Y < 40, $"on the minimap the boxes ahead are at y {mapRed.Y} and {mapBlue.Y}, not above the centre");
+        // The minimap (100 px square at the top left) is north up with +X to the right: both boxes ahead, red right of blue.
+        var map = new Rect(0, 100, 0, 100);
+        var mapRed = Centre(shot, map, IsRed);
+        var mapBlue = Centre(shot, map, IsBlue);
+        Assert.True(mapRed.X > 52 && mapBlue.X < 48, $"on the minimap the +X box is at x {mapRed.X} and the -X box at {mapBlue.X}");
+        Assert.True(mapRed.Y < 40 && mapBlue.Y < 40, $"on the minimap the boxes ahead are at y {mapRed.Y} and {mapBlue.Y}, not above the centre");
 
-            var fog = runtime.Scene!.Lighting.FogColor;
-            var far = shot[Width / 2, Height / 2];
-            Assert.True(Math.Abs(far.R - fog.R) < 12 && Math.Abs(far.G - fog.G) < 12 && Math.Abs(far.B - fog.B) < 12,
-                $"the wall 200 m away is ({far.R}, {far.G}, {far.B}); past the fog's end it should be the fog colour {fog}");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
+        var fog = runtime.Scene!.Lighting.FogColor;
+        var far = shot[Width / 2, Height / 2];
+        Assert.True(Math.Abs(far.R - fog.R) < 12 && Math.Abs(far.G - fog.G) < 12 && Math.Abs(far.B - fog.B) < 12,
+            $"the wall 200 m away is ({far.R}, {far.G}, {far.B}); past the fog's end it should be the fog colour {fog}");
+    });
 
     sealed class LateArrival : ISceneBuilder
     {
@@ -113,43 +98,42 @@ public class RendererTests
     }
 
     [WindowFact]
-    public void A_shape_first_shown_after_the_scene_started_draws_without_allocating()
+    public void A_shape_first_shown_after_the_scene_started_draws_without_allocating() => InWindow(new LateArrival(), (runtime, painter, box) =>
     {
-        XDisplay.UseInThisProcess();
-        var runtime = new GameRuntime(new SceneCatalog(new LateArrival()), RuntimeServices.ForTests(ads: false));
-        runtime.Boot(0);
-        runtime.RunFrame(1f / 60f);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(Width, Height, "renderer test");
-        Assert.True(Raylib.IsWindowReady(), "no window opened on the test display");
-        try
+        void Draw()
         {
-            using var painter = new FramePainter(null, _ => { });
-            var box = Letterbox.Fit(Width, Height);
-            void Draw()
-            {
-                Raylib.BeginDrawing();
-                painter.Draw(runtime, box);
-                Raylib.EndDrawing();
-            }
-            for (var i = 0; i < 3; i++) Draw();
-            runtime.Scene!.Find("Late")!.SetActive(true);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Draw();
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-            Assert.True(painter.Stats.Instances > 0, "the late shape was not drawn");
+            Raylib.BeginDrawing();
+            painter.Draw(runtime, box);
+            Raylib.EndDrawing();
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
+        for (var i = 0; i < 3; i++) Draw();
+        runtime.Scene!.Find("Late")!.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Draw();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(painter.Stats.Instances > 0, "the late shape was not drawn");
+    });
 
     [WindowFact]
-    public void The_minimap_follows_a_moving_car_within_two_frames()
+    public void The_minimap_follows_a_moving_car_within_two_frames() => InWindow(new Markers(), (runtime, painter, box) =>
+    {
+        var map = new Rect(0, 100, 0, 100);
+        var red = runtime.Scene!.Find("Right")!;
+        var blue = runtime.Scene!.Find("Left")!;
+        var before = Centre(Shot(runtime, painter, box), map, IsBlue);
+        // The moving box crosses to the other side of the map's centre line, a frame at a time.
+        blue.Transform.Position = new Vector3(8, 0, 10);
+        red.SetActive(false);
+        Shot(runtime, painter, box);
+        var after = Centre(Shot(runtime, painter, box), map, IsBlue);
+        Assert.True(before.X < 48 && after.X > 52, $"on the minimap the box moved from x {before.X} to {after.X}; it should have crossed the centre");
+    });
+
+    /// <summary>Boots the scene, opens a window on the test display and runs <paramref name="test"/> with a painter for it.</summary>
+    static void InWindow(ISceneBuilder scene, Action<GameRuntime, FramePainter, Letterbox> test)
     {
         XDisplay.UseInThisProcess();
-        var runtime = new GameRuntime(new SceneCatalog(new Markers()), RuntimeServices.ForTests(ads: false));
+        var runtime = new GameRuntime(new SceneCatalog(scene), RuntimeServices.ForTests(ads: false));
         runtime.Boot(0);
         runtime.RunFrame(1f / 60f);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -158,17 +142,7 @@ public class RendererTests
         try
         {
             using var painter = new FramePainter(null, _ => { });
-            var box = Letterbox.Fit(Width, Height);
-            var map = new Rect(0, 100, 0, 100);
-            var red = runtime.Scene!.Find("Right")!;
-            var blue = runtime.Scene!.Find("Left")!;
-            var before = Centre(Shot(runtime, painter, box), map, IsBlue);
-            // The moving box crosses to the other side of the map's centre line, a frame at a time.
-            blue.Transform.Position = new Vector3(8, 0, 10);
-            red.SetActive(false);
-            Shot(runtime, painter, box);
-            var after = Centre(Shot(runtime, painter, box), map, IsBlue);
-            Assert.True(before.X < 48 && after.X > 52, $"on the minimap the box moved from x {before.X} to {after.X}; it should have crossed the centre");
+            test(runtime, painter, Letterbox.Fit(Width, Height));
         }
         finally
         {
