@@ -27,6 +27,7 @@ public sealed class OnFootHealth : Component, IUpdate
     public Image Flash = null!;
 
     PlayerHealth health = null!;
+    FpsController? rig;
     int hitsSeen;
     float flashFor;
     float downFor = -1f;
@@ -34,13 +35,18 @@ public sealed class OnFootHealth : Component, IUpdate
 
     static GameManagerTolvex Manager => GameManagerTolvex.instance;
 
-    protected override void Awake() => health = GetComponent<PlayerHealth>()!;
+    protected override void Awake()
+    {
+        health = GetComponent<PlayerHealth>()!;
+        rig = GetComponent<FpsController>();
+    }
 
     public void Update()
     {
         var dt = Time.DeltaTime;
         // The pause on foot keeps the world running: the robbers may fire on, but they hit no paused officer.
-        health.TakesHits = !OutcomeOrOverlayUp();
+        var covered = OutcomeOrOverlayUp();
+        health.TakesHits = !covered;
         Bar.FillAmount = health.Health / health.MaxHealth;
         if (health.HitsTaken != hitsSeen)
         {
@@ -54,19 +60,19 @@ public sealed class OnFootHealth : Component, IUpdate
         if (!health.IsDead) return;
         if (downFor < 0f) GoDown();
         downFor += dt;
-        if (GetComponent<FpsController>()?.Eyes is { } eyes)
+        if (rig?.Eyes is { } eyes)
         {
             var t = MathF.Min(1f, downFor / FallSeconds);
             eyes.LocalPosition = eyes.LocalPosition with { Y = eyesFromHeight + (EyesDownHeight - eyesFromHeight) * t * t };
             eyes.LocalRotation = Angles.Euler(-20f * t, 0f, 35f * t);
         }
-        if (downFor >= PanelDelay && !OutcomeOrOverlayUp()) ShowLevelFailed();
+        if (downFor >= PanelDelay && !covered) ShowLevelFailed();
     }
 
     void GoDown()
     {
         downFor = 0f;
-        if (GetComponent<FpsController>() is { } rig)
+        if (rig is not null)
         {
             rig.Enabled = false;
             if (rig.Eyes is { } eyes) eyesFromHeight = eyes.LocalPosition.Y;
