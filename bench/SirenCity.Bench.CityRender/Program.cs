@@ -8,7 +8,7 @@ using SirenCity.Desktop.Window;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 
 // City render benchmark: the window's frames along level index 0, through the game's renderer, against a
 // bare Raylib loop drawing the same city meshes from the same camera poses, in one process and window at

@@ -4,7 +4,8 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Game;
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.Content;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
+using SirenCity.Game.Content.CityTour;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 

@@ -4,7 +4,7 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 
 namespace SirenCity.Bench.City;
 

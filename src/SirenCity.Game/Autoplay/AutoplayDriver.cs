@@ -6,7 +6,7 @@ using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Engine.Vehicles;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 

@@ -1,6 +1,7 @@
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Content.CityTour;
 using SirenCity.Game.Content.Menu;
 using SirenCity.Game.Content.Sandbox;
 using SirenCity.Game.Content.Splash;

@@ -2,7 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using static SirenCity.Game.Tests.City.CityPaths;
 
 namespace SirenCity.Game.Tests.City;

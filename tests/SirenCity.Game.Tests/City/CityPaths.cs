@@ -1,5 +1,5 @@
 using System.Numerics;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using SirenCity.Game.Content.Levels;
 
 namespace SirenCity.Game.Tests.City;

@@ -1,5 +1,5 @@
 using SirenCity.Game.Autoplay;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Tests.Fixtures;
 

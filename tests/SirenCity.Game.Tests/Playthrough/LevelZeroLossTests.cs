@@ -6,7 +6,7 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Combat;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;

@@ -4,7 +4,7 @@ using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Content;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Startup;
 
 namespace SirenCity.Game.Tests.Startup;

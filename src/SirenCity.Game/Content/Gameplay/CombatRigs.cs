@@ -6,7 +6,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Combat;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
 

@@ -3,8 +3,8 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
-using SirenCity.Game.Content.Building;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.Content.Kit;
+using SirenCity.Game.City;
 using SirenCity.Game.Story;
 
 namespace SirenCity.Game.Content.Gameplay;

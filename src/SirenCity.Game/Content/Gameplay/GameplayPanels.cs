@@ -1,10 +1,11 @@
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
 using SirenCity.Game.Story;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;
 

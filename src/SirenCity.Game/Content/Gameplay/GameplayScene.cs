@@ -1,5 +1,5 @@
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 

@@ -3,7 +3,7 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using SirenCity.Game.Content.Levels;
 
 namespace SirenCity.Game.Content.Gameplay;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;
 

@@ -6,6 +6,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;
 

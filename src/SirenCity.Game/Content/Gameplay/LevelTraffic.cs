@@ -7,7 +7,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;

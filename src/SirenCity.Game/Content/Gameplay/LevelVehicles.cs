@@ -9,7 +9,7 @@ using SirenCity.Engine.UI;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Combat;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;

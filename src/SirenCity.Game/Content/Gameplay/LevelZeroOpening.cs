@@ -4,12 +4,13 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.Building;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.Content.Kit;
+using SirenCity.Game.City;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
 using SirenCity.Game.Story;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;
 

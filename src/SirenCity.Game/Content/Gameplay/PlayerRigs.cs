@@ -9,11 +9,12 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.TouchControls;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Vehicles;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
 using SirenCity.Game.Story;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;
 

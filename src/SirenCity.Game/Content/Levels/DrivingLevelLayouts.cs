@@ -1,5 +1,5 @@
 using System.Numerics;
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
 
 namespace SirenCity.Game.Content.Levels;

@@ -1,4 +1,4 @@
-using SirenCity.Game.Content.City;
+using SirenCity.Game.City;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Content.Levels;

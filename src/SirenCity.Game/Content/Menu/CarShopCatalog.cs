@@ -1,4 +1,4 @@
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Menu;
 
 namespace SirenCity.Game.Content.Menu;

@@ -1,6 +1,6 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Menu;
 
 namespace SirenCity.Game.Content.Menu;

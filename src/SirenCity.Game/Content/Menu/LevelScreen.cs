@@ -1,6 +1,6 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Menu;
 

@@ -1,7 +1,7 @@
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 
 namespace SirenCity.Game.Content.Menu;
 

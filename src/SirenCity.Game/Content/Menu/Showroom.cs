@@ -2,7 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Menu;
 
 namespace SirenCity.Game.Content.Menu;

@@ -10,7 +10,7 @@ using SirenCity.Engine.Tweens;
 using SirenCity.Engine.UI;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Engine.Weapons;
-using SirenCity.Game.Content.Building;
+using SirenCity.Game.Content.Kit;
 
 namespace SirenCity.Game.Content.Sandbox;
 

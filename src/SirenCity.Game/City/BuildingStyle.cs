@@ -1,0 +1,14 @@
+namespace SirenCity.Game.City;
+
+public enum BuildingStyle
+{
+    House,
+    Flats,
+    Office,
+    Tower,
+    Shop,
+    Warehouse,
+    PoliceStation,
+    Bank,
+    Jewellers,
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Game.City;
+
+/// <summary>
+/// Builds the city of <see cref="CityMap"/> under a parent object: one static mesh per 64 m cell (and one
+/// glowing mesh for its lit windows and lamps), the static colliders of the ground, buildings, walls and
+/// props grouped on the same cell objects, the "Water" trigger volumes along the river, a marker object
+/// per named place, and the scene's sky, light and fog.
+/// </summary>
+public static class CityBuilder
+{
+    /// <summary>Length of one "Water" volume along the river.</summary>
+    public const float WaterVolumeLength = 290f;
+
+    /// <summary>How far above the water surface the "Water" volumes reach, so that a body sinking in touches them at once.</summary>
+    public const float WaterVolumeLift = 0.3f;
+
+    /// <summary>The name of each cell's glowing child (lit windows and lamps).</summary>
+    public const string LightsName = "Lights";
+
+    public static CityMap Build(GameObject parent, CityLight light)
+    {
+        var map = CityMap.Create();
+        CitySky.Apply(parent.Scene.Lighting, light);
+        var meshes = new CityMeshes();
+        var solids = new CitySolids();
+        GroundPainter.Paint(meshes, solids);
+        RoadPainter.Paint(map, meshes, solids, light == CityLight.Night);
+        BuildingPainter.Paint(map, meshes, solids, light);
+        PropPainter.Paint(map, meshes, solids);
+
+        var city = new GameObject(parent, "City");
+        Cells(city, meshes, solids, CitySky.Glow(light));
+        Ground(city, solids);
+        Water(city);
+        Places(city, map);
+        return map;
+    }
+
+    static void Cells(GameObject city, CityMeshes meshes, CitySolids solids, Engine.Mathematics.Rgba glow)
+    {
+        var root = new GameObject(city, "Cells");
+        var keys = meshes.Solid.Keys.Union(meshes.Glow.Keys).Union(solids.Cells.Keys).OrderBy(k => k.Z).ThenBy(k => k.X);
+        foreach (var key in keys)
+        {
+            var centre = CityMeshes.CentreOf(key);
+            var cell = new GameObject(root, $"Cell {key.X} {key.Z}");
+            cell.Transform.LocalPosition = centre;
+            if (meshes.Solid.TryGetValue(key, out var triangles))
+                cell.AddComponent(new MeshRenderer { Mesh = MeshOf(triangles, centre), Static = true });
+            if (meshes.Glow.TryGetValue(key, out var lit))
+            {
+                var lights = new GameObject(cell, LightsName);
+                lights.AddComponent(new MeshRenderer { Mesh = MeshOf(lit, centre), Static = true, Emissive = glow });
+            }
+            if (solids.Cells.TryGetValue(key, out var boxes))
+                foreach (var box in boxes)
+                    cell.AddComponent(new BoxCollider { Center = box.Centre - centre, Size = box.Size });
+        }
+    }
+
+    static Mesh MeshOf(CityMeshes.CellTriangles triangles, Vector3 origin)
+    {
+        var vertices = new Vector3[triangles.Vertices.Count];
+        for (var i = 0; i < vertices.Length; i++) vertices[i] = triangles.Vertices[i] - origin;
+        return Mesh.Triangles(vertices, triangles.Normals.ToArray(), triangles.Colors.ToArray());
+    }
+
+    static void Ground(GameObject city, CitySolids solids)
+    {
+        var ground = new GameObject(city, "Ground");
+        foreach (var box in solids.Large) ground.AddComponent(new BoxCollider { Center = box.Centre, Size = box.Size });
+    }
+
+    /// <summary>Trigger volumes tagged "Water" over the whole river, from its bed to just above its surface.</summary>
+    static void Water(GameObject city)
+    {
+        var root = new GameObject(city, "River");
+        var water = CityMap.Water;
+        var bottom = CityMap.RiverBedY;
+        var top = CityMap.WaterSurfaceY + WaterVolumeLift;
+        var n = 0;
+        for (var x = water.MinX; x < water.MaxX; x += WaterVolumeLength)
+        {
+            var end = MathF.Min(x + WaterVolumeLength, water.MaxX);
+            var volume = new GameObject(root, $"Water{n++}") { Tag = "Water" };
+            volume.Transform.LocalPosition = new Vector3((x + end) / 2f, (bottom + top) / 2f, water.CentreZ);
+            volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(end - x, top - bottom, water.Depth) });
+        }
+    }
+
+    static void Places(GameObject city, CityMap map)
+    {
+        var root = new GameObject(city, "Places");
+        foreach (var place in map.Places.All)
+        {
+            var marker = new GameObject(root, place.Name);
+            marker.Transform.LocalPosition = place.Kerb;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace SirenCity.Game.City;
+
+public enum PropKind
+{
+    StreetLight,
+    Tree,
+    Bench,
+    Hydrant,
+    Barrier,
+    Bollard,
+    Container,
+    Fountain,
+    ParkedCar,
+    Crane,
+    StorageTank,
+    Fence,
+}

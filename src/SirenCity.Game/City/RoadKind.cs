@@ -1,0 +1,8 @@
+namespace SirenCity.Game.City;
+
+public enum RoadKind
+{
+    Street,
+    Bridge,
+    Highway,
+}

@@ -1,8 +1,0 @@
-namespace SirenCity.Game.Content.City;
-
-/// <summary>The two times of day the levels are played at.</summary>
-public enum CityLight
-{
-    Night,
-    Dusk,
-}

@@ -1,8 +1,0 @@
-namespace SirenCity.Game.Content.City;
-
-public enum RoadKind
-{
-    Street,
-    Bridge,
-    Highway,
-}

@@ -1,0 +1,9 @@
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Game.Content.Kit;
+
+/// <summary>
+/// A built police car: its root, the lights that scripts switch (siren 0 red, siren 1 blue; the
+/// indicator) and the four wheel pivots (front left, front right, rear left, rear right).
+/// </summary>
+public sealed record PoliceCarParts(GameObject Root, GameObject[] SirenLights, GameObject Indicator, GameObject[] Wheels);

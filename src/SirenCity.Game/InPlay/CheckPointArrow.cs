@@ -1,0 +1,67 @@
+using System.Numerics;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.InPlay;
+
+/// <summary>
+/// A glowing arrow floating over the police car that points at the next checkpoint of the routes switched
+/// on (the first one not yet passed, in route order), or at the route's goal once every checkpoint is
+/// behind. Shown only while the player drives and something lies ahead.
+/// </summary>
+public sealed class CheckPointArrow : Component, ILateUpdate
+{
+    public const float Height = 2.3f;
+    public const float Bob = 0.12f;
+
+    /// <summary>The arrow's model, pointing along its +Z.</summary>
+    public GameObject Model = null!;
+
+    /// <summary>The routes it reads, in order (the game manager's checkpoint routes).</summary>
+    public List<GameObject> Routes = new();
+
+    /// <summary>Route volumes that count as a goal once the checkpoints are passed.</summary>
+    public string[] GoalTags = [];
+
+    float clock;
+
+    public void LateUpdate()
+    {
+        var manager = GameManagerTolvex.instance;
+        var car = manager.PlayerCar;
+        var target = car.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy ? NextTarget() : null;
+        if (Model.ActiveSelf != (target is not null)) Model.SetActive(target is not null);
+        if (target is null) return;
+
+        clock += Time.DeltaTime;
+        var from = car.Transform.Position;
+        var to = target.Transform.Position - from;
+        var flat = new Vector3(to.X, 0f, to.Z);
+        if (flat.LengthSquared() < 1e-4f) return;
+        Transform.SetPositionAndRotation(
+            from + new Vector3(0f, Height + Bob * MathF.Sin(clock * 3f), 0f),
+            Angles.LookRotation(Vector3.Normalize(flat), Vector3.UnitY));
+    }
+
+    /// <summary>The first checkpoint still showing its "before" marker, else the first goal volume, of the live routes.</summary>
+    public GameObject? NextTarget()
+    {
+        GameObject? goal = null;
+        foreach (var route in Routes)
+        {
+            if (!route.ActiveInHierarchy) continue;
+            for (var i = 0; i < route.Transform.ChildCount; i++)
+            {
+                var child = route.GetChild(i);
+                if (!child.ActiveSelf) continue;
+                if (child.CompareTag(SceneTags.CheckPoint))
+                {
+                    if (child.Transform.ChildCount > 0 && child.GetChild(0).ActiveSelf) return child;
+                }
+                else if (goal is null && Array.IndexOf(GoalTags, child.Tag) >= 0) goal = child;
+            }
+        }
+        return goal;
+    }
+}
