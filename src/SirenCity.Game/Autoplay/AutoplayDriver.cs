@@ -32,7 +32,7 @@ public sealed class AutoplayDriver : IInputBot
     int pathIndex;
     bool submitHeld;
 
-    /// <param name="drivePath">The turn-by-turn drive of a level index, from the level's layout, if it has one.</param>
+    /// <param name="drivePath">The turn-by-turn drive of a level index, from the level's definition, if it has one.</param>
     public AutoplayDriver(GameRuntime runtime, Func<int, IReadOnlyList<Vector3>?> drivePath)
     {
         this.runtime = runtime;
@@ -46,7 +46,7 @@ public sealed class AutoplayDriver : IInputBot
     {
         // The city's plan is drawn up with the driver, at start-up, not on the first frame at the wheel.
         var city = City.Value;
-        return new(runtime, level => LevelLayouts.For(level, city).DrivePath?.Points);
+        return new(runtime, level => LevelDefinitions.For(level, city).DrivePath?.Points);
     }
 
     /// <summary>The level-complete panel is up: nothing is left to do.</summary>

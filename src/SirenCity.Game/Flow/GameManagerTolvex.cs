@@ -146,6 +146,12 @@ public sealed partial class GameManagerTolvex : Component
     /// <summary>On-foot start pose by level index (an entry of <see cref="FpsLevelsPosition"/>), or -1.</summary>
     static readonly int[] FootPoseByLevel = [0, -1, -1, 1, -1, 2, 3, -1, -1, 4];
 
+    /// <summary>The entry of <see cref="CarLevelsPosition"/> the police car starts from in a level, or -1 where it stays as placed.</summary>
+    public static int CarPoseEntry(int level) => CarPoseByLevel[level];
+
+    /// <summary>The entry of <see cref="FpsLevelsPosition"/> the on-foot player starts from in a level, or -1.</summary>
+    public static int FootPoseEntry(int level) => FootPoseByLevel[level];
+
     protected override void Start()
     {
         instance = this;

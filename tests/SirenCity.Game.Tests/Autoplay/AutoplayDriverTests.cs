@@ -14,12 +14,15 @@ public class AutoplayDriverTests
         var host = GameplayHost.Start(0);
         var m = GameplayHost.Manager;
         var route = m.LevelsAndCheckPoints[0];
+        // A short course of its own on the test ground, in place of the level's drive through the city.
+        foreach (var staged in route.Transform.Children.ToList()) host.Runtime.Destroy(staged.GameObject);
         var turns = new[] { new Vector3(0f, 1f, 60f), new Vector3(45f, 1f, 120f), new Vector3(-15f, 1f, 185f) };
         var checkpoints = turns.Select((at, i) => CheckPoint(route, $"CheckPoint{i}", at)).ToList();
         var end = new GameObject(m.ChaselevelActiveWithoutEnemy[0], "EndOfDrive") { Tag = SceneTags.Trigger };
         end.Transform.Position = new Vector3(-15f, 1f, 235f);
         end.AddComponent(new BoxCollider { Size = new Vector3(8f), IsTrigger = true });
 
+        host.StepFrame();
         var driver = new AutoplayDriver(host.Runtime, _ => null);
         var passedInOrder = new List<int>();
         var onFoot = false;

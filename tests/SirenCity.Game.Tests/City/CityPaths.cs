@@ -11,7 +11,7 @@ static class CityPaths
     public const float WalkerRadius = 0.4f;
 
     public static readonly CityMap Map = CityMap.Create();
-    public static readonly IReadOnlyList<LevelLayout> Layouts = LevelLayouts.All(Map);
+    public static readonly IReadOnlyList<LevelDefinition> Layouts = LevelDefinitions.All(Map);
 
     public static TheoryData<int> LevelIndexes => new(Enumerable.Range(0, 10));
 

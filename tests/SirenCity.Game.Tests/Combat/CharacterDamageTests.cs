@@ -143,11 +143,11 @@ public class CharacterDamageTests
     public static TheoryData<int, string[], string[], float> Endings() => new()
     {
         { 0, ["OnFootSet0"], ["OnFootSet0/Enemy0"], 9f },
-        { 3, ["OnFootSet1", "Level4Enemy1", "Level4Enemy2", "Level4Enemy3"], ["OnFootSet1/Enemy0", "Level4Enemy1/Enemy1", "Level4Enemy2/Enemy2", "Level4Enemy3/Enemy3"], 16f + 1f / 60f },
+        { 3, ["OnFootSet1", "OnFootSet1/Level4Enemy1", "OnFootSet1/Level4Enemy2", "OnFootSet1/Level4Enemy3"], ["OnFootSet1/Enemy0", "OnFootSet1/Level4Enemy1/Enemy1", "OnFootSet1/Level4Enemy2/Enemy2", "OnFootSet1/Level4Enemy3/Enemy3"], 16f + 1f / 60f },
         { 5, ["OnFootSet2"], ["OnFootSet2/Enemy0", "OnFootSet2/Enemy1", "OnFootSet2/Enemy2"], 15.28f },
         { 6, ["OnFootSet6"], ["OnFootSet6/Enemy0", "OnFootSet6/Enemy1", "OnFootSet6/Enemy2", "OnFootSet6/Enemy3", "OnFootSet6/Enemy4", "OnFootSet6/Enemy5"], 19.5f },
-        { 9, ["OnFootSet9", "Level10Enemy0", "Level10Enemy1", "Level10Enemy2", "Level10Enemy3", "Level10Enemy4"],
-            ["OnFootSet9/Enemy0", "Level10Enemy0/Enemy1", "Level10Enemy1/Enemy2", "Level10Enemy2/Enemy3", "Level10Enemy3/Enemy4", "Level10Enemy4/Enemy5"], 9f },
+        { 9, ["OnFootSet9", "OnFootSet9/Level10Enemy0", "OnFootSet9/Level10Enemy1", "OnFootSet9/Level10Enemy2", "OnFootSet9/Level10Enemy3", "OnFootSet9/Level10Enemy4"],
+            ["OnFootSet9/Enemy0", "OnFootSet9/Level10Enemy0/Enemy1", "OnFootSet9/Level10Enemy1/Enemy2", "OnFootSet9/Level10Enemy2/Enemy3", "OnFootSet9/Level10Enemy3/Enemy4", "OnFootSet9/Level10Enemy4/Enemy5"], 9f },
     };
 
     [Theory]
@@ -177,12 +177,12 @@ public class CharacterDamageTests
         host.Health("OnFootSet1/Enemy0").Kill();
         Assert.True(m.Level4Enemies[1].ActiveSelf);
         Assert.False(m.Level4Enemies[2].ActiveSelf);
-        host.Health("Level4Enemy1/Enemy1").Kill();
+        host.Health("OnFootSet1/Level4Enemy1/Enemy1").Kill();
         Assert.True(m.Level4Enemies[2].ActiveSelf);
-        host.Health("Level4Enemy2/Enemy2").Kill();
+        host.Health("OnFootSet1/Level4Enemy2/Enemy2").Kill();
         Assert.True(m.Level4Enemies[3].ActiveSelf);
         Assert.Contains("Running", m.EnemyRunningLevel4.GetComponent<Engine.Animation.Animator>()!.TriggerLog);
-        host.Health("Level4Enemy3/Enemy3").Kill();
+        host.Health("OnFootSet1/Level4Enemy3/Enemy3").Kill();
         Assert.Equal(4, m.EnemeyCounter);
         var coins = host.Runtime.Prefs.GetInt(ProgressKeys.TotalCoins);
         host.Find("Levels/OnFootSet2").SetActive(true);

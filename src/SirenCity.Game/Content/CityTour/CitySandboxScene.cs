@@ -25,7 +25,7 @@ public sealed class CitySandboxScene : ISceneBuilder
     {
         var world = new GameObject(scene, "World");
         var map = CityBuilder.Build(world, Light);
-        var drive = LevelLayouts.For(0, map).DrivePath!.Points;
+        var drive = LevelDefinitions.For(0, map).DrivePath!.Points;
 
         var camera = new GameObject(scene, "Camera");
         camera.AddComponent(new Camera { FarClipPlane = CitySky.ViewDistance });

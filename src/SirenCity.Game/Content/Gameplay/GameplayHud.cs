@@ -3,6 +3,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Kit;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
 using SirenCity.Game.Story;
@@ -23,7 +24,7 @@ public static class GameplayHud
         }
     }
 
-    public static Coverable Build(Scene scene, GameManagerTolvex manager, TimerTolvex timer)
+    public static Coverable Build(Scene scene, GameManagerTolvex manager, TimerTolvex timer, IReadOnlyList<LevelDefinition> levels)
     {
         BuildGameCanvas(scene, manager);
         BuildCarCanvas(scene, manager);
@@ -33,25 +34,10 @@ public static class GameplayHud
         BuildMinimap(manager);
         BuildTimer(scene, timer);
         BuildLevelCanvases(scene, manager);
-        return new Coverable(aim, BuildObjective(scene, manager));
+        return new Coverable(aim, BuildObjective(scene, manager, levels));
     }
 
-    /// <summary>What to do next, per level, in the car and on foot.</summary>
-    static readonly (string?, string?)[] Objectives =
-    [
-        ("Follow the checkpoints to the jewellers on Harbour Street", "Stop the robbers. Do not shoot the shoppers"),
-        ("Patrol the checkpoints and wait for Dispatch", null),
-        ("Follow the checkpoints and wait for Dispatch", null),
-        (null, "Find the warehouse door, then take the gunmen down"),
-        ("Find the stolen tank and fire until it stops", null),
-        ("Drive to the bank", "Stop the three robbers. Mind the hostages"),
-        ("Drive to the park", "Clear the six gang members"),
-        (null, "Stop the armoured car. Hold your fire near civilians"),
-        ("Start the engine, full throttle: follow the convoy, not too close", null),
-        (null, "Follow the footprints to the next gunman"),
-    ];
-
-    static ObjectiveHint BuildObjective(Scene scene, GameManagerTolvex manager)
+    static ObjectiveHint BuildObjective(Scene scene, GameManagerTolvex manager, IReadOnlyList<LevelDefinition> levels)
     {
         var canvas = Ui.Canvas(scene, "ObjectiveCanvas", sortOrder: 4);
         var box = Ui.Panel(canvas, "Objective", new UiRect(340, 132, 600, 40), new Rgba(10, 14, 28, 170), 12f, blocks: false);
@@ -62,7 +48,7 @@ public static class GameplayHud
             Text = text,
             Box = box,
             OnFootRigs = PlayerRigs.OnFoot(manager),
-            Lines = Objectives,
+            Lines = levels.Select(l => (l.Objectives.Driving, l.Objectives.OnFoot)).ToArray(),
         });
     }
 

@@ -2,6 +2,7 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Content.Kit;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Startup;
 using SirenCity.Game.Story;
@@ -15,17 +16,19 @@ public static class GameplayPanels
     public const float CardWidth = 720f;
     public const float CardHeight = 420f;
 
-    public static void Build(Scene scene, GameManagerTolvex manager, CutSceneManager director, FpsTriggerTolvex onFootTrigger)
+    public static void Build(Scene scene, GameManagerTolvex manager, CutSceneManager director, FpsTriggerTolvex onFootTrigger, IReadOnlyList<LevelDefinition> levels)
     {
-        BuildInstructionPanels(scene, manager, director, onFootTrigger);
+        BuildInstructionPanels(scene, manager, director, onFootTrigger, levels);
         BuildCallButtons(scene, director);
         BuildOutcomes(scene, manager);
         BuildPausePanels(scene, manager);
         BuildOverlays(scene, manager);
     }
 
-    static void BuildInstructionPanels(Scene scene, GameManagerTolvex manager, CutSceneManager director, FpsTriggerTolvex onFootTrigger)
+    /// <summary>The thirteen briefings, by panel number, each with the text its level's definition gives it.</summary>
+    static void BuildInstructionPanels(Scene scene, GameManagerTolvex manager, CutSceneManager director, FpsTriggerTolvex onFootTrigger, IReadOnlyList<LevelDefinition> levels)
     {
+        var briefings = levels.SelectMany(l => l.Briefings).OrderBy(b => b.Panel).ToList();
         var canvas = Ui.Canvas(scene, "BriefingCanvas", sortOrder: 10);
         Action[] okHandlers =
         [
@@ -33,9 +36,11 @@ public static class GameplayPanels
             director.ActivityPanelLevel3Part2, director.OkBtnLevel4, onFootTrigger.ActvityPanelLevel4Part2, director.OkBtnLevel5,
             director.OkBtnLevel6, director.OkBtnLevel7, director.OkBtnLevel8, director.OkBtnLevel9, director.OkBtnLevel10,
         ];
+        if (!briefings.Select(b => b.Panel).SequenceEqual(Enumerable.Range(0, okHandlers.Length)))
+            throw new InvalidOperationException($"The levels' briefings must give panels 0 to {okHandlers.Length - 1} once each; they give {string.Join(", ", briefings.Select(b => b.Panel))}.");
         for (var k = 0; k < okHandlers.Length; k++)
         {
-            var briefing = Briefings.Panels[k];
+            var briefing = briefings[k];
             var (panel, card) = Cards.Centered(canvas, $"Panel{k}", briefing.Title, CardWidth, CardHeight, Palette.PoliceBlue);
             var text = Ui.Label(card, "Text", new UiRect(40, 110, CardWidth - 80, 200), briefing.Text, 30, Palette.Text, TextAlign.Left);
             text.Wrap = true;

@@ -1,5 +1,6 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content.Kit;
+using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 
@@ -8,7 +9,7 @@ namespace SirenCity.Game.Content.Gameplay;
 /// <summary>
 /// Scene 2, where all ten levels are played: the game manager, the cut-scene director and the mission
 /// timer, with everything they switch — level holders, cut-scenes, cameras, the police car and the on-foot
-/// rigs, the canvases and panels, and the sounds.
+/// rigs, the canvases and panels, and the sounds; then every level staged from its definition.
 /// </summary>
 public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) : ISceneBuilder
 {
@@ -21,28 +22,20 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         var director = new GameObject(managers, "CutSceneManager").AddComponent(new CutSceneManager());
         var timer = new GameObject(managers, "MissionTimer").AddComponent(new TimerTolvex());
 
-        var layouts = GameplayWorld.Build(scene, ground);
+        var levels = GameplayWorld.Build(scene, ground);
         LevelSets.Build(scene, manager, director);
         CutSceneShots.Build(scene, director);
         GameplaySounds.Build(scene, manager);
         var onFootTrigger = PlayerRigs.Build(scene, manager);
-        if (layouts is not null)
-        {
-            LevelPlacement.PlaceStarts(manager, layouts);
-            LevelPlacement.PlaceViewpoints(director.ObjectiveCamera, layouts);
-            LevelPlacement.PlaceRoutes(manager, layouts);
-            LevelTraffic.Build(manager, layouts[0]);
-            LevelZeroOpening.Build(manager, director, layouts[0]);
-        }
-        var hud = GameplayHud.Build(scene, manager, timer);
+        LevelZeroOpening.Build(manager, director, levels[0]);
+        var hud = GameplayHud.Build(scene, manager, timer, levels);
         GuideArrow.Build(scene, manager);
-        GameplayPanels.Build(scene, manager, director, onFootTrigger);
+        GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
         hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
         hud.CoveredBy([.. director.LevelsActivityPanel]);
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
-        LevelVehicles.Build(scene, manager, combat);
-        LevelOnFootSets.Build(manager, combat, layouts);
+        LevelStager.Stage(scene, manager, director, combat, levels);
         FrameRateReadout.Add(scene);
     }
 }

@@ -15,19 +15,15 @@ public enum GameplayGround
     TestGround,
 }
 
-/// <summary>The world of the gameplay scene, and the levels' layouts in it (none on the test ground).</summary>
+/// <summary>The world of the gameplay scene, and the levels' definitions in the city's plan (on the test ground too, where the city itself is not built).</summary>
 public static class GameplayWorld
 {
     public const float TestGroundSize = 4000f;
 
-    public static IReadOnlyList<LevelLayout>? Build(Scene scene, GameplayGround ground)
+    public static IReadOnlyList<LevelDefinition> Build(Scene scene, GameplayGround ground)
     {
         var world = new GameObject(scene, "World");
-        if (ground == GameplayGround.City)
-        {
-            var map = CityBuilder.Build(world, CityLight.Night);
-            return LevelLayouts.All(map);
-        }
+        if (ground == GameplayGround.City) return LevelDefinitions.All(CityBuilder.Build(world, CityLight.Night));
 
         scene.Lighting.SunDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
         scene.Lighting.SunColor = new Rgba(190, 196, 230);
@@ -41,6 +37,6 @@ public static class GameplayWorld
         flat.Transform.LocalScale = new Vector3(TestGroundSize, 1f, TestGroundSize);
         flat.AddComponent(new BoxCollider { Size = Vector3.One });
         flat.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(52, 56, 62), Static = true });
-        return null;
+        return LevelDefinitions.All(CityMap.Create());
     }
 }

@@ -22,7 +22,7 @@ public static class LevelZeroOpening
 {
     public const float WalkSpeed = 1.6f;
 
-    public static void Build(GameManagerTolvex manager, CutSceneManager director, LevelLayout level0)
+    public static void Build(GameManagerTolvex manager, CutSceneManager director, LevelDefinition level0)
     {
         if (level0.CarStart is not { } car) return;
         var side = Vector3.Transform(Vector3.UnitX, car.Rotation);

@@ -5,7 +5,7 @@ using static SirenCity.Game.Tests.City.CityPaths;
 
 namespace SirenCity.Game.Tests.City;
 
-public class LevelLayoutTests
+public class LevelDefinitionTests
 {
     static readonly string[] DriveEnds = ["Trigger", "Level2", "Level3", "TankLevel5", "Level9Win"];
 
@@ -52,11 +52,11 @@ public class LevelLayoutTests
     public void Traffic_chase_and_convoy_routes_keep_to_the_roads(int level)
     {
         var layout = Layouts[level];
-        var routes = layout.TrafficRoutes.Concat(new[] { layout.ChaseRoute, layout.EscortPath }.OfType<Route>());
+        var routes = layout.TrafficRoutes.Concat(new[] { layout.ChaseCar, layout.Convoy }.OfType<VehicleRun>().Select(v => v.Road));
         foreach (var route in routes)
             foreach (var (from, to) in route.Legs)
                 Assert.True(FirstUndrivable(from, to) is null, $"level {level} {route.Name}: {FirstUndrivable(from, to)}");
-        foreach (var start in new[] { layout.ChaseCarStart, layout.EscortStart }.OfType<Pose>())
+        foreach (var start in new[] { layout.ChaseCar, layout.Convoy }.OfType<VehicleRun>().Select(v => v.Start))
             Assert.True(FirstUndrivable(start.Position, start.Position) is null, $"level {level}: {FirstUndrivable(start.Position, start.Position)}");
     }
 
@@ -67,16 +67,16 @@ public class LevelLayoutTests
         var layout = Layouts[level];
         var spots = layout.Enemies.Select(p => ("enemy", p.Position))
             .Concat(layout.Civilians.Select(p => ("civilian", p.Position)))
-            .Concat(layout.Cover.Select(p => ("cover", p)))
-            .Concat(layout.Footprints.Select(p => ("footprint", p)))
-            .Concat(new[] { layout.OnFootStart, layout.ShooterStart }.OfType<Pose>().Select(p => ("on-foot start", p.Position)));
+            .Concat(layout.Cover.Select(c => ("cover", c.At)))
+            .Concat(layout.Footprints.SelectMany(t => t).Select(p => ("footprint", p)))
+            .Concat(new[] { layout.OnFootStart, layout.ShooterPost, layout.FightStart }.OfType<Pose>().Select(p => ("on-foot start", p.Position)));
         foreach (var (what, p) in spots)
             Assert.True(Unwalkable(p) is null, $"level {level} {what} at ({p.X:0.#}, {p.Z:0.#}) is {Unwalkable(p)}");
         foreach (var route in layout.PedestrianRoutes)
             foreach (var (from, to) in route.Legs)
                 Assert.True(FirstUnwalkable(from, to) is null, $"level {level} {route.Name}: {FirstUnwalkable(from, to)}");
-        if (layout.TankPath is { } tank)
-            foreach (var (from, to) in tank.Legs)
+        if (layout.Tank is { } tank)
+            foreach (var (from, to) in tank.Road.Legs)
                 Assert.True(FirstUnwalkable(from, to, radius: 2f) is null, $"level {level} tank: {FirstUnwalkable(from, to, 2f)}");
     }
 
@@ -108,7 +108,7 @@ public class LevelLayoutTests
     [Fact]
     public void A_level_index_outside_the_ten_is_refused()
     {
-        var e = Assert.Throws<ArgumentOutOfRangeException>(() => LevelLayouts.For(10, Map));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => LevelDefinitions.For(10, Map));
         Assert.Contains("0 to 9", e.Message);
     }
 }

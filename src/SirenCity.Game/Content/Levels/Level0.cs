@@ -5,13 +5,13 @@ using static SirenCity.Game.Content.Levels.Lanes;
 namespace SirenCity.Game.Content.Levels;
 
 /// <summary>
-/// Level index 0: from the police station east along Avenue 2, north up Street 5 and over its bridge, east
-/// along Harbour Street to the robbery at the jewellers; then on foot against the robbers, with shoppers
-/// on the pavement and strollers on the quay.
+/// Level index 0, the robbery at the jewellers: from the police station east along Avenue 2, north up
+/// Street 5 and over its bridge, east along Harbour Street to the jewellers; then on foot against the
+/// robbers, with shoppers on the pavement and strollers on the quay.
 /// </summary>
-static class Level0Layout
+static class Level0
 {
-    public static LevelLayout Create(CityMap map)
+    public static LevelDefinition Create(CityMap map)
     {
         var station = map.Places.PoliceStation.Kerb;
         var jewellers = map.Places.Jewellers.Area;
@@ -22,17 +22,22 @@ static class Level0Layout
             Avenue(2, -448f, 1), Avenue(2, -256f, 1), Street(5, -280f, 1), Street(5, -120f, 1),
             Street(5, 64f, 1), Avenue(6, -60f, 1), Avenue(6, -10f, 1),
         ];
-        Vector3[] drive =
-        [
-            station, checkpoints[0], checkpoints[1], Turn(5, 1, 2, 1), checkpoints[2], checkpoints[3],
-            checkpoints[4], Turn(5, 1, 6, 1), checkpoints[5], checkpoints[6], trigger.Centre with { Y = 0f },
-        ];
-        return new LevelLayout(0, "Robbery at the jewellers")
+        return new LevelDefinition(0, "Robbery at the jewellers", "The jewellers on Harbour Street")
         {
+            Briefings =
+            [
+                new(0, "Armed robbery", "Shots fired at the jewellers on Harbour Street. Follow the checkpoints to the scene, leave the car and stop the robbers. Mind the civilians: do not shoot them."),
+            ],
+            Objectives = new("Follow the checkpoints to the jewellers on Harbour Street", "Stop the robbers. Do not shoot the shoppers"),
+            Holders = new() { Route = 0, Crowd = 0, OnFootSet = 0 },
             CarStart = new Pose(station, 90f),
             OnFootStart = new Pose(trigger.Centre.X, CityMap.AvenueZ(6) + 2f, 60f),
             Checkpoints = checkpoints,
-            DrivePath = new Route("Drive", drive, Loops: false),
+            DrivePath = new Route("Drive",
+            [
+                station, checkpoints[0], checkpoints[1], Turn(5, 1, 2, 1), checkpoints[2], checkpoints[3],
+                checkpoints[4], Turn(5, 1, 6, 1), checkpoints[5], checkpoints[6], trigger.Centre with { Y = 0f },
+            ], Loops: false),
             Volumes = [trigger],
             Enemies =
             [
@@ -48,7 +53,6 @@ static class Level0Layout
                 new Pose(door.X - 24f, 108f, 180f),
                 new Pose(door.X + 26f, 104f, 200f),
             ],
-            Cover = [At(door.X + 6f, CityMap.AvenueZ(6) + 3f), At(door.X - 28f, CityMap.AvenueZ(6) + 3f), At(door.X - 6f, 112f), At(door.X + 26f, CityMap.AvenueZ(6) + 3f)],
             TrafficRoutes =
             [
                 new Route("Bridges loop", [Street(5, -254f, 1, Inner), Street(5, 126f, 1, Inner), Street(8, 126f, -1, Inner), Street(8, -254f, -1, Inner)], Loops: true),
@@ -56,18 +60,10 @@ static class Level0Layout
             ],
             PedestrianRoutes =
             [
-                BlockRing("Jewellers pavement", map, 6, 6),
-                BlockRing("Station pavement", map, 1, 1),
+                Walks.BlockRing("Jewellers pavement", map, 6, 6),
+                Walks.BlockRing("Station pavement", map, 1, 1),
                 new Route("Quay stroll", [At(-100f, 104f), At(230f, 104f)], Loops: false),
             ],
         };
-    }
-
-    /// <summary>A walk round a block's pavement, inside the lamps and trees, outside the buildings.</summary>
-    public static Route BlockRing(string name, CityMap map, int column, int row)
-    {
-        const float inset = 3.3f;
-        var a = map.Blocks.First(b => b.Column == column && b.Row == row).Area.Inset(inset);
-        return new Route(name, [At(a.MinX, a.MinZ), At(a.MaxX, a.MinZ), At(a.MaxX, a.MaxZ), At(a.MinX, a.MaxZ)], Loops: true);
     }
 }

@@ -9,41 +9,47 @@ using SirenCity.Engine.UI;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Kit;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 
-namespace SirenCity.Game.Content.Gameplay;
+namespace SirenCity.Game.Content.Staging;
 
 /// <summary>
-/// The vehicles that fight: the fleeing cars of the two chases (the second with two gunmen and its shooting
-/// stretches of road), the tank with its turret, and the armoured car hunted on foot with the ambulance
-/// that must not be shot.
+/// The levels' own vehicles, where their definitions put them: the fleeing cars of the two chases (the
+/// second with two gunmen and its shooting stretches of road), the tank with its turret and its road out of
+/// the yard, the armoured car hunted on foot with the ambulance that must not be shot, and the convoy.
 /// </summary>
-public static class LevelVehicles
+public static class VehicleStaging
 {
     public const float ChaseHealth = 15f;
     public const float ShootingZoneSize = 40f;
 
-    public static void Build(Scene scene, GameManagerTolvex manager, CombatKit kit)
+    public const float ConvoyGap = 12f;
+
+    public static void Build(Scene scene, GameManagerTolvex manager, CombatKit kit, IReadOnlyList<LevelDefinition> levels)
     {
-        BuildChase(scene, manager, kit);
-        BuildTank(manager, kit);
-        BuildHuntedCar(manager);
+        BuildChase(scene, manager, kit, levels[1], levels[2]);
+        BuildTank(manager, kit, levels[4]);
+        BuildHuntedCar(manager, levels[7]);
+        BuildConvoy(manager, levels[8]);
     }
 
     // ---- level indexes 1 and 2 ----
 
-    static void BuildChase(Scene scene, GameManagerTolvex manager, CombatKit kit)
+    static void BuildChase(Scene scene, GameManagerTolvex manager, CombatKit kit, params LevelDefinition[] chases)
     {
         var chase = manager.PlayerCar.AddComponent(new ChaseEnemyCar());
         chase.PeopleShout = GameplaySounds.Source(manager.PlayerCar, "PeopleShout", GameSounds.Shared.Scream);
-        for (var k = 0; k < 2; k++)
+        for (var k = 0; k < chases.Length; k++)
         {
-            var start = manager.CarLevelsPosition[k + 1].Transform.Position;
-            var route = Route(manager.AiWaypoints[k], "Route", start + new Vector3(0f, 0f, 40f), 60f, 140f);
-            var car = FleeingCar(manager.AiCars[k], "FleeingCar", start + new Vector3(0f, 0.6f, 40f), route);
+            var level = chases[k];
+            var run = level.ChaseCar!;
+            var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
+            var car = FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "FleeingCar", run, route);
             chase.Enemy.Add(car);
             var holder = Ui.Canvas(scene, $"EnemyHealth{k}", sortOrder: 2);
             holder.Transform.SetParent(car.Transform);
@@ -63,19 +69,19 @@ public static class LevelVehicles
         var gang = chase.Enemy[1];
         Gunman(gang, new WeaponController1(), new Vector3(-0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
         Gunman(gang, new WeaponController2(), new Vector3(0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
-        var zones = manager.AiWaypoints[1].Find("Route")!;
-        foreach (var point in zones.Transform.Children.ToList())
+        var gangRoute = manager.AiWaypoints[chases[1].Holders.CarRoute!.Value];
+        foreach (var point in gangRoute.GetChild(0).Transform.Children.ToList())
         {
-            var zone = new GameObject(manager.AiWaypoints[1], "ShootingZone") { Tag = SceneTags.EnemyTriggerShoot };
+            var zone = new GameObject(gangRoute, "ShootingZone") { Tag = SceneTags.EnemyTriggerShoot };
             zone.Transform.Position = point.Position;
             zone.AddComponent(new BoxCollider { Size = new Vector3(ShootingZoneSize, 8f, ShootingZoneSize), IsTrigger = true });
         }
     }
 
-    static GameObject FleeingCar(GameObject holder, string name, Vector3 at, WaypointRoute route)
+    static GameObject FleeingCar(GameObject holder, string name, VehicleRun run, WaypointRoute route)
     {
         var car = new GameObject(holder, name) { Tag = SceneTags.AiEnemyCar };
-        car.Transform.Position = at;
+        car.Transform.SetPositionAndRotation(run.Start.Position + new Vector3(0f, LevelStager.CarStartHeight, 0f), run.Start.Rotation);
         var controller = VehicleRig.Assemble(car, new Vector3(1.9f, 0.9f, 4.4f));
         car.Find("Chassis")!.Tag = SceneTags.AiEnemyCar;
         Block(car, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.4f), new Rgba(150, 30, 36));
@@ -83,7 +89,7 @@ public static class LevelVehicles
         var sounds = GameSounds.Shared;
         controller.EngineSound = car.AddComponent(new Engine.Audio.AudioSource { Clip = sounds.EngineLoop, Loop = true, Spatial = true, Volume = 0.5f });
         controller.HighRevSound = new GameObject(car, "HighRev").AddComponent(new Engine.Audio.AudioSource { Clip = sounds.EngineLoop, Loop = true, Spatial = true, Pitch = 1.6f, Volume = 0.25f });
-        car.AddComponent(new AiDriver { Route = route, TargetSpeed = 55f });
+        car.AddComponent(new AiDriver { Route = route, TargetSpeed = run.Kmh, CurrentWaypoint = NextPoint(run) });
         return car;
     }
 
@@ -110,15 +116,15 @@ public static class LevelVehicles
 
     // ---- level index 4 ----
 
-    static void BuildTank(GameManagerTolvex manager, CombatKit kit)
+    static void BuildTank(GameManagerTolvex manager, CombatKit kit, LevelDefinition level)
     {
         var tank = manager.Tanklevel5;
         tank.Tag = SceneTags.Enemy;
-        var start = manager.CarLevelsPosition[3].Transform.Position;
-        tank.Transform.Position = new Vector3(start.X, 0f, start.Z + 150f);
+        var run = level.Tank!;
+        tank.Transform.SetPositionAndRotation(run.Start.Position, run.Start.Rotation);
         var mover = tank.GetComponent<PathMover>()!;
-        mover.Points = [tank.Transform.Position, new Vector3(start.X, 0f, start.Z + 60f), new Vector3(start.X + 40f, 0f, start.Z - 40f), new Vector3(start.X - 60f, 0f, start.Z - 80f)];
-        mover.Speed = 4f;
+        mover.Points = [.. run.Road.Points];
+        mover.Speed = run.Kmh / 3.6f;
 
         var hull = Block(tank, "Hull", new Vector3(0f, 0.9f, 0f), new Vector3(3.4f, 1.4f, 5.6f), new Rgba(80, 96, 60));
         hull.AddComponent(new BoxCollider { Size = Vector3.One });
@@ -159,12 +165,12 @@ public static class LevelVehicles
 
     // ---- level index 7 ----
 
-    static void BuildHuntedCar(GameManagerTolvex manager)
+    static void BuildHuntedCar(GameManagerTolvex manager, LevelDefinition level)
     {
-        var route = Route(manager.AiWaypoints[2], "Route", new Vector3(10f, 0f, 30f), 50f, 70f);
-        var car = FleeingCar(manager.AiCars[3], "ArmouredCar", new Vector3(10f, 0.6f, 30f), route);
+        var run = level.ChaseCar!;
+        var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
+        var car = FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "ArmouredCar", run, route);
         car.Tag = SceneTags.Enemy;
-        car.GetComponent<AiDriver>()!.TargetSpeed = 30f;
         var smoke = new GameObject(car, "CarSmoke");
         smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.8f);
         var emitter = smoke.AddComponent(ParticleEmitter.Smoke());
@@ -178,7 +184,7 @@ public static class LevelVehicles
         car.AddComponent(new DamageManager2 { PlayerHealth = bar, player = car, CarSmoke = smoke });
 
         var ambulance = new GameObject(manager.ChaselevelActiveWithoutEnemy[7], "Ambulance");
-        ambulance.Transform.Position = new Vector3(-14f, 0f, 22f);
+        ambulance.Transform.SetPositionAndRotation(level.Ambulance!.Value.Position, level.Ambulance.Value.Rotation);
         var body = Block(ambulance, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(2.2f, 2.2f, 5.4f), new Rgba(236, 236, 240));
         body.AddComponent(new BoxCollider { Size = Vector3.One });
         Block(ambulance, "Stripe", new Vector3(0f, 1.2f, 0f), new Vector3(2.25f, 0.3f, 5.45f), Palette.SirenRed);
@@ -189,13 +195,44 @@ public static class LevelVehicles
 
     // ---- shared ----
 
-    /// <summary>A closed rectangular route of four waypoints from <paramref name="from"/>, under <paramref name="holder"/>.</summary>
-    static WaypointRoute Route(GameObject holder, string name, Vector3 from, float width, float length)
+    // ---- level index 8 ----
+
+    /// <summary>The president's car at the head of the convoy and the escort car a gap behind it, both set to follow the convoy's road.</summary>
+    static void BuildConvoy(GameManagerTolvex manager, LevelDefinition level)
     {
-        var route = new GameObject(holder, name);
-        foreach (var corner in new[] { Vector3.Zero, new Vector3(0f, 0f, length), new Vector3(width, 0f, length), new Vector3(width, 0f, 0f) })
-            new GameObject(route, "Point").Transform.Position = from + corner;
-        return route.AddComponent(new WaypointRoute { Closed = true });
+        var run = level.Convoy!;
+        var president = manager.Level9PresidentCar;
+        president.Transform.SetPositionAndRotation(run.Start.Position, run.Start.Rotation);
+        var mover = president.GetComponent<PathMover>()!;
+        mover.Points = [.. run.Road.Points];
+        mover.Speed = run.Kmh / 3.6f;
+
+        var behind = run.Start.Position - Vector3.Transform(Vector3.UnitZ, run.Start.Rotation) * ConvoyGap;
+        var escort = manager.Level9PoliceCar;
+        escort.Transform.SetPositionAndRotation(behind, run.Start.Rotation);
+        var escortMover = escort.GetComponent<PathMover>()!;
+        escortMover.Points = [behind, .. run.Road.Points];
+        escortMover.Speed = mover.Speed;
+        PoliceCarModel.Build(escort, "Model", PoliceCarStyle.Patrol);
+    }
+
+    // ---- shared ----
+
+    /// <summary>The waypoint a car starting on its road heads for first: the end of the leg it starts on.</summary>
+    static int NextPoint(VehicleRun run)
+    {
+        var legs = run.Road.Legs.ToList();
+        var nearest = 0;
+        for (var i = 1; i < legs.Count; i++)
+            if (DistanceToLeg(run.Start.Position, legs[i]) < DistanceToLeg(run.Start.Position, legs[nearest])) nearest = i;
+        return (nearest + 1) % run.Road.Points.Count;
+    }
+
+    static float DistanceToLeg(Vector3 p, (Vector3 From, Vector3 To) leg)
+    {
+        var ab = leg.To - leg.From;
+        var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(p - leg.From, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(p, leg.From + ab * t);
     }
 
     static GameObject Block(GameObject parent, string name, Vector3 at, Vector3 size, Rgba color)

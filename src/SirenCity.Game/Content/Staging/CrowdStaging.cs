@@ -10,15 +10,14 @@ using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Sounds;
-using SirenCity.Game.Flow;
 
-namespace SirenCity.Game.Content.Gameplay;
+namespace SirenCity.Game.Content.Staging;
 
 /// <summary>
-/// The life of level index 0's streets: cars lapping its traffic loops and people walking its pavements,
-/// in the level's crowd (switched on with the drive), on routes kept in its crowd-route holder.
+/// The life of a level's streets: cars lapping its traffic routes and people walking its pavements, in the
+/// level's crowd (switched on with play), on routes kept in its crowd-route holder.
 /// </summary>
-public static class LevelTraffic
+public static class CrowdStaging
 {
     public const int CarsPerLoop = 2;
     public const int WalkersPerRoute = 3;
@@ -28,23 +27,23 @@ public static class LevelTraffic
     static readonly Rgba[] Paints = [new(200, 190, 60), new(60, 120, 70), new(130, 40, 40), new(200, 200, 205), new(60, 60, 70)];
     static readonly Rgba[] Coats = [new(120, 70, 40), new(50, 80, 130), new(150, 150, 160), new(90, 40, 90)];
 
-    public static void Build(GameManagerTolvex manager, LevelLayout level0)
+    public static void Build(GameObject crowd, GameObject routes, LevelDefinition level)
     {
-        var crowd = manager.Populations[0];
-        var routes = manager.WayPointManagerPopulation[0];
-        for (var r = 0; r < level0.TrafficRoutes.Count; r++)
+        for (var r = 0; r < level.TrafficRoutes.Count; r++)
         {
-            var route = RouteObject(routes, level0.TrafficRoutes[r]);
-            for (var c = 0; c < CarsPerLoop; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * route.Points.Count / CarsPerLoop, Paints[(r * CarsPerLoop + c) % Paints.Length]);
+            var route = RouteObject(routes, level.TrafficRoutes[r]);
+            var cars = route.Closed ? CarsPerLoop : 1;
+            for (var c = 0; c < cars; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * route.Points.Count / cars, Paints[(r * CarsPerLoop + c) % Paints.Length]);
         }
-        for (var r = 0; r < level0.PedestrianRoutes.Count; r++)
+        for (var r = 0; r < level.PedestrianRoutes.Count; r++)
         {
-            var route = level0.PedestrianRoutes[r];
+            var route = level.PedestrianRoutes[r];
             for (var w = 0; w < WalkersPerRoute; w++) Walker(crowd, $"Walker{r}.{w}", route, w, Coats[(r + w) % Coats.Length]);
         }
     }
 
-    static WaypointRoute RouteObject(GameObject holder, Route route)
+    /// <summary>A route as waypoint objects under <paramref name="holder"/>.</summary>
+    public static WaypointRoute RouteObject(GameObject holder, Route route)
     {
         var o = new GameObject(holder, route.Name);
         foreach (var point in route.Points) new GameObject(o, "Point").Transform.Position = point;

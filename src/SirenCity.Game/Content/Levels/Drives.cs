@@ -1,0 +1,19 @@
+using System.Numerics;
+using SirenCity.Game.City;
+using static SirenCity.Game.Content.Levels.Lanes;
+
+namespace SirenCity.Game.Content.Levels;
+
+/// <summary>Pieces the driving levels' definitions are made of: volumes across a road, drives, the highway loop.</summary>
+static class Drives
+{
+    /// <summary>A volume across the whole carriageway at a point, as deep as told along the road.</summary>
+    public static LevelVolume Across(string tag, Vector3 point, bool northSouthRoad, float depth = 8f) =>
+        new(tag, tag, point with { Y = 1.5f }, northSouthRoad ? new Vector3(16f, 3f, depth) : new Vector3(depth, 3f, 16f));
+
+    public static Route Drive(params Vector3[] points) => new("Drive", points, Loops: false);
+
+    /// <summary>West along the highway, up link 3, east along Avenue 0, down link 9.</summary>
+    public static Route HighwayLoop() => new("Highway loop",
+        [Highway(382f, -1, Inner + 1.5f), Highway(-382f, -1, Inner + 1.5f), Street(3, -642f, 1, Inner), Street(9, -642f, -1, Inner)], Loops: true);
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using SirenCity.Game.City;
+using static SirenCity.Game.Content.Levels.Lanes;
+
+namespace SirenCity.Game.Content.Levels;
+
+/// <summary>
+/// Level index 3, the docks warehouse: on foot along Harbour Street's pavement to the warehouse's side
+/// door; after what the officer sees there, the fight in the yard behind it against four gunmen among
+/// the crates, one of whom runs for the gap in the yard's far corner.
+/// </summary>
+static class Level3
+{
+    public static LevelDefinition Create(CityMap map)
+    {
+        var shed = map.Places.DocksWarehouse.Area;
+        var yard = shed.MaxZ + 4f;
+        return new LevelDefinition(3, "The docks warehouse", "The docks warehouse")
+        {
+            Briefings =
+            [
+                new(5, "Hostage at the docks", "Walk to the warehouse's side door and find out what is going on. Stay out of sight."),
+                new(6, "Hold them off", "Four gunmen are in the yard behind the warehouse. You have sixty seconds: take them all down, and let no one escape."),
+            ],
+            Objectives = new(null, "Find the warehouse door, then take the gunmen down"),
+            Holders = new() { Route = 3, OnFootSet = 1 },
+            OnFootStart = new Pose(shed.MinX - 56f, CityMap.AvenueZ(6) + 13f, 90f),
+            FightStart = new Pose(shed.MinX - 4f, yard + 6f, 45f),
+            Volumes =
+            [
+                new LevelVolume("FpsTrigger", "FpsTrigger", new Vector3(shed.MinX - 6f, 1f, shed.CentreZ), new Vector3(6f, 2f, 8f)),
+                new LevelVolume("EscapeVolume", LevelVolume.Untagged, new Vector3(shed.MaxX + 4f, 1f, CityMap.AvenueZ(7) - 14f), new Vector3(6f, 2f, 6f)),
+            ],
+            Enemies =
+            [
+                new Pose(shed.CentreX - 4f, yard + 34f, 200f),
+                new Pose(shed.MaxX - 18f, yard + 12f, 250f),
+                new Pose(shed.CentreX - 18f, yard + 46f, 180f),
+                new Pose(shed.MaxX - 4f, yard + 38f, 230f),
+            ],
+            Cover =
+            [
+                new(CoverKind.Crates, At(shed.MinX + 12f, yard + 14f)),
+                new(CoverKind.ParkedCar, At(shed.CentreX + 8f, yard + 22f), 90f),
+                new(CoverKind.Barrier, At(shed.MinX + 30f, yard + 8f)),
+                new(CoverKind.Crates, At(shed.MaxX - 12f, yard + 28f)),
+            ],
+        };
+    }
+}

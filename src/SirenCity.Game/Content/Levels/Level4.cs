@@ -1,0 +1,37 @@
+using System.Numerics;
+using SirenCity.Game.City;
+using static SirenCity.Game.Content.Levels.Lanes;
+
+namespace SirenCity.Game.Content.Levels;
+
+/// <summary>
+/// Level index 4, the tank: east along the highway and up link 9 to the industrial yard, where the stolen
+/// tank waits behind the gate; at the gate it rolls out and west along Avenue 2, firing at the police car.
+/// </summary>
+static class Level4
+{
+    public static LevelDefinition Create(CityMap map)
+    {
+        var yard = map.Places.IndustrialYard;
+        var gate = Drives.Across("TankLevel5", Avenue(2, 560f, 1), northSouthRoad: false);
+        var checkpoints = new[] { Highway(0f, 1, 5.5f), Highway(200f, 1, 5.5f), Street(9, -700f, 1), Street(9, -500f, 1) };
+        var inYard = At(yard.Area.CentreX, yard.Area.CentreZ - 6f);
+        return new LevelDefinition(4, "The tank", "The industrial yard")
+        {
+            Briefings =
+            [
+                new(7, "Tank on the loose", "Someone stole an army tank from the industrial yard. Drive out, find it, and fire until it stops. Keep your car in one piece."),
+            ],
+            Objectives = new("Find the stolen tank at the industrial yard and fire until it stops", null),
+            Holders = new() { Route = 4, Crowd = 3, Cars = 2 },
+            CarStart = new Pose(Highway(-300f, 1, 5.5f), 90f),
+            Checkpoints = checkpoints,
+            DrivePath = Drives.Drive(Highway(-300f, 1, 5.5f), checkpoints[0], checkpoints[1], At(CityMap.StreetX(9) + Middle, Highway(0f, 1, 5.5f).Z), checkpoints[2],
+                checkpoints[3], Turn(9, 1, 2, 1), gate.Centre with { Y = 0f }),
+            Volumes = [gate],
+            Tank = new VehicleRun(new Pose(inYard, 0f),
+                new Route("Tank", [inYard, At(yard.Kerb.X, CityMap.AvenueZ(2) + 4f), At(300f, CityMap.AvenueZ(2) + 4f), At(0f, CityMap.AvenueZ(2) + 4f)], Loops: false), 14f),
+            TrafficRoutes = [new Route("Highway east", [Highway(-700f, 1, Inner + 1.5f), Highway(700f, 1, Inner + 1.5f)], Loops: false)],
+        };
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using SirenCity.Game.City;
+using static SirenCity.Game.Content.Levels.Lanes;
+
+namespace SirenCity.Game.Content.Levels;
+
+/// <summary>
+/// Level index 6, the park: north up Street 4 and east along Avenue 3 to the park's north gate; on foot,
+/// six gang members hold its west lawns among the trees, and a helicopter waits on the east lawn.
+/// </summary>
+static class Level6
+{
+    public static LevelDefinition Create(CityMap map)
+    {
+        var park = map.Places.Park.Area;
+        var end = Drives.Across("Trigger", Avenue(3, park.MinX + 60f, 1), northSouthRoad: false, depth: 6f);
+        var lawn = park.MaxZ - 36f;
+        var checkpoints = new[] { Street(4, -480f, 1), Street(4, -330f, 1), Avenue(3, -200f, 1), Avenue(3, -120f, 1) };
+        return new LevelDefinition(6, "The park", "The park")
+        {
+            Briefings =
+            [
+                new(9, "Park patrol", "A gang has taken over the park. Drive to its north gate, go on foot and clear all six of them."),
+            ],
+            Objectives = new("Drive to the park", "Clear the six gang members"),
+            Holders = new() { Route = 6, Crowd = 5, OnFootSet = 6 },
+            CarStart = new Pose(Street(4, -580f, 1), 0f),
+            OnFootStart = new Pose(end.Centre.X, park.MaxZ - 4f, 180f),
+            Checkpoints = checkpoints,
+            DrivePath = Drives.Drive(Street(4, -580f, 1), checkpoints[0], checkpoints[1], Turn(4, 1, 3, 1), checkpoints[2], checkpoints[3], end.Centre with { Y = 0f }),
+            Volumes = [end, new LevelVolume("Helicopter", "Helicopter", new Vector3(park.MaxX - 60f, 2f, park.CentreZ), new Vector3(24f, 4f, 24f))],
+            Enemies =
+            [
+                new Pose(park.MinX + 30f, lawn, 90f), new Pose(park.MinX + 80f, lawn + 8f, 180f), new Pose(park.MinX + 20f, lawn - 34f, 60f),
+                new Pose(park.MinX + 60f, lawn - 46f, 0f), new Pose(park.MinX + 100f, lawn - 24f, 300f), new Pose(park.MinX + 90f, lawn - 66f, 330f),
+            ],
+            Civilians = [new Pose(park.MinX + 14f, park.MaxZ - 8f, 90f), new Pose(park.MaxX - 80f, lawn, 270f)],
+            Cover =
+            [
+                new(CoverKind.LowWall, At(park.MinX + 50f, lawn + 18f)),
+                new(CoverKind.Crates, At(park.MinX + 76f, lawn - 10f)),
+                new(CoverKind.Barrier, At(park.MinX + 36f, lawn - 20f), 90f),
+                new(CoverKind.LowWall, At(park.MinX + 96f, lawn - 44f), 90f),
+            ],
+            PedestrianRoutes =
+            [
+                new Route("Park walk", [At(park.MinX + 6f, park.MaxZ - 6f), At(park.MinX + 6f, park.MinZ + 6f), At(park.MaxX - 20f, park.MinZ + 6f), At(park.MaxX - 20f, park.MaxZ - 6f)], Loops: true),
+            ],
+        };
+    }
+}

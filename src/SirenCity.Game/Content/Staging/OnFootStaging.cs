@@ -1,0 +1,176 @@
+using System.Numerics;
+using SirenCity.Engine.Animation;
+using SirenCity.Engine.Characters;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Sounds;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.Content.Staging;
+
+/// <summary>
+/// The people of a level's on-foot phase, at their posts from its definition: armed enemies that fall as
+/// ragdolls and drop their guns, civilians who must not be shot (their death fails the level) and fall as
+/// corpses, the cover the fight is fought from, and the footprints between the gunmen of level index 9.
+/// Enemies go into the level's on-foot set, or into the holders the kill table switches on one by one
+/// (level index 3's second to fourth gunmen, level index 9's second to sixth with the trails to them).
+/// </summary>
+public static class OnFootStaging
+{
+    public const float EnemyHealth = 100f;
+    public const float CivilianHealth = 40f;
+
+    public static void Build(GameManagerTolvex manager, CombatKit kit, LevelDefinition level)
+    {
+        var set = level.Holders.OnFootSet is { } entry ? manager.chaseLevelsFps[entry] : null;
+        var crowd = level.Holders.Crowd is { } c ? manager.Populations[c] : null;
+        var player = PlayerOf(manager, level.Index);
+        for (var i = 0; i < level.Enemies.Count; i++)
+            Enemy(EnemyHolder(manager, level.Index, i, set!), "Enemy" + i, level.Enemies[i], player, kit);
+        var civilians = set ?? crowd;
+        for (var i = 0; i < level.Civilians.Count; i++) Civilian(civilians!, "Civilian" + i, level.Civilians[i], player, kit);
+        for (var i = 0; i < level.Cover.Count; i++) CoverProp(set!, "Cover" + i, level.Cover[i]);
+        for (var i = 0; i < level.Footprints.Count; i++)
+        {
+            var trail = manager.Level10FootPrints[i];
+            trail.Transform.SetParent(set!.Transform);
+            Footprints(trail, level.Footprints[i]);
+        }
+        if (level.Footprints.Count > 0) manager.Level10FootPrints[0].SetActive(true);
+        if (level.Index == 3) manager.EnemyRunningLevel4.AddComponent(new Animator());
+    }
+
+    /// <summary>The rig the level's people watch and shoot at.</summary>
+    static GameObject PlayerOf(GameManagerTolvex manager, int level) => level switch
+    {
+        3 => manager.Fps2MainLevel4,
+        7 => manager.FpsMainLevel8,
+        _ => manager.FpsMain,
+    };
+
+    /// <summary>
+    /// Where enemy <paramref name="i"/> waits: the on-foot set for the first; in level index 3 the others in
+    /// the kill table's holders 1 to 3, in level index 9 in its holders 0 to 4 (each moved into the set, so
+    /// that they go with it).
+    /// </summary>
+    static GameObject EnemyHolder(GameManagerTolvex manager, int level, int i, GameObject set)
+    {
+        if (i == 0 || level is not (3 or 9)) return set;
+        var holder = level == 3 ? manager.Level4Enemies[i] : manager.Level10Enemies[i - 1];
+        holder.Transform.SetParent(set.Transform);
+        return holder;
+    }
+
+    /// <summary>An armed enemy facing the player's way in: a ragdoll figure with a gun in its right hand.</summary>
+    static GameObject Enemy(GameObject set, string name, Pose at, GameObject player, CombatKit kit)
+    {
+        var enemy = Person(set, name, at);
+        enemy.Tag = SceneTags.Enemy;
+        Humanoid.Build(enemy, new Rgba(70, 74, 80), new Rgba(40, 44, 60), new Rgba(224, 180, 150));
+        var hand = enemy.Find("ForeArmR")!;
+        var gun = new GameObject(hand, "Gun");
+        gun.Transform.LocalPosition = new Vector3(0f, -0.18f, 0.12f);
+        gun.Transform.LocalScale = new Vector3(0.06f, 0.1f, 0.32f);
+        gun.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(30, 30, 34) });
+        var flash = new GameObject(hand, "MuzzleFlash");
+        flash.Transform.LocalPosition = new Vector3(0f, -0.18f, 0.34f);
+        flash.Transform.LocalScale = new Vector3(0.14f);
+        var flashRenderer = flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = Palette.CoinGold, Enabled = false });
+        var voice = GameplaySounds.Source(enemy, "Voice", GameSounds.Shared.Scream);
+        var ai = enemy.AddComponent(new NpcAi { Role = NpcRole.Enemy, Player = player, Registry = kit.Registry, Voice = voice });
+        enemy.AddComponent(new NpcAttack { MuzzleFlash = flashRenderer, Muzzle = flash.Transform, FireSound = GameSounds.Shared.Pistol, Damage = 5f, Accuracy = 0.6f });
+        enemy.AddComponent(new CorpseRemover { Enabled = false });
+        enemy.AddComponent(new CharacterDamage
+        {
+            EnemyHealth = HealthBar(enemy, EnemyHealth), AIComponent = ai, hitPoints = EnemyHealth, gunItem = kit.DroppedGun, gunObj = gun.Transform,
+            removeBody = true, bodyStayTime = 20f, gunStayTime = 20f, dieSound = GameSounds.Shared.Scream, sloMoDeathChance = 0.15f,
+        });
+        return enemy;
+    }
+
+    /// <summary>A civilian going about: three solid parts on the body layer, no ragdoll; killed, it gives way to a corpse and fails the level.</summary>
+    static GameObject Civilian(GameObject set, string name, Pose at, GameObject player, CombatKit kit)
+    {
+        var civilian = Person(set, name, at);
+        civilian.Tag = SceneTags.Peoples;
+        civilian.Layer = CharacterLayers.Body;
+        civilian.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
+        foreach (var (partName, partAt, size) in CombatKit.CivilianParts)
+        {
+            var part = new GameObject(civilian, partName) { Layer = CharacterLayers.Ragdoll };
+            part.Transform.LocalPosition = partAt;
+            part.AddComponent(new BoxCollider { Size = size });
+            part.AddComponent(new HitZone { Multiplier = partName == "Head" ? 2.5f : 1f });
+            var model = new GameObject(part, "Model");
+            model.Transform.LocalScale = size;
+            model.AddComponent(new MeshRenderer { Mesh = partName == "Head" ? Mesh.Sphere : Mesh.Box, Color = partName == "Head" ? new Rgba(224, 180, 150) : new Rgba(80, 140, 200) });
+        }
+        civilian.AddComponent<NavigationAgent>();
+        var ai = civilian.AddComponent(new NpcAi { Role = NpcRole.Civilian, Player = player, Registry = kit.Registry, Voice = GameplaySounds.Source(civilian, "Voice", GameSounds.Shared.Scream) });
+        var health = civilian.AddComponent(new CharacterDamage
+        {
+            EnemyHealth = HealthBar(civilian, CivilianHealth), AIComponent = ai, hitPoints = CivilianHealth, deadReplacement = kit.Corpse.Transform,
+            removeBody = true, bodyStayTime = 20f, dieSound = GameSounds.Shared.Scream,
+        });
+        health.onDie.Add(health.FailShoorBg);
+        return civilian;
+    }
+
+    static GameObject Person(GameObject set, string name, Pose at)
+    {
+        var person = new GameObject(set, name);
+        person.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        return person;
+    }
+
+    /// <summary>The character's health as a bar value (the character keeps it; no canvas draws it).</summary>
+    static Slider HealthBar(GameObject person, float full)
+    {
+        var bar = new GameObject(person, "Health").AddComponent(new Slider { MinValue = 0f, MaxValue = full, Interactable = false });
+        bar.Value = full;
+        return bar;
+    }
+
+    /// <summary>A trail of footprints on the ground along a walk, leg by leg.</summary>
+    static void Footprints(GameObject holder, IReadOnlyList<Vector3> walk)
+    {
+        for (var leg = 1; leg < walk.Count; leg++)
+        {
+            var (from, to) = (walk[leg - 1], walk[leg]);
+            if (Vector3.DistanceSquared(from, to) < 1f) continue;
+            var steps = Math.Max(2, (int)(Vector3.Distance(from, to) / 1.5f));
+            var facing = Angles.LookRotation(to - from, Vector3.UnitY);
+            for (var i = 0; i < steps; i++)
+            {
+                var print = new GameObject(holder, "Print");
+                print.Transform.Position = Vector3.Lerp(from, to, i / (float)steps) + Vector3.Transform(new Vector3(i % 2 == 0 ? -0.15f : 0.15f, 0.02f, 0f), facing);
+                print.Transform.Rotation = facing;
+                print.Transform.LocalScale = new Vector3(0.14f, 0.02f, 0.3f);
+                print.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = Palette.CoinGold, Emissive = new Rgba(120, 90, 20) });
+            }
+        }
+    }
+
+    /// <summary>A solid piece of cover: crates, a parked car, a concrete barrier or a low wall.</summary>
+    static void CoverProp(GameObject set, string name, Cover cover)
+    {
+        var (size, color) = cover.Kind switch
+        {
+            CoverKind.Crates => (new Vector3(2.4f, 1.3f, 1.4f), new Rgba(150, 110, 60)),
+            CoverKind.ParkedCar => (new Vector3(1.9f, 1.4f, 4.4f), new Rgba(70, 90, 120)),
+            CoverKind.Barrier => (new Vector3(3f, 1.1f, 0.6f), new Rgba(170, 170, 160)),
+            _ => (new Vector3(5f, 1f, 0.6f), new Rgba(130, 120, 110)),
+        };
+        var prop = new GameObject(set, name);
+        prop.Transform.SetPositionAndRotation(cover.At + new Vector3(0f, size.Y / 2f, 0f), Angles.Euler(0f, cover.Yaw, 0f));
+        prop.Transform.LocalScale = size;
+        prop.AddComponent(new BoxCollider { Size = Vector3.One });
+        prop.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = color, BlobShadow = true });
+    }
+}
