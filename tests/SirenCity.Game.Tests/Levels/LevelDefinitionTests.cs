@@ -1,9 +1,10 @@
 using System.Numerics;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Tests.City;
 using static SirenCity.Game.Tests.City.CityPaths;
 
-namespace SirenCity.Game.Tests.City;
+namespace SirenCity.Game.Tests.Levels;
 
 public class LevelDefinitionTests
 {
