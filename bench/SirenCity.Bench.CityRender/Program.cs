@@ -65,7 +65,6 @@ var painter = new FramePainter(font, Console.WriteLine);
 var box = Letterbox.Fit(1280, 720);
 const float dt = 1f / 60f;
 
-var cameras = new List<Camera>();
 var simulation = new List<double>(RouteRun.MaxFrames + 600);
 long simulationBytes = 0, drawingBytes = 0;
 var frameBytes = new List<long>(RouteRun.MaxFrames + 600);
@@ -81,7 +80,7 @@ while (!bench.Finished(times.Count))
     var start = Stopwatch.GetTimestamp();
     Frame();
     times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-    var camera = Camera.Current(scene, cameras)!;
+    var camera = Camera.Current(scene)!;
     poses.Add((camera.Transform.Position, camera.Transform.Rotation));
 }
 var routeFrames = times.Count;
