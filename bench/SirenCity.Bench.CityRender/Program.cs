@@ -16,19 +16,26 @@ using SirenCity.Game.City;
 // city; "autoplay" plays the real level with the built-in driver, HUD, minimap, traffic and fight, from
 // the confirmed briefing to the level-complete panel. Frames are grouped into seconds of play (60 frames
 // of 1/60 s each); the slowest second is what a player would notice.
-// Usage: SirenCity.Bench.CityRender [--route flyby|autoplay] [--light night|dusk] [--screenshot PATH]
+// A third route, "levels", plays every level index (or those of --levels 0,3,7) with the built-in driver from
+// its start to its win or its first --seconds (120 by default), and prints a table against a bare loop of the
+// same poses and meshes (see LevelsTable).
+// Usage: SirenCity.Bench.CityRender [--route flyby|autoplay|levels] [--levels N,N] [--seconds S] [--light night|dusk] [--screenshot PATH]
 var light = CityLight.Night;
 var route = "flyby";
 string? screenshotPath = null;
+int[] levels = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+var levelSeconds = 120;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--light": light = Enum.Parse<CityLight>(args[++i], ignoreCase: true); break;
-        case "--route" when i + 1 < args.Length && args[i + 1] is "flyby" or "autoplay": route = args[++i]; break;
+        case "--route" when i + 1 < args.Length && args[i + 1] is "flyby" or "autoplay" or "levels": route = args[++i]; break;
+        case "--levels" when i + 1 < args.Length: levels = args[++i].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray(); break;
+        case "--seconds" when i + 1 < args.Length: levelSeconds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshotPath = Path.GetFullPath(args[++i]); break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; use --route flyby|autoplay, --light night|dusk, --screenshot PATH");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; use --route flyby|autoplay|levels, --levels N,N, --seconds S, --light night|dusk, --screenshot PATH");
             return 2;
     }
 }
@@ -41,6 +48,12 @@ if (DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable) is { } noWindow
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.InitWindow(1280, 720, "Siren City city benchmark");
 Raylib.SetTargetFPS(0);
+if (route == "levels")
+{
+    LevelsTable.Run(levels, levelSeconds);
+    Raylib.CloseWindow();
+    return 0;
+}
 
 var buildStart = Stopwatch.GetTimestamp();
 var bench = route == "autoplay" ? RouteRun.Autoplay() : RouteRun.Flyby(light);
@@ -52,7 +65,6 @@ var painter = new FramePainter(font, Console.WriteLine);
 var box = Letterbox.Fit(1280, 720);
 const float dt = 1f / 60f;
 
-var cameras = new List<Camera>();
 var simulation = new List<double>(RouteRun.MaxFrames + 600);
 long simulationBytes = 0, drawingBytes = 0;
 var frameBytes = new List<long>(RouteRun.MaxFrames + 600);
@@ -68,7 +80,7 @@ while (!bench.Finished(times.Count))
     var start = Stopwatch.GetTimestamp();
     Frame();
     times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-    var camera = Camera.Current(scene, cameras)!;
+    var camera = Camera.Current(scene)!;
     poses.Add((camera.Transform.Position, camera.Transform.Rotation));
 }
 var routeFrames = times.Count;

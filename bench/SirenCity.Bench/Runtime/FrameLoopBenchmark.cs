@@ -8,8 +8,9 @@ namespace SirenCity.Bench.Runtime;
 
 /// <summary>
 /// One frame of the component runtime under load (10,000 updating components, 1,000 routines waiting a
-/// frame at a time, 1,000 delayed calls pending) against a bare loop calling 10,000 delegates.
-/// Goal: at most 1.5x the baseline, and nothing allocated per frame.
+/// frame at a time, 1,000 delayed calls pending) against a bare loop doing the same 12,000 items: 10,000
+/// delegate calls, 1,000 iterator steps and 1,000 due-time checks. Goal: at most 1.5x the baseline, and
+/// nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameLoopBenchmark
@@ -63,6 +64,10 @@ public class FrameLoopBenchmark
     HeadlessHost host = null!;
     Action[] delegates = null!;
     int[] counters = null!;
+    IEnumerator[] iterators = null!;
+    double[] dueTimes = null!;
+    double clock;
+    int fired;
 
     [GlobalSetup]
     public void Setup()
@@ -80,6 +85,15 @@ public class FrameLoopBenchmark
             var index = i;
             delegates[i] = () => counters[index]++;
         }
+        iterators = new IEnumerator[Routines];
+        for (var i = 0; i < Routines; i++) iterators[i] = BareSteps();
+        dueTimes = new double[DelayedCalls];
+        Array.Fill(dueTimes, 1e9);
+    }
+
+    static IEnumerator BareSteps()
+    {
+        while (true) yield return null;
     }
 
     static HeadlessHost Warm(LoadScene scene)
@@ -95,11 +109,17 @@ public class FrameLoopBenchmark
     [Benchmark(Description = "share: 1,000 routines and delayed calls alone")]
     public void RoutinesOnly() => routinesOnly.StepFrame();
 
-    [Benchmark(Baseline = true, Description = "bare loop: 10,000 delegates")]
+    [Benchmark(Baseline = true, Description = "bare loop: 10,000 delegates + 1,000 iterator steps + 1,000 due checks")]
     public void BareLoop()
     {
         var calls = delegates;
         for (var i = 0; i < calls.Length; i++) calls[i]();
+        var steps = iterators;
+        for (var i = 0; i < steps.Length; i++) steps[i].MoveNext();
+        clock += 1.0 / 60.0;
+        var due = dueTimes;
+        for (var i = 0; i < due.Length; i++)
+            if (due[i] <= clock) fired++;
     }
 
     [Benchmark(Description = "engine frame: 10,000 updates + 1,000 routines + 1,000 delayed calls")]

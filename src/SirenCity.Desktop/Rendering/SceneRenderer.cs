@@ -28,8 +28,6 @@ public sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> all = new();
     readonly List<MeshRenderer> statics = new();
     readonly List<MeshRenderer> movers = new();
-    readonly List<ParticleEmitter> emitters = new();
-    readonly List<EngineCamera> cameras = new();
     RenderStats stats;
     Scene? prepared;
 
@@ -38,25 +36,20 @@ public sealed class SceneRenderer : IDisposable
     public RenderStats Stats => stats;
 
     /// <summary>The live camera that draws the frame, or null.</summary>
-    public EngineCamera? CurrentCamera(Scene scene) => EngineCamera.Current(scene, cameras);
+    public EngineCamera? CurrentCamera(Scene scene) => EngineCamera.Current(scene);
 
-    /// <summary>Collects this frame's renderers and emitters and brings the merged static world up to date.</summary>
+    /// <summary>Sorts this frame's live renderers (which the scene keeps) and brings the merged static world up to date.</summary>
     public void Gather(Scene scene)
     {
         if (!ReferenceEquals(prepared, scene)) Prepare(scene);
-        all.Clear();
         statics.Clear();
         movers.Clear();
-        scene.FindComponents(all);
-        foreach (var r in all)
+        foreach (var r in scene.Renderers.Items)
         {
-            if (!r.IsActiveAndEnabled) continue;
             if (Merges(r)) statics.Add(r);
             else movers.Add(r);
         }
         world.Sync(statics);
-        emitters.Clear();
-        scene.FindComponents(emitters);
     }
 
     static bool Merges(MeshRenderer r) => r.Static && r.Color.A == 255 && r.Emissive == Rgba.Black;
@@ -87,7 +80,7 @@ public sealed class SceneRenderer : IDisposable
         var rotation = camera.Transform.Rotation;
         var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
         stats = default;
-        Pass(scene.Lighting, eye, rotation, projection, camera.FarClipPlane, fog: true, effects: true);
+        Pass(scene, eye, rotation, projection, camera.FarClipPlane, fog: true, effects: true);
     }
 
     /// <summary>A top-down view of ±<paramref name="radius"/> metres around <paramref name="centre"/>, north up unless turned by <paramref name="yawDegrees"/>.</summary>
@@ -100,13 +93,13 @@ public sealed class SceneRenderer : IDisposable
         var projection = ViewMatrices.Orthographic(radius, radius, 1f, height * 2f);
         // Only what lies under the map's square (its corners at radius x sqrt 2) is drawn, not all within the depth range.
         var reach = MathF.Sqrt(height * height + 2.25f * radius * radius);
-        Pass(scene.Lighting, eye, rotation, projection, reach, fog: false, effects: false);
+        Pass(scene, eye, rotation, projection, reach, fog: false, effects: false);
     }
 
-    void Pass(SceneLighting lighting, Vector3 eye, Quaternion rotation, Matrix4x4 projection, float range, bool fog, bool effects)
+    void Pass(Scene scene, Vector3 eye, Quaternion rotation, Matrix4x4 projection, float range, bool fog, bool effects)
     {
         BeginView(ViewMatrices.View(eye, rotation), projection);
-        lit.SetLighting(lighting, eye, fog);
+        lit.SetLighting(scene.Lighting, eye, fog);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
 
         var cells = world.Draw(lit.Material, eye, forward, range);
@@ -131,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
             shadows.Flush(meshes[EngineMesh.Plane], blob.Material);
             stats.DrawCalls++;
         }
-        if (effects) AddParticles();
+        if (effects) AddParticles(scene);
         FlushAll(seeThrough);
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -151,12 +144,11 @@ public sealed class SceneRenderer : IDisposable
         shadows.Add(footprint, Rgba.White, Rgba.Black);
     }
 
-    void AddParticles()
+    void AddParticles(Scene scene)
     {
         var batch = Batch(seeThrough, EngineMesh.Sphere);
-        foreach (var emitter in emitters)
+        foreach (var emitter in scene.Emitters.Items)
         {
-            if (!emitter.IsActiveAndEnabled) continue;
             foreach (ref readonly var p in emitter.Particles)
             {
                 var color = emitter.ColorAt(p);

@@ -42,16 +42,19 @@ public sealed class FramePainter : IDisposable
 
     public void Draw(GameRuntime runtime, Letterbox box)
     {
-        Raylib.ClearBackground(Color.Black);
         var current = runtime.Scene;
+        Camera = current is null ? null : scene.CurrentCamera(current);
+        var sky = current?.Lighting.SkyColor ?? default;
+        var skyColor = new Color(sky.R, sky.G, sky.B, (byte)255);
+        // The sky is the clear colour when the view fills the window; beside letterbox bars it is painted into the box.
+        var fills = box.X < 1f && box.Y < 1f;
+        Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
         if (current is null) return;
         scene.Gather(current);
         minimaps.Render(current);
-        Camera = scene.CurrentCamera(current);
         if (Camera is { } camera)
         {
-            var sky = current.Lighting.SkyColor;
-            Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), new Color(sky.R, sky.G, sky.B, (byte)255));
+            if (!fills) Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), skyColor);
             var screenHeight = Raylib.GetScreenHeight();
             Rlgl.DrawRenderBatchActive();
             Rlgl.Viewport((int)box.X, (int)(screenHeight - box.Y - box.Height), (int)box.Width, (int)box.Height);

@@ -4,6 +4,7 @@ using SirenCity.Desktop.Hosting;
 using SirenCity.Desktop.Input;
 using SirenCity.Desktop.Ui;
 using SirenCity.Engine.Runtime;
+using SirenCity.Game.Content.Sounds;
 
 namespace SirenCity.Desktop.Window;
 
@@ -53,6 +54,8 @@ public static class WindowLoop
         log.Info(fontNote);
         using var painter = new FramePainter(fontPath, log.Info);
         using var audio = AudioOutput.Open(log);
+        // With a device to play them, the game's sounds are synthesized beside the main thread before they are first needed.
+        if (audio.Ready) _ = Task.Run(GameSounds.Shared.MakeAll);
         var input = new InputMapper();
         var screenshots = new ScreenshotSchedule(options.Screenshots);
         var unpaced = options.FixedDeltaTime is not null && (options.Seconds is not null || options.Frames is not null);

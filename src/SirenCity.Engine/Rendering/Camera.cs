@@ -19,14 +19,18 @@ public sealed class Camera : Component
     /// <summary>Priority among live cameras; the highest draws.</summary>
     public int Depth { get; set; }
 
+    internal int LiveSlot = -1;
+
+    protected override void OnEnable() => GameObject.Scene.Cameras.Add(this);
+    protected override void OnDisable() => GameObject.Scene.Cameras.Remove(this);
+    protected override void OnCloned() => LiveSlot = -1;
+
     /// <summary>The live camera with the highest depth (the latest created wins a tie), or null.</summary>
-    public static Camera? Current(Scene scene, List<Camera> scratch)
+    public static Camera? Current(Scene scene)
     {
-        scratch.Clear();
-        scene.FindComponents(scratch);
         Camera? best = null;
-        foreach (var camera in scratch)
-            if (camera.IsActiveAndEnabled && (best is null || camera.Depth >= best.Depth)) best = camera;
+        foreach (var camera in scene.Cameras.Items)
+            if (best is null || camera.Depth > best.Depth || camera.Depth == best.Depth && camera.CreationOrder > best.CreationOrder) best = camera;
         return best;
     }
 }

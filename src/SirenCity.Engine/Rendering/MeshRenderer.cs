@@ -17,4 +17,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Never moves after the scene starts, so a backend may merge it with others.</summary>
     public bool Static { get; set; }
+
+    internal int LiveSlot = -1;
+
+    protected override void OnEnable() => GameObject.Scene.Renderers.Add(this);
+    protected override void OnDisable() => GameObject.Scene.Renderers.Remove(this);
+    protected override void OnCloned() => LiveSlot = -1;
 }

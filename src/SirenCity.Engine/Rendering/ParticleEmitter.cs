@@ -136,12 +136,17 @@ public sealed class ParticleEmitter : Component, IUpdate
         if (born > 0) Emit(born);
     }
 
+    internal int LiveSlot = -1;
+
     protected override void Awake() => randomState ^= (uint)(CreationOrder * 2654435761L);
+    protected override void OnEnable() => GameObject.Scene.Emitters.Add(this);
+    protected override void OnDisable() => GameObject.Scene.Emitters.Remove(this);
 
     protected override void OnCloned()
     {
         particles = [];
         count = 0;
+        LiveSlot = -1;
     }
 
     void EnsurePool()

@@ -25,7 +25,11 @@ internal sealed class ComponentRunner
     public void BecameLive(Component component)
     {
         if (component.HasStarted) Register(component);
-        else if (!startQueue.Contains(component)) startQueue.Add(component);
+        else if (!component.QueuedToStart)
+        {
+            component.QueuedToStart = true;
+            startQueue.Add(component);
+        }
     }
 
     public void BecameIdle(Component component)
@@ -42,7 +46,7 @@ internal sealed class ComponentRunner
         {
             starting.Clear();
             starting.AddRange(startQueue);
-            startQueue.Clear();
+            ForgetQueue();
             starting.Sort(StartOrder);
             foreach (var component in starting)
             {
@@ -89,7 +93,13 @@ internal sealed class ComponentRunner
     }
 
     /// <summary>Forgets everything (a scene load); components of the old scene are torn down already.</summary>
-    public void Clear() => startQueue.Clear();
+    public void Clear() => ForgetQueue();
+
+    void ForgetQueue()
+    {
+        foreach (var component in startQueue) component.QueuedToStart = false;
+        startQueue.Clear();
+    }
 
     void Register(Component component)
     {

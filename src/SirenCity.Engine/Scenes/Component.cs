@@ -51,6 +51,9 @@ public abstract class Component
     public bool IsDestroyed { get; private set; }
     internal bool HasAwoken { get; private set; }
     internal bool HasStarted { get; set; }
+
+    /// <summary>Waits in the runner's start queue (a flag, so that queueing costs no search of the queue).</summary>
+    internal bool QueuedToStart { get; set; }
     internal int UpdateSlot = -1, FixedUpdateSlot = -1, LateUpdateSlot = -1;
 
     /// <summary>The runtime that runs this component's scene.</summary>
@@ -171,6 +174,7 @@ public abstract class Component
         copy.gameObject = null;
         copy.HasAwoken = false;
         copy.HasStarted = false;
+        copy.QueuedToStart = false;
         copy.IsActiveAndEnabled = false;
         copy.IsDestroyed = false;
         copy.UpdateSlot = copy.FixedUpdateSlot = copy.LateUpdateSlot = -1;

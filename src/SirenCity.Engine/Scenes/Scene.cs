@@ -27,6 +27,15 @@ public sealed class Scene
     /// <summary>Sun, ambient light, fog and sky of the scene's 3D world.</summary>
     public SceneLighting Lighting { get; } = new();
 
+    /// <summary>The enabled renderers on active objects, which register themselves as they become live.</summary>
+    public LiveList<MeshRenderer> Renderers { get; } = new(static r => ref r.LiveSlot);
+
+    /// <summary>The enabled particle emitters on active objects.</summary>
+    public LiveList<ParticleEmitter> Emitters { get; } = new(static e => ref e.LiveSlot);
+
+    /// <summary>The enabled cameras on active objects.</summary>
+    public LiveList<Camera> Cameras { get; } = new(static c => ref c.LiveSlot);
+
     /// <summary>The root or descendant at a path from the scene root ("Canvas/MainMenu/Play"), or null.</summary>
     public GameObject? Find(string path)
     {

@@ -39,13 +39,11 @@ public sealed class AutoplayDriver : IInputBot
         this.drivePath = drivePath;
     }
 
-    static readonly Lazy<CityMap> City = new(CityMap.Create);
-
     /// <summary>The driver for the levels as they stand in the city, following each level's drive.</summary>
     public static AutoplayDriver InTheCity(GameRuntime runtime)
     {
         // The city's plan is drawn up with the driver, at start-up, not on the first frame at the wheel.
-        var city = City.Value;
+        var city = CityMap.Shared;
         return new(runtime, level => LevelDefinitions.For(level, city).DrivePath?.Points);
     }
 

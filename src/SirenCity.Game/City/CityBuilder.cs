@@ -24,7 +24,7 @@ public static class CityBuilder
 
     public static CityMap Build(GameObject parent, CityLight light)
     {
-        var map = CityMap.Create();
+        var map = CityMap.Shared;
         CitySky.Apply(parent.Scene.Lighting, light);
         var meshes = new CityMeshes();
         var solids = new CitySolids();

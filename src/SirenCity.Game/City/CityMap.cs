@@ -65,8 +65,10 @@ public sealed class CityMap
     public IReadOnlyList<Prop> Props { get; }
     public CityPlaces Places { get; }
 
-    /// <summary>The plan: always the same city.</summary>
-    public static CityMap Create() => CityPlanner.Plan();
+    static readonly Lazy<CityMap> shared = new(CityPlanner.Plan);
+
+    /// <summary>The plan, always the same city: drawn up once per process and read only.</summary>
+    public static CityMap Shared => shared.Value;
 
     /// <summary>X of the north-south street on grid line <paramref name="line"/> (0 to <see cref="Columns"/>).</summary>
     public static float StreetX(int line) => West + line * Pitch;

@@ -169,6 +169,9 @@ public sealed partial class GameManagerTolvex : Component
         var viewDistance = Device.System.SystemMemoryMegabytes > MemoryForLongViewMegabytes ? LongViewDistance : ShortViewDistance;
         CarCam.FarClipPlane = viewDistance;
         FpsCam.FarClipPlane = viewDistance;
+        // The rigs of single levels see no further than the main ones: past the fog there is only the cost of drawing.
+        foreach (var rig in (ReadOnlySpan<GameObject>)[Fps2MainLevel4, FpsMainLevel4Start, FpsMainLevel8])
+            if (rig.GetComponentInChildren<Camera>(includeInactive: true) is { } eyes) eyes.FarClipPlane = viewDistance;
 
         var carLevel = ReadLevel(ProgressKeys.FpsLevelsWithoutEnemy);
         if (CarPoseByLevel[carLevel] is var carPose and >= 0) PoliceCars[0].Transform.CopyPose(CarLevelsPosition[carPose].Transform);

@@ -229,15 +229,17 @@ public sealed partial class CutSceneManager
     IEnumerator PresidentCarLights()
     {
         var lights = Manager.PresidentCarSirenLights;
-        lights[0].SetActive(true);
-        lights[1].SetActive(false);
-        yield return new WaitForSeconds(SirenBlinkSeconds);
-        lights[0].SetActive(false);
-        lights[1].SetActive(true);
-        yield return new WaitForSeconds(SirenBlinkSeconds);
-        lights[0].SetActive(true);
-        lights[1].SetActive(false);
-        StartCoroutine(PresidentCarLights());
+        // One wait for every blink: the lights blink for the whole escort, and a steady frame allocates nothing.
+        var blink = new WaitForSeconds(SirenBlinkSeconds);
+        while (true)
+        {
+            lights[0].SetActive(true);
+            lights[1].SetActive(false);
+            yield return blink;
+            lights[0].SetActive(false);
+            lights[1].SetActive(true);
+            yield return blink;
+        }
     }
 
     // ---- shared steps ----

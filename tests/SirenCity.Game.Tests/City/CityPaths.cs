@@ -10,7 +10,7 @@ static class CityPaths
     public const float CarHalfWidth = 1.2f;
     public const float WalkerRadius = 0.4f;
 
-    public static readonly CityMap Map = CityMap.Create();
+    public static readonly CityMap Map = CityMap.Shared;
     public static readonly IReadOnlyList<LevelDefinition> Layouts = LevelDefinitions.All(Map);
 
     public static TheoryData<int> LevelIndexes => new(Enumerable.Range(0, 10));

@@ -17,7 +17,7 @@ public class LevelViewpointTests
     public void The_objective_camera_comes_on_looking_down_at_the_played_levels_place(int level)
     {
         var host = GameplayHost.Start(level, ground: GameplayGround.City);
-        var route = GameplayHost.Manager.LevelsAndCheckPoints[LevelDefinitions.For(level, CityMap.Create()).Holders.Route!.Value];
+        var route = GameplayHost.Manager.LevelsAndCheckPoints[LevelDefinitions.For(level, CityMap.Shared).Holders.Route!.Value];
         GameObject? place = null;
         for (var i = 0; i < route.Transform.ChildCount && place is null; i++)
             if (!route.GetChild(i).CompareTag(SceneTags.CheckPoint)) place = route.GetChild(i);

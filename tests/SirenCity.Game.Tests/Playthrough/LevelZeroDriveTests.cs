@@ -53,7 +53,7 @@ public class LevelZeroDriveTests
     {
         var host = GameplayHost.Start(0, ground: GameplayGround.City);
         var driver = AutoplayDriver.InTheCity(host.Runtime);
-        var map = CityMap.Create();
+        var map = CityMap.Shared;
         var m = GameplayHost.Manager;
         var offRoad = new List<string>();
         var driving = false;

@@ -20,7 +20,7 @@ public class LevelZeroLossTests
     /// <summary>A point of the river away from the bridges.</summary>
     static Vector3 River()
     {
-        var map = CityMap.Create();
+        var map = CityMap.Shared;
         for (var x = CityMap.Water.MinX + 20f; x < CityMap.Water.MaxX; x += 10f)
         {
             var point = new Vector3(x, CityMap.WaterSurfaceY + 0.5f, (CityMap.Water.MinZ + CityMap.Water.MaxZ) / 2f);

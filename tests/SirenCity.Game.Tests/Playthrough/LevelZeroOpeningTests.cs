@@ -18,7 +18,7 @@ public class LevelZeroOpeningTests
         host.StepFrame();
         Assert.False(host.Find(Skip).ActiveInHierarchy, "the skip goes with the second shot");
         Assert.False(host.Find("ObjectiveCanvas/Objective").ActiveSelf, "the objective line waits for the briefing");
-        Assert.Same(GameplayHost.Manager.CarCam, Camera.Current(host.Scene, []));
+        Assert.Same(GameplayHost.Manager.CarCam, Camera.Current(host.Scene));
 
         host.Click("BriefingCanvas/Panel0/Card/Ok");
         host.StepFrame();
@@ -31,13 +31,12 @@ public class LevelZeroOpeningTests
         var host = GameplayHost.Start(0, ground: GameplayGround.City);
         Assert.True(host.StepUntil(() => host.Find(Skip).ActiveInHierarchy, 5f));
         host.Click(Skip);
-        var cameras = new List<Camera>();
         var briefed = host.StepUntil(() =>
         {
-            Assert.NotNull(Camera.Current(host.Scene, cameras));
+            Assert.NotNull(Camera.Current(host.Scene));
             return CutSceneManager.instance.LevelsActivityPanel[0].ActiveSelf;
         }, 5f);
         Assert.True(briefed);
-        Assert.Same(GameplayHost.Manager.CarCam, Camera.Current(host.Scene, cameras));
+        Assert.Same(GameplayHost.Manager.CarCam, Camera.Current(host.Scene));
     }
 }

@@ -37,6 +37,6 @@ public static class GameplayWorld
         flat.Transform.LocalScale = new Vector3(TestGroundSize, 1f, TestGroundSize);
         flat.AddComponent(new BoxCollider { Size = Vector3.One });
         flat.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(52, 56, 62), Static = true });
-        return LevelDefinitions.All(CityMap.Create());
+        return LevelDefinitions.All(CityMap.Shared);
     }
 }

@@ -3,7 +3,7 @@ using SirenCity.Engine.Audio;
 namespace SirenCity.Game.Content.Sounds;
 
 /// <summary>
-/// Every sound of the game, synthesized in code once per run (no recorded asset anywhere). Loops
+/// Every sound of the game, synthesized in code at most once per run (no recorded asset anywhere). Loops
 /// (engine, siren, phone ring, music) join end to start without a click.
 /// </summary>
 public sealed class GameSounds
@@ -38,25 +38,34 @@ public sealed class GameSounds
     /// <summary>The clips meant to play on loop.</summary>
     public IReadOnlyList<AudioClip> Loops => [EngineLoop, Siren, PhoneRing, MenuMusic, GameplayMusic, PanelMusic];
 
-    /// <summary>Synthesizes a fresh set (a few hundred milliseconds of work).</summary>
+    /// <summary>
+    /// A fresh set. Each clip is synthesized the first time its samples are read (a few hundred milliseconds in
+    /// all), so a run without a sound device never makes them; <see cref="MakeAll"/> makes them ahead.
+    /// </summary>
     public static GameSounds Create() => new()
     {
-        EngineLoop = Clip("engine loop", SoundRecipes.EngineLoop()),
-        Siren = Clip("siren", SoundRecipes.Siren()),
-        Pistol = Clip("pistol", SoundRecipes.Shot(0.28f, 1800f, 90f, seed: 3)),
-        Rifle = Clip("rifle", SoundRecipes.Shot(0.2f, 4200f, 140f, seed: 5)),
-        Rocket = Clip("rocket", SoundRecipes.Rocket()),
-        Explosion = Clip("explosion", SoundRecipes.Explosion()),
-        CarBeep = Clip("car beep", SoundRecipes.CarBeep()),
-        CheckpointChime = Clip("checkpoint chime", SoundRecipes.Chime()),
-        PhoneRing = Clip("phone ring", SoundRecipes.PhoneRing()),
-        Crash = Clip("crash", SoundRecipes.Crash()),
-        Scream = Clip("scream", SoundRecipes.Scream()),
-        ButtonClick = Clip("button click", SoundRecipes.Click()),
-        MenuMusic = Clip("menu music", SoundRecipes.Music(tempo: 96, bars: 4, [57, 53, 48, 55], drums: false, seed: 11)),
-        GameplayMusic = Clip("gameplay music", SoundRecipes.Music(tempo: 132, bars: 4, [45, 45, 48, 43], drums: true, seed: 13)),
-        PanelMusic = Clip("panel music", SoundRecipes.Music(tempo: 80, bars: 2, [50, 46], drums: false, seed: 17)),
+        EngineLoop = Clip("engine loop", SoundRecipes.EngineLoopSeconds, SoundRecipes.EngineLoop),
+        Siren = Clip("siren", SoundRecipes.SirenSeconds, SoundRecipes.Siren),
+        Pistol = Clip("pistol", 0.28f, () => SoundRecipes.Shot(0.28f, 1800f, 90f, seed: 3)),
+        Rifle = Clip("rifle", 0.2f, () => SoundRecipes.Shot(0.2f, 4200f, 140f, seed: 5)),
+        Rocket = Clip("rocket", SoundRecipes.RocketSeconds, SoundRecipes.Rocket),
+        Explosion = Clip("explosion", SoundRecipes.ExplosionSeconds, SoundRecipes.Explosion),
+        CarBeep = Clip("car beep", SoundRecipes.CarBeepSeconds, SoundRecipes.CarBeep),
+        CheckpointChime = Clip("checkpoint chime", SoundRecipes.ChimeSeconds, SoundRecipes.Chime),
+        PhoneRing = Clip("phone ring", SoundRecipes.PhoneRingSeconds, SoundRecipes.PhoneRing),
+        Crash = Clip("crash", SoundRecipes.CrashSeconds, SoundRecipes.Crash),
+        Scream = Clip("scream", SoundRecipes.ScreamSeconds, SoundRecipes.Scream),
+        ButtonClick = Clip("button click", SoundRecipes.ClickSeconds, SoundRecipes.Click),
+        MenuMusic = Clip("menu music", SoundRecipes.MusicSeconds(96, 4), () => SoundRecipes.Music(tempo: 96, bars: 4, [57, 53, 48, 55], drums: false, seed: 11)),
+        GameplayMusic = Clip("gameplay music", SoundRecipes.MusicSeconds(132, 4), () => SoundRecipes.Music(tempo: 132, bars: 4, [45, 45, 48, 43], drums: true, seed: 13)),
+        PanelMusic = Clip("panel music", SoundRecipes.MusicSeconds(80, 2), () => SoundRecipes.Music(tempo: 80, bars: 2, [50, 46], drums: false, seed: 17)),
     };
 
-    static AudioClip Clip(string name, float[] samples) => new(name, samples, Synth.SampleRate);
+    /// <summary>Synthesizes every clip not made yet (for an output that is about to play them; safe on any thread).</summary>
+    public void MakeAll()
+    {
+        foreach (var clip in All) _ = clip.Samples;
+    }
+
+    static AudioClip Clip(string name, float seconds, Func<float[]> synthesize) => new(name, seconds, Synth.SampleRate, synthesize);
 }

@@ -9,10 +9,25 @@ internal static class SoundRecipes
     static readonly int[][] PadSteps = [[12, 15, 19], [12, 16, 19]];
     static readonly int[][] ArpeggioSteps = [[12, 15, 19, 24], [12, 16, 19, 24]];
 
+    // How long each sound lasts: a clip knows its length before its samples are made.
+    public const float EngineLoopSeconds = 1f;
+    public const float SirenSeconds = 2f;
+    public const float RocketSeconds = 1.3f;
+    public const float ExplosionSeconds = 2f;
+    public const float CarBeepSeconds = 0.45f;
+    public const float ChimeSeconds = 0.9f;
+    public const float PhoneRingSeconds = 2f;
+    public const float CrashSeconds = 1f;
+    public const float ScreamSeconds = 0.9f;
+    public const float ClickSeconds = 0.05f;
+
+    /// <summary>The length of a music loop of <paramref name="bars"/> bars of four beats.</summary>
+    public static float MusicSeconds(int tempo, int bars) => 60f / tempo * 4f * bars;
+
     /// <summary>One second of a low four-stroke rumble: 50 Hz with its harmonics and a firing pulse, whole cycles only.</summary>
     public static float[] EngineLoop()
     {
-        var s = new Synth(1f, seed: 2);
+        var s = new Synth(EngineLoopSeconds, seed: 2);
         for (var i = 0; i < s.Length; i++)
         {
             var t = TimeOf(i);
@@ -25,7 +40,7 @@ internal static class SoundRecipes
     /// <summary>A two-second wail from 650 to 1,350 Hz and back; the sweep is scaled to end on a whole cycle.</summary>
     public static float[] Siren()
     {
-        const float seconds = 2f;
+        const float seconds = SirenSeconds;
         var s = new Synth(seconds);
         static float Frequency(float t) => 1000f - 350f * MathF.Cos(t * MathF.Tau / seconds);
         var cycles = 0.0;
@@ -57,7 +72,7 @@ internal static class SoundRecipes
     /// <summary>A launch: a rising whoosh of filtered noise that fades away.</summary>
     public static float[] Rocket()
     {
-        var s = new Synth(1.3f, seed: 7);
+        var s = new Synth(RocketSeconds, seed: 7);
         for (var i = 0; i < s.Length; i++)
         {
             var t = TimeOf(i);
@@ -70,7 +85,7 @@ internal static class SoundRecipes
     /// <summary>A blast: a hard attack of noise with a long rumbling tail and a low boom.</summary>
     public static float[] Explosion()
     {
-        var s = new Synth(2f, seed: 9);
+        var s = new Synth(ExplosionSeconds, seed: 9);
         for (var i = 0; i < s.Length; i++)
         {
             var t = TimeOf(i);
@@ -84,7 +99,7 @@ internal static class SoundRecipes
     /// <summary>A car horn: two square tones a third apart.</summary>
     public static float[] CarBeep()
     {
-        var s = new Synth(0.45f);
+        var s = new Synth(CarBeepSeconds);
         for (var i = 0; i < s.Length; i++)
         {
             var t = TimeOf(i);
@@ -97,7 +112,7 @@ internal static class SoundRecipes
     /// <summary>A checkpoint: two bell notes, A5 then E6.</summary>
     public static float[] Chime()
     {
-        var s = new Synth(0.9f);
+        var s = new Synth(ChimeSeconds);
         for (var i = 0; i < s.Length; i++)
         {
             var t = TimeOf(i);
@@ -112,7 +127,7 @@ internal static class SoundRecipes
     /// <summary>Two seconds of a ringing phone: a warbling double tone for 0.8 s, then quiet.</summary>
     public static float[] PhoneRing()
     {
-        var s = new Synth(2f);
+        var s = new Synth(PhoneRingSeconds);
         for (var i = 0; i < s.Length; i++)
         {
             var t = TimeOf(i);
@@ -125,7 +140,7 @@ internal static class SoundRecipes
     /// <summary>A collision: a noisy bang with the inharmonic ringing of bent metal.</summary>
     public static float[] Crash()
     {
-        var s = new Synth(1f, seed: 19);
+        var s = new Synth(CrashSeconds, seed: 19);
         var partials = MetalPartials;
         for (var i = 0; i < s.Length; i++)
         {
@@ -143,7 +158,7 @@ internal static class SoundRecipes
     /// <summary>A cry: a buzzy voice sliding down from 950 to 600 Hz with a shake, shaped by a rough formant.</summary>
     public static float[] Scream()
     {
-        var s = new Synth(0.9f, seed: 23);
+        var s = new Synth(ScreamSeconds, seed: 23);
         var phase = 0.0;
         for (var i = 0; i < s.Length; i++)
         {
@@ -160,7 +175,7 @@ internal static class SoundRecipes
     /// <summary>A short dry tick for buttons.</summary>
     public static float[] Click()
     {
-        var s = new Synth(0.05f, seed: 29);
+        var s = new Synth(ClickSeconds, seed: 29);
         for (var i = 0; i < s.Length; i++)
         {
             var t = TimeOf(i);
@@ -178,7 +193,7 @@ internal static class SoundRecipes
     {
         var beat = 60f / tempo;
         var bar = beat * 4f;
-        var s = new Synth(bar * bars, seed);
+        var s = new Synth(MusicSeconds(tempo, bars), seed);
         for (var i = 0; i < s.Length; i++)
         {
             var t = TimeOf(i);

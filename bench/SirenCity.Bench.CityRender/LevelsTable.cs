@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Raylib_cs;
+using SirenCity.Desktop.Ui;
+using SirenCity.Desktop.Window;
+using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Runtime;
+using SirenCity.Game;
+using SirenCity.Game.Autoplay;
+using SirenCity.Game.Content;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Bench.CityRender;
+
+/// <summary>
+/// Every level index played in the window by the built-in driver, from its start to its win or its first
+/// <c>seconds</c>, against the bare loop of <see cref="BareLevel"/> replaying the same camera poses and
+/// moving meshes: one second of the game, then that second bare, in alternating rounds in one window.
+/// </summary>
+public static class LevelsTable
+{
+    const float Dt = 1f / 60f;
+
+    public static void Run(IReadOnlyList<int> levels, int seconds)
+    {
+        var font = FontFinder.Find(null, File.Exists, out _);
+        var box = Letterbox.Fit(1280, 720);
+        Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, cores {Environment.ProcessorCount}; each level from its start to its win or {seconds} s");
+        Console.WriteLine("| level | seconds | won | slowest second (fps) | median frame (ms) | bare median (ms) | ratio | draws | instances | bytes a frame |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var level in levels)
+        {
+            var prefs = new PreferencesStore();
+            LevelIndex.WriteAll(prefs, level);
+            var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));
+            runtime.Boot(SceneIndexes.Gameplay);
+            var driver = AutoplayDriver.InTheCity(runtime);
+            using var painter = new FramePainter(font, _ => { });
+            void Frame()
+            {
+                driver.Act();
+                runtime.RunFrame(Dt);
+                Raylib.BeginDrawing();
+                painter.Draw(runtime, box);
+                Raylib.EndDrawing();
+            }
+            for (var i = 0; i < 60; i++) Frame();
+            using var bare = new BareLevel(runtime.Scene!);
+            var game = new List<double>(seconds * 60);
+            var baseline = new List<double>(seconds * 60);
+            var allocated = 0L;
+            for (var second = 0; second < seconds && !driver.Won; second++)
+            {
+                bare.Rewind();
+                for (var f = 0; f < 60; f++)
+                {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    var start = Stopwatch.GetTimestamp();
+                    Frame();
+                    game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (painter.Camera is { } camera) bare.Record(camera);
+                }
+                for (var f = 0; f < bare.Recorded; f++)
+                {
+                    var start = Stopwatch.GetTimestamp();
+                    Raylib.BeginDrawing();
+                    bare.Replay(f);
+                    Raylib.EndDrawing();
+                    baseline.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                }
+            }
+            var stats = painter.Stats;
+            var slowest = Enumerable.Range(0, game.Count / 60).Min(s => 60_000.0 / game.Skip(s * 60).Take(60).Sum());
+            var median = Median(game);
+            var bareMedian = Median(baseline);
+            Console.WriteLine($"| {level} | {game.Count / 60} | {(driver.Won ? "yes" : "no")} | {slowest:0.0} | {median:0.00} | {bareMedian:0.00} | {median / bareMedian:0.00} | {stats.DrawCalls} | {stats.Instances} | {allocated / (double)game.Count:0} |");
+        }
+    }
+
+    static double Median(List<double> times)
+    {
+        if (times.Count == 0) return double.NaN;
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}

@@ -1,0 +1,72 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Runtime;
+using SirenCity.Game;
+using SirenCity.Game.Content;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Bench.Gameplay;
+
+/// <summary>
+/// The load of the gameplay scene as the loading screen asks for it, headless: building it in the city,
+/// waking it and its first frame (every component's start), each the first load of a fresh process (so the
+/// just-in-time compilation and whatever is made once per process count). Goal: at most 300 ms of the main
+/// thread. The bare baseline creates as many empty objects as the scene holds.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.ColdStart, launchCount: 6, warmupCount: 0, iterationCount: 1)]
+public class GameplayLoadBenchmark
+{
+    [Params(0, 3)]
+    public int Level;
+
+    PreferencesStore prefs = null!;
+    int objects;
+
+    [GlobalSetup(Target = nameof(LoadGameplay))]
+    public void Setup()
+    {
+        prefs = new PreferencesStore();
+        LevelIndex.WriteAll(prefs, Level);
+    }
+
+    [GlobalSetup(Target = nameof(BareObjects))]
+    public void SetupBare()
+    {
+        Setup();
+        objects = CountObjects(Load());
+    }
+
+    [Benchmark(Description = "gameplay scene: build, wake, first frame")]
+    public GameRuntime LoadGameplay() => Load();
+
+    [Benchmark(Baseline = true, Description = "bare: as many empty objects")]
+    public Engine.Scenes.Scene BareObjects()
+    {
+        var scene = new Engine.Scenes.Scene(0, "Bare");
+        for (var i = 0; i < objects; i++) _ = new Engine.Scenes.GameObject(scene, "o");
+        return scene;
+    }
+
+    GameRuntime Load()
+    {
+        var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));
+        runtime.Boot(SceneIndexes.Gameplay);
+        runtime.RunFrame(1f / 60f);
+        if (GameManagerTolvex.instance is null) throw new InvalidOperationException("the gameplay scene did not start");
+        return runtime;
+    }
+
+    static int CountObjects(GameRuntime runtime)
+    {
+        var count = 0;
+        void Count(Engine.Scenes.GameObject o)
+        {
+            count++;
+            for (var i = 0; i < o.Transform.ChildCount; i++) Count(o.GetChild(i));
+        }
+        foreach (var root in runtime.Scene!.Roots) Count(root);
+        return count;
+    }
+}
