@@ -3,7 +3,6 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Flow;
-using SirenCity.Game.Startup;
 using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;

@@ -6,8 +6,6 @@ using SirenCity.Engine.Paths;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Engine.TouchControls;
-using SirenCity.Engine.Input;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Sounds;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
 
 namespace SirenCity.Game.Content.Levels;

@@ -1,4 +1,3 @@
-using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
 
 namespace SirenCity.Game.Content.Levels;

@@ -38,7 +38,10 @@ public static class LevelStager
             if (level.Holders.Crowd is { } crowd) CrowdStaging.Build(manager.Populations[crowd], manager.WayPointManagerPopulation[crowd], level);
             OnFootStaging.Build(manager, kit, level);
         }
-        VehicleStaging.Build(scene, manager, kit, levels);
+        ChaseStaging.Build(scene, manager, kit, levels[1], levels[2]);
+        TankStaging.Build(manager, kit, levels[4]);
+        HuntStaging.Build(manager, levels[7]);
+        ConvoyStaging.Build(manager, levels[8]);
     }
 
     static void PlaceStarts(GameManagerTolvex manager, LevelDefinition level)

@@ -1,0 +1,84 @@
+using System.Numerics;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using SirenCity.Engine.Weapons;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Content.Kit;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Content.Sounds;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.Content.Staging;
+
+/// <summary>
+/// The two chases (level indexes 1 and 2): each fleeing car on its loop with its health bar over it, the
+/// chase component on the police car that rams them, and the second car's two gunmen with the stretches
+/// of its road where they open fire.
+/// </summary>
+public static class ChaseStaging
+{
+    public const float ChaseHealth = 15f;
+    public const float ShootingZoneSize = 40f;
+
+    public static void Build(Scene scene, GameManagerTolvex manager, CombatKit kit, params LevelDefinition[] chases)
+    {
+        var chase = manager.PlayerCar.AddComponent(new ChaseEnemyCar());
+        chase.PeopleShout = GameplaySounds.Source(manager.PlayerCar, "PeopleShout", GameSounds.Shared.Scream);
+        for (var k = 0; k < chases.Length; k++)
+        {
+            var level = chases[k];
+            var run = level.ChaseCar!;
+            var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
+            var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "FleeingCar", run, route);
+            chase.Enemy.Add(car);
+            var holder = Ui.Canvas(scene, $"EnemyHealth{k}", sortOrder: 2);
+            holder.Transform.SetParent(car.Transform);
+            var frame = Ui.Panel(holder, "Frame", new UiRect(440, 64, 400, 36), Palette.Panel, 10f, blocks: false);
+            Ui.Label(frame, "Text", new UiRect(0, -30, 400, 30), "SUSPECT", 22, Palette.Text);
+            var bar = Ui.Slider(frame, "Bar", new UiRect(4, 4, 392, 28), 0f, ChaseHealth, Palette.SirenRed);
+            bar.Interactable = false;
+            bar.Value = ChaseHealth;
+            chase.EnemyHealth.Add(bar);
+        }
+        var explosion = new GameObject(chase.Enemy[0], "ExplosionParticles");
+        explosion.AddComponent(ParticleEmitter.Smoke());
+        explosion.GetComponent<ParticleEmitter>()!.Emitting = true;
+        explosion.SetActive(false);
+        chase.ExplosionParticles = explosion;
+
+        var gang = chase.Enemy[1];
+        Gunman(gang, new WeaponController1(), new Vector3(-0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
+        Gunman(gang, new WeaponController2(), new Vector3(0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
+        var gangRoute = manager.AiWaypoints[chases[1].Holders.CarRoute!.Value];
+        foreach (var point in gangRoute.GetChild(0).Transform.Children.ToList())
+        {
+            var zone = new GameObject(gangRoute, "ShootingZone") { Tag = SceneTags.EnemyTriggerShoot };
+            zone.Transform.Position = point.Position;
+            zone.AddComponent(new BoxCollider { Size = new Vector3(ShootingZoneSize, 8f, ShootingZoneSize), IsTrigger = true });
+        }
+    }
+
+    static void Gunman(GameObject car, BurstWeaponController controller, Vector3 at, GameObject target, CombatKit kit)
+    {
+        var gunman = new GameObject(car, controller.GetType().Name);
+        gunman.Transform.LocalPosition = at;
+        VehicleKit.Block(gunman, "Model", Vector3.Zero, new Vector3(0.4f, 0.6f, 0.3f), new Rgba(60, 60, 64));
+        gunman.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
+        gunman.AddComponent(new EnemyLookAtTolvex { Player = target.Transform });
+        controller.TargetTag = [CombatKit.PlayerTag];
+        gunman.AddComponent(controller);
+        foreach (var name in new[] { "Gun", "GunRight", "GunLeft" })
+        {
+            var gun = new GameObject(gunman, name);
+            gun.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+            gun.AddComponent(new ProjectileLauncher
+            {
+                Projectile = kit.HarmlessBullet, FireInterval = 0.25f, InfiniteAmmo = true, Spread = 2f, FireSound = GameSounds.Shared.Pistol, Owner = car,
+            });
+        }
+    }
+}

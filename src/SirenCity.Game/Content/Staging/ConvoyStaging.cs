@@ -1,0 +1,34 @@
+using System.Numerics;
+using SirenCity.Engine.Paths;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Weapons;
+using SirenCity.Game.Content.Kit;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.Content.Staging;
+
+/// <summary>The convoy of level index 8: the president's car at its head and the escort car a gap behind it, both set to follow its road.</summary>
+public static class ConvoyStaging
+{
+    public const float ConvoyGap = 12f;
+
+
+    public static void Build(GameManagerTolvex manager, LevelDefinition level)
+    {
+        var run = level.Convoy!;
+        var president = manager.Level9PresidentCar;
+        president.Transform.SetPositionAndRotation(run.Start.Position, run.Start.Rotation);
+        var mover = president.GetComponent<PathMover>()!;
+        mover.Points = [.. run.Road.Points];
+        mover.Speed = run.Kmh / 3.6f;
+
+        var behind = run.Start.Position - Vector3.Transform(Vector3.UnitZ, run.Start.Rotation) * ConvoyGap;
+        var escort = manager.Level9PoliceCar;
+        escort.Transform.SetPositionAndRotation(behind, run.Start.Rotation);
+        var escortMover = escort.GetComponent<PathMover>()!;
+        escortMover.Points = [behind, .. run.Road.Points];
+        escortMover.Speed = mover.Speed;
+        PoliceCarModel.Build(escort, "Model", PoliceCarStyle.Patrol);
+    }
+}

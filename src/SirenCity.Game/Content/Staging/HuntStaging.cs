@@ -1,0 +1,45 @@
+using System.Numerics;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using SirenCity.Engine.Weapons;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Kit;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.Content.Staging;
+
+/// <summary>The hunt of level index 7: the armoured car on its loop with its smoke and health bar, and the ambulance that must not be shot.</summary>
+public static class HuntStaging
+{
+    public static void Build(GameManagerTolvex manager, LevelDefinition level)
+    {
+        var run = level.ChaseCar!;
+        var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
+        var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "ArmouredCar", run, route);
+        car.Tag = SceneTags.Enemy;
+        var smoke = new GameObject(car, "CarSmoke");
+        smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.8f);
+        var emitter = smoke.AddComponent(ParticleEmitter.Smoke());
+        emitter.Emitting = true;
+        smoke.SetActive(false);
+
+        var canvas = manager.level8FpsCanvas;
+        var bar = Ui.Slider(canvas, "ArmouredCarHealth", new UiRect(440, 140, 400, 28), 0f, 100f, Palette.SirenRed);
+        bar.Interactable = false;
+        bar.Value = 100f;
+        car.AddComponent(new DamageManager2 { PlayerHealth = bar, player = car, CarSmoke = smoke });
+
+        var ambulance = new GameObject(manager.ChaselevelActiveWithoutEnemy[7], "Ambulance");
+        ambulance.Transform.SetPositionAndRotation(level.Ambulance!.Value.Position, level.Ambulance.Value.Rotation);
+        var body = VehicleKit.Block(ambulance, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(2.2f, 2.2f, 5.4f), new Rgba(236, 236, 240));
+        body.AddComponent(new BoxCollider { Size = Vector3.One });
+        VehicleKit.Block(ambulance, "Stripe", new Vector3(0f, 1.2f, 0f), new Vector3(2.25f, 0.3f, 5.45f), Palette.SirenRed);
+        var warning = Ui.Label(canvas, "DoNotShoot", new UiRect(0, 200, 1280, 50), "Hold your fire! That is an ambulance.", 34, Palette.SirenRed);
+        warning.GameObject.SetActive(false);
+        ambulance.AddComponent(new DamageManager3 { intruction = warning.GameObject });
+    }
+}
