@@ -44,9 +44,9 @@ public sealed class GameSession : IDisposable
         var profile = options.ResolvedProfileDirectory;
         ProfileLock? held;
         try { held = ProfileLock.TryAcquire(profile); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IoFailure.Is(e))
         {
-            error = $"cannot use the profile folder {profile}: {e.Message}";
+            error = $"cannot use the profile folder {profile}: {IoFailure.Describe(e)}";
             return null;
         }
         if (held is null)
@@ -62,7 +62,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        Prefs.Save();
+        if (!Prefs.Save()) Log.Info($"preferences: the game ends with changes that could not be saved ({Prefs.SaveFailure})");
         fileLog.Dispose();
         profileLock.Dispose();
     }
