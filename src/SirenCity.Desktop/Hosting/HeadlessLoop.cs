@@ -41,6 +41,6 @@ public static class HeadlessLoop
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
         }
-        session.Log.Info(RunEnd.Line(runtime, reason));
+        session.End(reason);
     }
 }

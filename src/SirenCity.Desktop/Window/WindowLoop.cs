@@ -102,12 +102,12 @@ public static class WindowLoop
             Raylib.EndDrawing();
         }
         input.Release();
-        log.Info(RunEnd.Line(runtime, reason));
         foreach (var missed in screenshots.Pending)
         {
             log.Info($"screenshot {missed.Path} was not taken: the run ended at {runtime.Time.RealtimeSinceStart:0.###} s, before {missed.Seconds:0.###} s");
             failed = true;
         }
+        session.End(reason);
         return failed ? Program.ExitFailure : Program.ExitOk;
     }
 

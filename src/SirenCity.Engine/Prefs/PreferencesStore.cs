@@ -37,9 +37,13 @@ public sealed class PreferencesStore
         var loaded = file.Load();
         values = loaded.Values;
         if (loaded.Problem is null) return;
-        var kept = loaded.KeptAs is not null ? $"the damaged file is kept as {loaded.KeptAs}" : $"the damaged file stays where it is ({loaded.NotMoved})";
-        log?.Invoke($"preferences: {file.Path} was damaged ({loaded.Problem}); kept {values.Count} readable entries, {kept}");
-        if (loaded.KeptAs is not null) Save();
+        if (loaded.KeptAs is null)
+        {
+            log?.Invoke($"preferences: {file.Path} cannot be used ({loaded.Problem}) and stays where it is ({loaded.NotMoved}); the game starts with the {values.Count} entries it could read");
+            return;
+        }
+        log?.Invoke($"preferences: {file.Path} was damaged ({loaded.Problem}); kept {values.Count} readable entries, the damaged file is kept as {loaded.KeptAs}");
+        Save();
     }
 
     public int Count => values.Count;

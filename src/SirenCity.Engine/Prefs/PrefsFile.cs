@@ -44,7 +44,7 @@ public sealed class PrefsFile
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         var entry = new FileInfo(Path);
         if (System.IO.Directory.Exists(Path) && entry.LinkTarget is null)
-            return new LoadResult(values, $"{FileName} is a folder, not a file", null, "a folder is left where it is");
+            return new LoadResult(values, $"{FileName} is a folder, not a file", null, "a folder is never moved or replaced");
         if (!entry.Exists && entry.LinkTarget is null) return new LoadResult(values, null, null);
         var problem = Read(entry, values);
         if (problem is null) return new LoadResult(values, null, null);
