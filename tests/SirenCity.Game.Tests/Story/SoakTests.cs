@@ -2,6 +2,7 @@ using SirenCity.Engine.Devices;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Autoplay;
+using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Tests.Fixtures;
 using SirenCity.Game.Tests.Menu;
@@ -9,8 +10,8 @@ using SirenCity.Game.Tests.Menu;
 namespace SirenCity.Game.Tests.Story;
 
 /// <summary>
-/// Every level runs two minutes of game time untouched, and five minutes under seeded random input, without a
-/// fault; the random player soaks the level it was given (it may retry it, never leave it) and never quits.
+/// Every level runs two minutes of game time untouched, and five minutes in the city under seeded random input,
+/// without a fault; the random player soaks the level it was given (it may retry it, never leave it) and never quits.
 /// </summary>
 public class SoakTests
 {
@@ -27,9 +28,9 @@ public class SoakTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_level_soaks_five_minutes_under_the_monkey_and_the_monkey_stays_in_it(int level)
+    public void A_level_soaks_five_minutes_in_the_city_under_the_monkey_and_the_monkey_stays_in_it(int level)
     {
-        var host = GameplayHost.Start(level);
+        var host = GameplayHost.Start(level, ground: GameplayGround.City);
         var loaded = new List<int>();
         host.Runtime.SceneLoaded += scene => loaded.Add(scene.BuildIndex);
         var monkey = new Monkey(host.Runtime, seed: level + 1, new SoakFence(host.Runtime).MayPress);
