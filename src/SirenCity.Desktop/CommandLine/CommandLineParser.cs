@@ -16,7 +16,9 @@ public static class CommandLineParser
           --seconds S | --frames N       quit after that much game-loop time (unscaled) or that many frames
           --screenshot PATH@S            save a PNG of the window at S seconds (repeatable)
           --autoplay                     the built-in driver plays the loaded level to its win
-          --monkey                       seeded random input: presses visible buttons and keys (soak runs)
+          --monkey                       seeded random input: presses visible buttons and keys (soak runs); it never
+                                         quits the game, opens a link or leaves the scene it soaks
+          --roam                         with --monkey: it may leave the scene (still never quits or opens a link)
           --no-ads                       run without the advertising layer
           --seed N                       seed of the game's random numbers
           --help                         this text
@@ -89,6 +91,9 @@ public static class CommandLineParser
                     case "--monkey":
                         options = options with { Monkey = true };
                         break;
+                    case "--roam":
+                        options = options with { Roam = true };
+                        break;
                     case "--no-ads":
                         options = options with { NoAds = true };
                         break;
@@ -108,6 +113,7 @@ public static class CommandLineParser
         if (options.Seconds is not null && options.Frames is not null) return (null, "give --seconds or --frames, not both", false);
         if (options.Headless && screenshots.Count > 0) return (null, "--screenshot needs the window; leave out --headless", false);
         if (options.Autoplay && options.Monkey) return (null, "give --autoplay or --monkey, not both", false);
+        if (options.Roam && !options.Monkey) return (null, "--roam goes with --monkey", false);
         if (options.Seconds is { } limit && screenshots.FirstOrDefault(s => s.Seconds > limit + 1e-9) is { } late)
             return (null, $"--screenshot at {Text(late.Seconds)} s comes after --seconds {Text(limit)}; it would never be taken", false);
         return (options with { Screenshots = screenshots }, null, false);

@@ -16,6 +16,9 @@ public sealed record GameOptions
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public bool Autoplay { get; init; }
     public bool Monkey { get; init; }
+
+    /// <summary>The monkey may leave the scene it started in.</summary>
+    public bool Roam { get; init; }
     public bool NoAds { get; init; }
     public int Seed { get; init; } = 1;
 

@@ -44,9 +44,9 @@ public sealed class GameSession : IDisposable
         var profile = options.ResolvedProfileDirectory;
         ProfileLock? held;
         try { held = ProfileLock.TryAcquire(profile); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IoFailure.Is(e))
         {
-            error = $"cannot use the profile folder {profile}: {e.Message}";
+            error = $"cannot use the profile folder {profile}: {(File.Exists(profile) ? "it is a file, not a folder" : IoFailure.Describe(e))}";
             return null;
         }
         if (held is null)
@@ -59,6 +59,13 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Loads the first scene.</summary>
     public void Boot() => Runtime.Boot(Options.FirstScene);
+
+    /// <summary>Saves the preferences and logs the run's last line: when and why it ended.</summary>
+    public void End(string reason)
+    {
+        if (!Prefs.Save()) Log.Info($"preferences: the game ends with changes that could not be saved ({Prefs.SaveFailure})");
+        Log.Info(RunEnd.Line(Runtime, reason));
+    }
 
     public void Dispose()
     {

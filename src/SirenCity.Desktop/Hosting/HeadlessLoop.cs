@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using SirenCity.Engine.Hosting;
-using SirenCity.Engine.Runtime;
 
 namespace SirenCity.Desktop.Hosting;
 
@@ -8,7 +7,7 @@ namespace SirenCity.Desktop.Hosting;
 /// Runs the game without a window. With a limit (--seconds or --frames), or with a bot playing, it runs
 /// as fast as it can on its fixed frame time (the built-in driver's run ends with its win, within the
 /// limit or without one); with neither
-/// it keeps pace with the wall clock until the game quits or is signalled to.
+/// it keeps pace with the wall clock until the game quits or is signalled to. Its last log line says when and why it ended.
 /// </summary>
 public static class HeadlessLoop
 {
@@ -24,14 +23,14 @@ public static class HeadlessLoop
         var bot = InputBots.For(options, runtime);
         // A bot plays as fast as the machine allows; a run with nobody playing keeps to the wall clock.
         var paced = !limited && bot is null;
-        var reported = false;
-        while (!Done(runtime, options.Seconds, options.Frames, frames) && !signals.Requested)
+        string? reason;
+        while ((reason = signals.Requested ? RunEnd.Signal : RunEnd.Reached(runtime, options, frames)) is null)
         {
             bot?.Act();
-            if (InputBots.IsDone(bot) && !reported)
+            if (InputBots.IsDone(bot))
             {
-                reported = true;
                 session.Log.Info($"autoplay: level complete at {runtime.Time.RealtimeSinceStart:0.0} s");
+                reason = RunEnd.LevelComplete;
                 break;
             }
             runtime.RunFrame(dt);
@@ -42,11 +41,6 @@ public static class HeadlessLoop
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
         }
-        if (signals.Requested) session.Log.Info("quit on signal");
+        session.End(reason);
     }
-
-    static bool Done(GameRuntime runtime, double? seconds, long? frameLimit, long frames) =>
-        runtime.Device.QuitRequested
-        || (frameLimit is { } limit && frames >= limit)
-        || (seconds is { } s && runtime.Time.RealtimeSinceStart >= s - 1e-9);
 }

@@ -10,7 +10,7 @@ public static class InputBots
 {
     public static IInputBot? For(GameOptions options, GameRuntime runtime) =>
         options.Autoplay ? AutoplayDriver.InTheCity(runtime)
-        : options.Monkey ? new Monkey(runtime, options.Seed)
+        : options.Monkey ? new Monkey(runtime, options.Seed, new SoakFence(runtime, options.Roam).MayPress)
         : null;
 
     /// <summary>Whether the bot has nothing left to do (the built-in driver has won its level).</summary>

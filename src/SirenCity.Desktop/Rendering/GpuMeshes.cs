@@ -8,7 +8,7 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace SirenCity.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copies of engine meshes, made on first use and kept for the life of the window (one per
+/// The GPU copies of engine meshes, made on first use and kept until <see cref="Release"/> (one per
 /// mesh instance, as the engine's <see cref="EngineMesh"/> asks its users to share instances).
 /// </summary>
 public sealed class GpuMeshes : IDisposable
@@ -78,9 +78,14 @@ public sealed class GpuMeshes : IDisposable
         return mesh;
     }
 
-    public void Dispose()
+    /// <summary>Frees every GPU copy and forgets the meshes, so that a discarded scene's meshes can go.</summary>
+    public void Release()
     {
         foreach (var mesh in uploaded.Values) Raylib.UnloadMesh(mesh);
         uploaded.Clear();
+        geometry.Clear();
+        radii.Clear();
     }
+
+    public void Dispose() => Release();
 }

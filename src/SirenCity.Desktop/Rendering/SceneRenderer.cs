@@ -61,6 +61,10 @@ public sealed class SceneRenderer : IDisposable
     void Prepare(Scene scene)
     {
         prepared = scene;
+        // The scene before it has been discarded: its meshes leave the GPU, and its batches go with them.
+        meshes.Release();
+        opaque.Clear();
+        seeThrough.Clear();
         all.Clear();
         scene.FindComponents(all, includeInactive: true);
         foreach (var r in all)

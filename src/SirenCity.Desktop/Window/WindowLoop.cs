@@ -12,7 +12,7 @@ namespace SirenCity.Desktop.Window;
 /// Runs the game in a window: 1280×720 by default, resizable, F11 for borderless full screen, F4 for the
 /// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
-/// does (the session saves the preferences).
+/// does (the session saves the preferences); the last log line says when and why the run ended.
 /// </summary>
 public static class WindowLoop
 {
@@ -65,18 +65,9 @@ public static class WindowLoop
 
         session.Boot();
         var bot = InputBots.For(options, runtime);
-        while (!Done(runtime, options.Seconds, options.Frames, frames))
+        string? reason;
+        while ((reason = signals.Requested ? RunEnd.Signal : Raylib.WindowShouldClose() ? RunEnd.WindowClosed : RunEnd.Reached(runtime, options, frames)) is null)
         {
-            if (signals.Requested)
-            {
-                log.Info("quit on signal");
-                break;
-            }
-            if (Raylib.WindowShouldClose())
-            {
-                log.Info("window closed");
-                break;
-            }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
 
@@ -119,6 +110,7 @@ public static class WindowLoop
             log.Info($"screenshot {missed.Path} was not taken: the run ended at {runtime.Time.RealtimeSinceStart:0.###} s, before {missed.Seconds:0.###} s");
             failed = true;
         }
+        session.End(reason);
         return failed ? Program.ExitFailure : Program.ExitOk;
     }
 
@@ -129,9 +121,4 @@ public static class WindowLoop
         var point = box.ToCanvas(Raylib.GetMousePosition());
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Ads.HouseAdPainter.CloseButton.Contains(point)) ads.CloseInterstitial();
     }
-
-    static bool Done(GameRuntime runtime, double? seconds, long? frameLimit, long frames) =>
-        runtime.Device.QuitRequested
-        || (frameLimit is { } limit && frames >= limit)
-        || (seconds is { } s && runtime.Time.RealtimeSinceStart >= s - 1e-9);
 }

@@ -8,7 +8,9 @@ namespace SirenCity.Engine.Hosting;
 /// <summary>
 /// Seeded random input for soak runs: now and then it taps a control a player could reach (visible,
 /// interactable, not covered), or presses, holds and releases input buttons and moves the axes. The same
-/// seed over the same game gives the same run.
+/// seed over the same game gives the same run. A fence, when given, names the controls it must leave
+/// alone (those that quit the program or leave the scene being soaked): it never taps them, and never
+/// presses Enter or Esc while one of them is the button those keys would press.
 /// </summary>
 public sealed class Monkey : IInputBot
 {
@@ -22,15 +24,17 @@ public sealed class Monkey : IInputBot
 
     readonly GameRuntime runtime;
     readonly Random random;
+    readonly Func<Selectable, bool> mayPress;
     readonly List<Canvas> canvases = new();
     readonly List<Selectable> controls = new();
     readonly List<Selectable> reachable = new();
     int wait;
 
-    public Monkey(GameRuntime runtime, int seed)
+    public Monkey(GameRuntime runtime, int seed, Func<Selectable, bool>? mayPress = null)
     {
         this.runtime = runtime;
         random = new Random(seed);
+        this.mayPress = mayPress ?? (_ => true);
     }
 
     /// <summary>How many controls it has tapped so far.</summary>
@@ -52,10 +56,19 @@ public sealed class Monkey : IInputBot
                 break;
             default:
                 var button = Buttons[random.Next(Buttons.Length)];
-                input.SetButton(button, !input.GetButton(button));
+                var down = !input.GetButton(button);
+                if (!down || MayPressKey(button)) input.SetButton(button, down);
                 break;
         }
         input.AddLook(new Vector2(random.Next(-40, 41), random.Next(-20, 21)));
+    }
+
+    /// <summary>Whether pressing <paramref name="button"/> would work a control inside the fence (Enter presses the main button, Esc the back button).</summary>
+    bool MayPressKey(string button)
+    {
+        var role = button == InputNames.Submit ? ButtonRole.Main : button == InputNames.Cancel ? ButtonRole.Back : (ButtonRole?)null;
+        if (role is null || runtime.Scene is not { } scene) return true;
+        return runtime.Ui.TopmostWithRole(scene, role.Value) is not { } target || mayPress(target);
     }
 
     void TapSomething(InputState input)
@@ -69,7 +82,7 @@ public sealed class Monkey : IInputBot
             controls.Clear();
             canvas.GameObject.GetComponentsInChildren(controls);
             foreach (var control in controls)
-                if (control.Interactable && runtime.Ui.SelectableAt(scene, control.CanvasRect.Center) == control) reachable.Add(control);
+                if (control.Interactable && runtime.Ui.SelectableAt(scene, control.CanvasRect.Center) == control && mayPress(control)) reachable.Add(control);
         }
         if (reachable.Count == 0) return;
         var target = reachable[random.Next(reachable.Count)];

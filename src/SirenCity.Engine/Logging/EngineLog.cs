@@ -2,12 +2,15 @@ namespace SirenCity.Engine.Logging;
 
 /// <summary>
 /// The engine log: one entry a line, handed to every sink (standard output, the profile's log file,
-/// a test's memory). Entries are plain words; nothing in the game depends on them.
+/// a test's memory). Entries are plain words; nothing in the game depends on them. A sink that cannot
+/// write (a full disk, a closed output) never stops the game: the other sinks say once what failed, and
+/// the failing sink is tried again with the next line.
 /// </summary>
 public sealed class EngineLog
 {
     readonly List<ILogSink> sinks = new();
     readonly HashSet<string> onceKeys = new(StringComparer.Ordinal);
+    readonly Dictionary<ILogSink, string> failing = new(ReferenceEqualityComparer.Instance);
 
     public EngineLog(params ILogSink[] sinks) => this.sinks.AddRange(sinks);
 
@@ -17,7 +20,31 @@ public sealed class EngineLog
 
     public void Info(string line)
     {
-        foreach (var sink in sinks) sink.Write(line);
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.Write(line);
+                if (failing.Remove(sink)) WriteToOthers(sink, $"log: writing to {sink} works again");
+            }
+            catch (Exception e) when (IoFailure.Is(e))
+            {
+                var reason = IoFailure.Describe(e, (sink as FileLogSink)?.Path);
+                if (failing.TryGetValue(sink, out var known) && known == reason) continue;
+                failing[sink] = reason;
+                WriteToOthers(sink, $"log: cannot write to {sink}: {reason}; the game plays on and tries again with the next line");
+            }
+        }
+    }
+
+    void WriteToOthers(ILogSink failed, string line)
+    {
+        foreach (var sink in sinks)
+        {
+            if (ReferenceEquals(sink, failed) || failing.ContainsKey(sink)) continue;
+            try { sink.Write(line); }
+            catch (Exception e) when (IoFailure.Is(e)) { }
+        }
     }
 
     /// <summary>Logs <paramref name="line"/> only the first time <paramref name="key"/> is seen in this run.</summary>
@@ -37,6 +64,8 @@ public interface ILogSink
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(string line) => Console.Out.WriteLine(line);
+
+    public override string ToString() => "standard output";
 }
 
 /// <summary>Keeps every line in memory, for tests.</summary>
@@ -48,17 +77,39 @@ public sealed class MemoryLogSink : ILogSink
     public bool Contains(string fragment) => lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 }
 
-/// <summary>Appends each line to a file, flushed line by line so that a crash keeps what was logged.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+/// <summary>
+/// Appends each line to a file, flushed line by line so that a crash keeps what was logged. The file is
+/// opened with the first line; a write that fails throws and closes it, and the next line opens it again.
+/// </summary>
+public sealed class FileLogSink(string path) : ILogSink, IDisposable
 {
-    readonly StreamWriter writer;
+    StreamWriter? writer;
 
-    public FileLogSink(string path)
+    public string Path { get; } = path;
+
+    public void Write(string line)
     {
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        try
+        {
+            writer ??= new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+        catch (Exception e) when (IoFailure.Is(e))
+        {
+            Close();
+            throw;
+        }
     }
 
-    public void Write(string line) => writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+    public override string ToString() => Path;
 
-    public void Dispose() => writer.Dispose();
+    public void Dispose() => Close();
+
+    void Close()
+    {
+        // What a failed write left in the buffer cannot be written either: it goes with the writer.
+        try { writer?.Dispose(); }
+        catch (Exception e) when (IoFailure.Is(e)) { }
+        writer = null;
+    }
 }

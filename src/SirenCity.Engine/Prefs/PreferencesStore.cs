@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SirenCity.Engine.Logging;
 
 namespace SirenCity.Engine.Prefs;
 
@@ -6,16 +7,24 @@ namespace SirenCity.Engine.Prefs;
 /// The persistent key/value store: integers, floats and strings under case-sensitive text keys.
 /// Reading an absent key (or a key holding another kind) returns the default and creates nothing; a read
 /// is one dictionary look-up. Writes stay in memory until <see cref="Save"/>, which the runtime also calls
-/// by itself shortly after a change (<see cref="SaveIfDue"/>) and when the game quits.
+/// by itself shortly after a change (<see cref="SaveIfDue"/>) and when the game quits. A save that fails
+/// (a full disk, no permission, a folder in the file's place) leaves the last good file as it was, says so
+/// once in the log, and is tried again a little later; the game plays on with the values in memory.
 /// </summary>
 public sealed class PreferencesStore
 {
     /// <summary>How long a change may stay in memory only, at most.</summary>
     public static readonly TimeSpan AutoSaveDelay = TimeSpan.FromMilliseconds(500);
 
+    /// <summary>How long after a failed save the next try comes, at the soonest.</summary>
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(5);
+
     readonly Dictionary<string, PrefValue> values;
     readonly PrefsFile? file;
+    readonly Action<string>? log;
     long dirtySince = -1;
+    long retryAfter = -1;
+    string? failure;
 
     /// <summary>A store in memory only (tests, or a run that keeps nothing).</summary>
     public PreferencesStore() => values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
@@ -24,17 +33,24 @@ public sealed class PreferencesStore
     public PreferencesStore(PrefsFile file, Action<string>? log = null)
     {
         this.file = file;
+        this.log = log;
         var loaded = file.Load();
         values = loaded.Values;
-        if (loaded.Problem is not null)
+        if (loaded.Problem is null) return;
+        if (loaded.KeptAs is null)
         {
-            log?.Invoke($"preferences: {file.Path} was damaged ({loaded.Problem}); kept {values.Count} readable entries, the damaged file is kept as {loaded.KeptAs}");
-            Save();
+            log?.Invoke($"preferences: {file.Path} cannot be used ({loaded.Problem}) and stays where it is ({loaded.NotMoved}); the game starts with the {values.Count} entries it could read");
+            return;
         }
+        log?.Invoke($"preferences: {file.Path} was damaged ({loaded.Problem}); kept {values.Count} readable entries, the damaged file is kept as {loaded.KeptAs}");
+        Save();
     }
 
     public int Count => values.Count;
     public bool IsDirty => dirtySince >= 0;
+
+    /// <summary>Why the last save failed, or null when it succeeded (or none was needed).</summary>
+    public string? SaveFailure => failure;
     public string? FilePath => file?.Path;
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -58,17 +74,40 @@ public sealed class PreferencesStore
 
     public void SetString(string key, string value) => Write(key, PrefValue.Of(value ?? throw new ArgumentNullException(nameof(value))));
 
-    /// <summary>Writes every change to the file now (an atomic replace).</summary>
-    public void Save()
+    /// <summary>Writes every change to the file now (an atomic replace); false when that failed (see <see cref="SaveFailure"/>).</summary>
+    public bool Save()
     {
+        if (file is null)
+        {
+            dirtySince = -1;
+            return true;
+        }
+        try
+        {
+            file.Save(values);
+        }
+        catch (Exception e) when (IoFailure.Is(e))
+        {
+            var reason = IoFailure.Describe(e, file.Path);
+            if (reason != failure) log?.Invoke($"preferences: cannot save {file.Path}: {reason}; the last saved file is kept as it was, the game plays on and tries again");
+            failure = reason;
+            if (dirtySince < 0) dirtySince = Stopwatch.GetTimestamp();
+            retryAfter = Stopwatch.GetTimestamp();
+            return false;
+        }
+        if (failure is not null) log?.Invoke($"preferences: saved {file.Path} again");
+        failure = null;
         dirtySince = -1;
-        file?.Save(values);
+        retryAfter = -1;
+        return true;
     }
 
-    /// <summary>Saves when a change has waited for <see cref="AutoSaveDelay"/>; called once a frame.</summary>
+    /// <summary>Saves when a change has waited for <see cref="AutoSaveDelay"/> (after a failure, for <see cref="RetryDelay"/>); called once a frame.</summary>
     public void SaveIfDue()
     {
-        if (dirtySince >= 0 && Stopwatch.GetElapsedTime(dirtySince) >= AutoSaveDelay) Save();
+        if (dirtySince < 0 || Stopwatch.GetElapsedTime(dirtySince) < AutoSaveDelay) return;
+        if (retryAfter >= 0 && Stopwatch.GetElapsedTime(retryAfter) < RetryDelay) return;
+        Save();
     }
 
     /// <summary>The stored entries, for diagnostics and tests.</summary>

@@ -1,59 +1,137 @@
-using System.Text;
 using System.Text.Json;
+using SirenCity.Engine.Logging;
 
 namespace SirenCity.Engine.Prefs;
 
 /// <summary>
 /// The preferences file, <c>{"ints":{…},"floats":{…},"strings":{…}}</c>. Saving is an atomic replace
-/// (temporary file, flushed to disk, renamed over the old one), so a kill at any moment leaves the old or
-/// the new file. Loading keeps whatever can be read of a damaged file and moves the damaged file aside.
+/// (a temporary file made afresh, flushed to disk, renamed over the old one), so a kill at any moment leaves
+/// the old or the new file, and a failed save leaves the old one as it was. Loading keeps whatever can be
+/// read of a damaged file and moves the damaged file aside; it never blocks on a pipe or reads a device
+/// without end.
 /// </summary>
 public sealed class PrefsFile
 {
     public const string FileName = "prefs.json";
     public const string DamagedPrefix = FileName + ".damaged";
+    public const string TemporaryName = FileName + ".tmp";
+
+    /// <summary>The largest preferences file read; a healthy one is a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public PrefsFile(string directory)
     {
         Directory = directory;
         Path = System.IO.Path.Combine(directory, FileName);
+        TemporaryPath = System.IO.Path.Combine(directory, TemporaryName);
     }
 
     public string Directory { get; }
     public string Path { get; }
+    public string TemporaryPath { get; }
 
-    public sealed record LoadResult(Dictionary<string, PrefValue> Values, string? Problem, string? KeptAs);
+    /// <summary>
+    /// What loading found: the readable values, what was wrong (null when nothing), and where the damaged
+    /// file was moved (null when it stayed: nothing wrong, or it could not be moved; then
+    /// <see cref="NotMoved"/> says why).
+    /// </summary>
+    public sealed record LoadResult(Dictionary<string, PrefValue> Values, string? Problem, string? KeptAs, string? NotMoved = null);
 
     public LoadResult Load()
     {
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        if (!File.Exists(Path)) return new LoadResult(values, null, null);
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(Path); }
-        catch (IOException e) { return new LoadResult(values, $"unreadable: {e.Message}", null); }
-        var problem = Parse(bytes, values);
+        var entry = new FileInfo(Path);
+        if (System.IO.Directory.Exists(Path) && entry.LinkTarget is null)
+            return new LoadResult(values, $"{FileName} is a folder, not a file", null, "a folder is never moved or replaced");
+        if (!entry.Exists && entry.LinkTarget is null) return new LoadResult(values, null, null);
+        var problem = Read(entry, values);
         if (problem is null) return new LoadResult(values, null, null);
-        var keptAs = KeepDamaged();
-        return new LoadResult(values, problem, keptAs);
+        try
+        {
+            return new LoadResult(values, problem, KeepDamaged());
+        }
+        catch (Exception e) when (IoFailure.Is(e))
+        {
+            return new LoadResult(values, problem, null, IoFailure.Describe(e));
+        }
     }
 
+    /// <summary>Reads the file behind <paramref name="entry"/> into <paramref name="values"/>; returns what was wrong, or null.</summary>
+    static string? Read(FileInfo entry, Dictionary<string, PrefValue> values)
+    {
+        // A pipe, a device or an empty file all report no length: none of them is opened, so a pipe cannot block the start.
+        long length;
+        try
+        {
+            var target = entry.LinkTarget is null ? entry : entry.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+            if (target is null || !target.Exists) return "it is a link to nothing";
+            length = target.Length;
+        }
+        catch (Exception e) when (IoFailure.Is(e)) { return $"it cannot be read: {IoFailure.Describe(e)}"; }
+        if (length == 0) return "the file is empty or not a regular file";
+        if (length > MaxBytes) return $"it is {length:N0} bytes, more than a preferences file can be ({MaxBytes:N0})";
+        byte[] bytes;
+        try { bytes = ReadAtMost(entry.FullName, MaxBytes + 1); }
+        catch (Exception e) when (IoFailure.Is(e)) { return $"it cannot be read: {IoFailure.Describe(e)}"; }
+        if (bytes.Length > MaxBytes) return $"it grew past {MaxBytes:N0} bytes while it was read";
+        return Parse(bytes, values);
+    }
+
+    static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var buffer = new byte[Math.Min(limit, 64 * 1024)];
+        var count = 0;
+        int read;
+        while (count < limit && (read = stream.Read(buffer, count, Math.Min(buffer.Length, limit) - count)) > 0)
+        {
+            count += read;
+            if (count == buffer.Length && count < limit) Array.Resize(ref buffer, Math.Min(limit, buffer.Length * 2));
+        }
+        return buffer[..count];
+    }
+
+    /// <summary>
+    /// Writes <paramref name="values"/> to a new temporary file and renames it over the preferences file.
+    /// Whatever stands at the temporary name (a stale file, a link) is removed, never written through; a
+    /// failure removes the temporary file and leaves the preferences file untouched.
+    /// </summary>
     public void Save(IReadOnlyDictionary<string, PrefValue> values)
     {
         System.IO.Directory.CreateDirectory(Directory);
-        var temporary = Path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        RemoveTemporary();
+        try
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            using (var stream = new FileStream(TemporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                writer.WriteStartObject();
-                WriteSection(writer, "ints", values, PrefKind.Int);
-                WriteSection(writer, "floats", values, PrefKind.Float);
-                WriteSection(writer, "strings", values, PrefKind.String);
-                writer.WriteEndObject();
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    WriteSection(writer, "ints", values, PrefKind.Int);
+                    WriteSection(writer, "floats", values, PrefKind.Float);
+                    WriteSection(writer, "strings", values, PrefKind.String);
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
             }
-            stream.Flush(flushToDisk: true);
+            // A rename replaces the name it lands on; a link standing there is replaced, not followed.
+            File.Move(TemporaryPath, Path, overwrite: true);
         }
-        File.Move(temporary, Path, overwrite: true);
+        catch (Exception e) when (IoFailure.Is(e))
+        {
+            try { RemoveTemporary(); }
+            catch (Exception cleanup) when (IoFailure.Is(cleanup)) { }
+            throw;
+        }
+    }
+
+    void RemoveTemporary()
+    {
+        if (System.IO.Directory.Exists(TemporaryPath) && new FileInfo(TemporaryPath).LinkTarget is null)
+            throw new IOException($"{TemporaryName} is a folder, not a file");
+        File.Delete(TemporaryPath);
     }
 
     static void WriteSection(Utf8JsonWriter writer, string name, IReadOnlyDictionary<string, PrefValue> values, PrefKind kind)
@@ -74,6 +152,7 @@ public sealed class PrefsFile
     /// <summary>Reads what it can into <paramref name="values"/>; returns what was wrong, or null.</summary>
     internal static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, PrefValue> values)
     {
+        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
         if (bytes.IsEmpty) return "the file is empty";
         var problems = new List<string>();
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
@@ -82,12 +161,12 @@ public sealed class PrefsFile
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "not a JSON object";
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var section = reader.GetString();
+                var section = TextOf(ref reader);
                 reader.Read();
                 PrefKind? kind = section switch { "ints" => PrefKind.Int, "floats" => PrefKind.Float, "strings" => PrefKind.String, _ => null };
                 if (kind is null || reader.TokenType != JsonTokenType.StartObject)
                 {
-                    problems.Add(kind is null ? $"unknown section '{section}'" : $"section '{section}' is not an object");
+                    problems.Add(kind is null ? $"unknown section '{section ?? "(not valid text)"}'" : $"section '{section}' is not an object");
                     reader.Skip();
                     continue;
                 }
@@ -107,8 +186,19 @@ public sealed class PrefsFile
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = reader.GetString()!;
+            var key = TextOf(ref reader);
             reader.Read();
+            if (key is null)
+            {
+                problems.Add("a key is not valid text (broken UTF-8 or a lone surrogate)");
+                reader.Skip();
+                continue;
+            }
+            if (kind == PrefKind.String && reader.TokenType == JsonTokenType.String && TextOf(ref reader) is null)
+            {
+                problems.Add($"'{key}' is not valid text (broken UTF-8 or a lone surrogate)");
+                continue;
+            }
             PrefValue? value = (kind, reader.TokenType) switch
             {
                 (PrefKind.Int, JsonTokenType.Number) when reader.TryGetInt32(out var i) => PrefValue.Of(i),
@@ -124,6 +214,13 @@ public sealed class PrefsFile
             }
             values[key] = value.Value;
         }
+    }
+
+    /// <summary>The text of the current name or string, or null when it is not valid text.</summary>
+    static string? TextOf(ref Utf8JsonReader reader)
+    {
+        try { return reader.GetString(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     /// <summary>Moves the damaged file aside under a name that starts with <see cref="DamagedPrefix"/>.</summary>

@@ -10,7 +10,9 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The seven-day reward: one reward a day, claimed strictly in order, the next one claimable once
 /// <see cref="rewardInterval"/> has passed since the last claim on the local clock; after the last day
-/// the cycle starts again. A claim pays the day's amount into both cash and coins.
+/// the cycle starts again. A claim pays the day's amount into both cash and coins, each sum stopping at
+/// the integer limit. A stored day outside the cycle (edited, or left by another version) starts the
+/// cycle again at day 0 and says so once in the log.
 /// </summary>
 public sealed class SevenDayRewards : Component, IUpdate
 {
@@ -52,7 +54,7 @@ public sealed class SevenDayRewards : Component, IUpdate
     public void InitializeRewards()
     {
         lastClaimTime = ClaimTimeText.Read(Prefs.GetString(ProgressKeys.LastClaimTime, ClaimTimeText.Write(DateTime.MinValue)));
-        currentDay = Prefs.GetInt(ProgressKeys.CurrentDay, 0);
+        currentDay = DayInCycle(Prefs.GetInt(ProgressKeys.CurrentDay, 0));
         for (var d = 0; d < rewardButtons.Count; d++)
         {
             claimedImages[d].SetActive(d < currentDay);
@@ -64,6 +66,13 @@ public sealed class SevenDayRewards : Component, IUpdate
         claimButton.Interactable = false;
         initialized = true;
         StartCoroutine(RevealClaimButton());
+    }
+
+    int DayInCycle(int stored)
+    {
+        if (stored >= 0 && stored < rewardButtons.Count) return stored;
+        Log.Once(nameof(DayInCycle), $"daily reward: \"{ProgressKeys.CurrentDay}\" held {stored}, outside the days 0 to {rewardButtons.Count - 1}; the cycle starts again at day 0");
+        return 0;
     }
 
     IEnumerator RevealClaimButton()
@@ -126,7 +135,7 @@ public sealed class SevenDayRewards : Component, IUpdate
     public void CollectReward(int dayIndex)
     {
         var amount = coinRewards[dayIndex];
-        Prefs.SetInt(ProgressKeys.TotalCash, Prefs.GetInt(ProgressKeys.TotalCash, 0) + amount);
+        Prefs.SetInt(ProgressKeys.TotalCash, Balance.Add(Prefs.GetInt(ProgressKeys.TotalCash, 0), amount));
         UpdateTotalScore(amount);
         lastClaimTime = Device.Clock.Now;
         Prefs.SetString(ProgressKeys.LastClaimTime, ClaimTimeText.Write(lastClaimTime));
@@ -162,7 +171,7 @@ public sealed class SevenDayRewards : Component, IUpdate
 
     public void UpdateTotalScore(int bonus)
     {
-        var total = Prefs.GetInt(ProgressKeys.TotalCoins, 0) + bonus;
+        var total = Balance.Add(Prefs.GetInt(ProgressKeys.TotalCoins, 0), bonus);
         Prefs.SetInt(ProgressKeys.TotalCoins, total);
         Prefs.Save();
         main.CoinsShow.Text = total.ToString(CultureInfo.InvariantCulture) + "$";

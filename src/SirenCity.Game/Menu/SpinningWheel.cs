@@ -117,7 +117,7 @@ public sealed class SpinningWheel : Component, IUpdate
 
     public void AddRewardToScore(int rewardAmount)
     {
-        var total = Prefs.GetInt(ProgressKeys.TotalCoins, 0) + rewardAmount;
+        var total = Balance.Add(Prefs.GetInt(ProgressKeys.TotalCoins, 0), rewardAmount);
         Prefs.SetInt(ProgressKeys.TotalCoins, total);
         TotalScore_SW.Text = total.ToString(CultureInfo.InvariantCulture);
     }

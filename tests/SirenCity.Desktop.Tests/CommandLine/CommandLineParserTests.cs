@@ -52,6 +52,7 @@ public class CommandLineParserTests
     [InlineData("--screenshot saves PNG files; ", "--screenshot", "shot.jpg@2")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "a.png@1")]
     [InlineData("give --autoplay or --monkey, not both", "--autoplay", "--monkey")]
+    [InlineData("--roam goes with --monkey", "--roam")]
     [InlineData("--screenshot at 6 s comes after --seconds 5", "--seconds", "5", "--screenshot", "a.png@2", "--screenshot", "b.png@6")]
     [InlineData("--seed takes a whole number, not '1.5'", "--seed", "1.5")]
     public void Bad_arguments_are_refused_naming_what_is_wrong(string message, params string[] args)
@@ -67,6 +68,13 @@ public class CommandLineParserTests
         var (options, error, _) = CommandLineParser.Parse(["--fixed-dt", "0.02", "--seconds", "6", "--screenshot", "out/b.png@6", "--screenshot", "a@b.png@0.5"]);
         Assert.Null(error);
         Assert.Equal([(Path.GetFullPath("out/b.png"), 6.0), (Path.GetFullPath("a@b.png"), 0.5)], options!.Screenshots.Select(s => (s.Path, s.Seconds)));
+    }
+
+    [Fact]
+    public void The_monkey_stays_in_its_scene_unless_it_may_roam()
+    {
+        Assert.False(CommandLineParser.Parse(["--monkey"]).Options!.Roam);
+        Assert.True(CommandLineParser.Parse(["--monkey", "--roam"]).Options!.Roam);
     }
 
     [Fact]

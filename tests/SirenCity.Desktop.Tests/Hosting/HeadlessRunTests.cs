@@ -41,6 +41,20 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("\"FpsLevelsWithoutEnemy\": 6", prefs);
     }
 
+    [Theory]
+    [InlineData("gameplay", "120")]
+    [InlineData("menu", "120")]
+    public void A_monkey_soak_runs_its_full_time_and_its_last_line_says_so(string scene, string seconds)
+    {
+        string[] level = scene == "gameplay" ? ["--level", "5"] : [];
+        var run = ProgramRun.Start(["--headless", "--profile", profile, "--scene", scene, .. level, "--monkey", "--seed", "4", "--seconds", seconds]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"quit at {seconds}.0 s: time limit", run.Output.TrimEnd().Split('\n')[^1]);
+        // It may retry the level it soaks, and stays in its scene.
+        var loads = run.Output.Split('\n').Where(l => l.StartsWith("scene ", StringComparison.Ordinal) && l.Contains(" loaded: ")).Distinct().ToArray();
+        Assert.Equal([scene == "gameplay" ? "scene 2 loaded: Gameplay" : "scene 1 loaded: MainMenu"], loads);
+    }
+
     [Fact]
     public void A_damaged_preferences_file_does_not_stop_the_game()
     {

@@ -170,4 +170,35 @@ public class SevenDayRewardTests
             Assert.True(Day(menu, 3).Usable);
         }
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    [InlineData(7)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_day_outside_the_cycle_starts_it_again_at_day_0_and_says_so_once(int stored)
+    {
+        var menu = Open(Claimed(stored, TimeSpan.FromDays(2)));
+        menu.StepSeconds(1f);
+        Assert.Equal(0, Rewards(menu).currentDay);
+        Assert.Equal((false, false, false, true), Day(menu, 0));
+        for (var d = 1; d < 7; d++) Assert.Equal((false, true, false, false), Day(menu, d));
+        Assert.Contains(stored.ToString(CultureInfo.InvariantCulture), Assert.Single(menu.Log, l => l.Contains("outside the days 0 to 6")));
+
+        Claim(menu, 0);
+        Assert.Equal(1, menu.Prefs.GetInt(ProgressKeys.CurrentDay));
+        Assert.Equal(DailyRewardScreen.Amounts[0], menu.Prefs.GetInt(ProgressKeys.TotalCash));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-50, -50 + 100)]
+    public void A_claim_near_the_integer_limit_stops_both_balances_at_the_limit(int before, int after)
+    {
+        var menu = Open(MenuHost.Accepted((ProgressKeys.TotalCoins, before), (ProgressKeys.TotalCash, before)));
+        Claim(menu, 0);
+        Assert.Equal(after, menu.Prefs.GetInt(ProgressKeys.TotalCoins));
+        Assert.Equal(after, menu.Prefs.GetInt(ProgressKeys.TotalCash));
+    }
 }

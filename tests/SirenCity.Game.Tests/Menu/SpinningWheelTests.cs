@@ -168,6 +168,17 @@ public class SpinningWheelTests
         Assert.Equal($"$ {1000 + prize}", Wheel(menu).TotalScore_SW.Text);
     }
 
+    [Fact]
+    public void A_prize_won_near_the_integer_limit_stops_the_coins_at_the_limit()
+    {
+        var menu = Open(MenuHost.Accepted((ProgressKeys.TotalCoins, int.MaxValue - 1)));
+        SpinToTheEnd(menu);
+        Assert.True(Wheel(menu).GetRewardForRotation(WheelAngle.Of(Wheel(menu).Transform)) > 1, "every prize on the wheel is worth more than one coin");
+        Assert.Equal(int.MaxValue, menu.Prefs.GetInt(ProgressKeys.TotalCoins));
+        menu.StepFrame();
+        Assert.Equal($"$ {int.MaxValue}", Wheel(menu).TotalScore_SW.Text);
+    }
+
     [Theory]
     [InlineData(NetworkReachability.ReachableViaLocalArea, false)]
     [InlineData(NetworkReachability.NotReachable, true)]
