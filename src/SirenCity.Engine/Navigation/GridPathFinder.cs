@@ -99,18 +99,16 @@ public sealed class GridPathFinder
         seen[startCell] = generation;
         cost[startCell] = 0f;
         Push(startCell, Remaining(startCell));
-        var width = grid.Width;
         var expanded = 0;
         while (heapCount > 0)
         {
             var cell = Pop();
             expanded++;
             if (cell == goalCell) break;
-            var (x, z) = (cell % width, cell / width);
+            var open = grid.StepsFrom(cell);
             for (var m = 0; m < moveOffsets.Length; m++)
             {
-                var (dx, dz) = WalkableGrid.Moves[m];
-                if (!grid.CanStep(x, z, dx, dz)) continue;
+                if ((open & (1 << m)) == 0) continue;
                 var next = cell + moveOffsets[m];
                 var g = cost[cell] + (m < 4 ? Straight : Diagonal);
                 if (seen[next] == generation)

@@ -17,7 +17,11 @@ public sealed class WalkableGrid
     /// <summary>Cell steps of the eight moves: the four straight ones first, then the diagonals.</summary>
     internal static readonly (int X, int Z)[] Moves = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
 
+    /// <summary>The entry of <see cref="Moves"/> for a step (dx, dz), by (dz + 1) * 3 + dx + 1; -1 for standing still.</summary>
+    static readonly int[] MoveOf = [7, 3, 6, 1, -1, 0, 5, 2, 4];
+
     readonly bool[] walkable;
+    readonly byte[] steps;
     readonly int[] regions;
 
     internal WalkableGrid(float minX, float minZ, float cellSize, int width, int depth, bool[] walkable)
@@ -28,6 +32,16 @@ public sealed class WalkableGrid
         Width = width;
         Depth = depth;
         this.walkable = walkable;
+        steps = new byte[walkable.Length];
+        for (var z = 0; z < depth; z++)
+            for (var x = 0; x < width; x++)
+            {
+                if (!walkable[z * width + x]) continue;
+                var mask = 0;
+                for (var m = 0; m < Moves.Length; m++)
+                    if (Steppable(x, z, Moves[m].X, Moves[m].Z)) mask |= 1 << m;
+                steps[z * width + x] = (byte)mask;
+            }
         regions = new int[walkable.Length];
         RegionCount = LabelRegions();
     }
@@ -67,9 +81,16 @@ public sealed class WalkableGrid
     /// <summary>Whether the move from a cell by (<paramref name="dx"/>, <paramref name="dz"/>) lands on a walkable cell without cutting a blocked corner.</summary>
     public bool CanStep(int x, int z, int dx, int dz)
     {
-        if (!IsWalkable(x + dx, z + dz)) return false;
-        return dx == 0 || dz == 0 || (IsWalkable(x + dx, z) && IsWalkable(x, z + dz));
+        if (!IsWalkable(x, z) || (uint)(dx + 1) > 2u || (uint)(dz + 1) > 2u) return false;
+        var move = MoveOf[(dz + 1) * 3 + dx + 1];
+        return move >= 0 && (steps[z * Width + x] & (1 << move)) != 0;
     }
+
+    /// <summary>The moves open from a walkable cell (by its index), one bit per entry of <see cref="Moves"/>; 0 for a blocked cell.</summary>
+    internal int StepsFrom(int cell) => steps[cell];
+
+    bool Steppable(int x, int z, int dx, int dz) =>
+        IsWalkable(x + dx, z + dz) && (dx == 0 || dz == 0 || (IsWalkable(x + dx, z) && IsWalkable(x, z + dz)));
 
     /// <summary>
     /// Whether the straight line from <paramref name="from"/> to <paramref name="to"/> (over XZ) crosses only
@@ -179,10 +200,11 @@ public sealed class WalkableGrid
             {
                 var cell = stack[--top];
                 var (x, z) = (cell % Width, cell / Width);
-                foreach (var (dx, dz) in Moves)
+                var open = steps[cell];
+                for (var m = 0; m < Moves.Length; m++)
                 {
-                    if (!CanStep(x, z, dx, dz)) continue;
-                    var next = (z + dz) * Width + x + dx;
+                    if ((open & (1 << m)) == 0) continue;
+                    var next = (z + Moves[m].Z) * Width + x + Moves[m].X;
                     if (regions[next] != NoRegion) continue;
                     regions[next] = label;
                     if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
