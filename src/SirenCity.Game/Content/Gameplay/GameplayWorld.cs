@@ -26,6 +26,7 @@ public static class GameplayWorld
         if (ground == GameplayGround.City)
         {
             var map = CityBuilder.Build(world, CityLight.Night);
+            CityNavigation.AddTo(world);
             return LevelLayouts.All(map);
         }
 
