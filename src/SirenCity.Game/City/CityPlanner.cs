@@ -3,8 +3,9 @@ using System.Numerics;
 namespace SirenCity.Game.City;
 
 /// <summary>Lays out the city: roads first, then the blocks between them with their buildings and props, then the named places.</summary>
-static class CityPlanner
+public static class CityPlanner
 {
+    /// <summary>A fresh plan; the game reads the one of <see cref="CityMap.Shared"/>, drawn up once.</summary>
     public static CityMap Plan()
     {
         var roads = Roads();

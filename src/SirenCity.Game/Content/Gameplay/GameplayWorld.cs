@@ -23,7 +23,12 @@ public static class GameplayWorld
     public static IReadOnlyList<LevelDefinition> Build(Scene scene, GameplayGround ground)
     {
         var world = new GameObject(scene, "World");
-        if (ground == GameplayGround.City) return LevelDefinitions.All(CityBuilder.Build(world, CityLight.Night));
+        if (ground == GameplayGround.City)
+        {
+            var map = CityBuilder.Build(world, CityLight.Night);
+            CityNavigation.AddTo(world);
+            return LevelDefinitions.All(map);
+        }
 
         scene.Lighting.SunDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
         scene.Lighting.SunColor = new Rgba(190, 196, 230);
