@@ -23,16 +23,15 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
 
         var layouts = GameplayWorld.Build(scene, ground);
         LevelSets.Build(scene, manager, director);
-        CutSceneShots.Build(scene, director);
         GameplaySounds.Build(scene, manager);
         var onFootTrigger = PlayerRigs.Build(scene, manager);
+        CutSceneShots.Build(scene, manager, director);
         if (layouts is not null)
         {
             LevelPlacement.PlaceStarts(manager, layouts);
             LevelPlacement.PlaceViewpoints(director.ObjectiveCamera, layouts);
             LevelPlacement.PlaceRoutes(manager, layouts);
             LevelTraffic.Build(manager, layouts[0]);
-            LevelZeroOpening.Build(manager, director, layouts[0]);
         }
         var hud = GameplayHud.Build(scene, manager, timer);
         GuideArrow.Build(scene, manager);
