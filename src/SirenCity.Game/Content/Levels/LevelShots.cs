@@ -47,7 +47,7 @@ public static class LevelShots
         [
             new(nameof(CutSceneManager.Level1Cutscene2), CutSceneManager.Level1FirstShotSeconds,
                 ShotCamera.Through(
-                    new(0f, Up(kerb - side * 22f + ahead * 16f, 9f), Up(door, 3f)),
+                    new(0f, Up(kerb - side * 13f + ahead * 20f, 10f), Up(door, 3f)),
                     new(CutSceneManager.Level1FirstShotSeconds, Up(kerb - side * 14f + ahead * 5f, 4f), Up(door, 3f))),
                 "Central police station, 02:10. A call comes in: shots fired on Harbour Street."),
             new(nameof(CutSceneManager.Level1Cutscene1), CutSceneManager.Level1SecondShotSeconds,
@@ -76,8 +76,8 @@ public static class LevelShots
         [
             new(nameof(CutSceneManager.Level2CutScene1), seconds,
                 ShotCamera.Following("GetawayCar",
-                    new(0f, new(-7f, 2.2f, 16f), new(0f, 1f, 0f)),
-                    new(5f, new(-9f, 3f, 2f), new(0f, 1f, 0f)),
+                    new(0f, new(7f, 2.2f, 16f), new(0f, 1f, 0f)),
+                    new(5f, new(8f, 3f, 2f), new(0f, 1f, 0f)),
                     new(10f, new(-3f, 5f, -14f), new(0f, 1f, 4f)),
                     new(seconds, new(0f, 7f, -22f), new(0f, 1f, 16f))),
                 "Dispatch: \"A car just left the bank at speed.\"")
@@ -100,9 +100,9 @@ public static class LevelShots
         [
             new(nameof(CutSceneManager.Level3CutScene1), seconds,
                 ShotCamera.Tracking("GangCar",
-                    new(0f, new(callVolume.X + 12f, 2.5f, callVolume.Z - 14f), new(0f, 1f, 0f)),
-                    new(8f, new(callVolume.X + 4f, 4f, callVolume.Z - 16f), new(0f, 1f, 0f)),
-                    new(seconds, new(callVolume.X + 60f, 9f, callVolume.Z - 18f), new(0f, 1f, 0f))),
+                    new(0f, new(start.Position.X + 40f, 2.5f, callVolume.Z - 12f), new(0f, 1f, 0f)),
+                    new(7f, new(callVolume.X + 4f, 3f, callVolume.Z - 12f), new(0f, 1f, 0f)),
+                    new(seconds, new(callVolume.X + 60f, 8f, callVolume.Z - 14f), new(0f, 1f, 0f))),
                 "Dispatch: \"They are armed. Be careful.\"")
             {
                 Cast = [Driving("GangCar", GetawayCar, start, route, GetawaySpeed * 0.8f, seconds)],
@@ -157,9 +157,10 @@ public static class LevelShots
         [
             new(nameof(CutSceneManager.Level5CutScene1), seconds,
                 ShotCamera.Tracking("Tank",
-                    new(0f, Up(gate + new Vector3(14f, 0f, 2f), 1.6f), new(0f, 1.5f, 0f)),
-                    new(12f, Up(gate + new Vector3(12f, 0f, 4f), 3f), new(0f, 2f, 0f)),
-                    new(seconds, Up(gate + new Vector3(-14f, 0f, 8f), 7f), new(0f, 1.5f, 4f))),
+                    new(0f, Up(tank.Position + new Vector3(8f, 0f, 20f), 2.2f), new(0f, 1.5f, 0f)),
+                    new(9f, Up(tank.Position + new Vector3(8f, 0f, 46f), 2.8f), new(0f, 1.5f, 0f)),
+                    new(15f, Up(gate + new Vector3(8f, 0f, 4f), 3.5f), new(0f, 1.5f, 0f)),
+                    new(seconds, Up(gate + new Vector3(-28f, 0f, 4f), 6f), new(0f, 1.5f, 0f))),
                 "An army tank rolls out of the depot.")
             {
                 Cast = [ShotActor.Moving("Tank", Tank, TankSpeed, [.. path.Points]) with { Delay = 2f }],
@@ -193,16 +194,16 @@ public static class LevelShots
             new(nameof(CutSceneManager.Level6CutScene), seconds,
                 ShotCamera.Through(
                     new(0f, Up(front + new Vector3(-70f, 0f, -24f), 16f), Up(front, 8f)),
-                    new(12f, Up(front + new Vector3(-34f, 0f, -18f), 5f), Up(front, 3f)),
-                    new(seconds, Up(front + new Vector3(-6f, 0f, -14f), 2.2f), Up(front + new Vector3(0f, 0f, -6f), 1.5f))),
+                    new(12f, Up(front + new Vector3(-34f, 0f, -16f), 3.5f), Up(front + new Vector3(-10f, 0f, -2f), 1.5f)),
+                    new(seconds, Up(front + new Vector3(6f, 0f, -22f), 2.6f), Up(front + new Vector3(0f, 0f, -4f), 1.4f))),
                 "The bank alarm goes off.")
             {
                 Cast = [.. robbers, .. fleeing],
             },
             new(nameof(CutSceneManager.level6CutScenePart2), CharacterDamage.Level6LoadDelay,
-                ShotCamera.Through(
-                    new(0f, Up(officer.Position + new Vector3(-8f, 0f, -6f), 2f), Up(officer.Position, 1.5f)),
-                    new(CharacterDamage.Level6LoadDelay, Up(officer.Position + new Vector3(-16f, 0f, -12f), 12f), Up(front, 2f))),
+                ShotCamera.Tracking("Officer",
+                    new(0f, Up(officer.Position + new Vector3(-8f, 0f, -6f), 2f), new(0f, 1.2f, 0f)),
+                    new(CharacterDamage.Level6LoadDelay, Up(officer.Position + new Vector3(-14f, 0f, -14f), 10f), new(0f, 1.2f, 0f))),
                 "The robbers are down.")
             {
                 Cast =
@@ -227,8 +228,8 @@ public static class LevelShots
         [
             new(nameof(CutSceneManager.Level7CutScene1), seconds,
                 ShotCamera.Through(
-                    new(0f, new(front.X - 110f, 7f, quay - 4f), Up(front, 4f)),
-                    new(seconds, new(front.X - 30f, 3f, quay + 2f), Up(front, 2f))),
+                    new(0f, new(front.X - 84f, 12f, CityMap.Water.MinZ + 24f), Up(front, 3f)),
+                    new(seconds, new(front.X - 54f, 5f, quay - 4f), Up(front + new Vector3(0f, 0f, 6f), 2f))),
                 "Night falls over the park.")
             {
                 Cast = [.. l.Enemies.Select((e, i) => ShotActor.Standing($"Gunman{i}", Gunman, e))],
@@ -257,8 +258,8 @@ public static class LevelShots
         [
             new(nameof(CutSceneManager.Level8CutScene1), seconds,
                 ShotCamera.Tracking("ArmouredCar",
-                    new(0f, Up(start.Position + new Vector3(10f, 0f, -14f), 1.8f), new(0f, 1.2f, 0f)),
-                    new(seconds, Up(start.Position + new Vector3(60f, 0f, -18f), 4f), new(0f, 1.2f, 0f))),
+                    new(0f, Up(start.Position + new Vector3(40f, 0f, -14f), 1.8f), new(0f, 1.2f, 0f)),
+                    new(seconds, Up(start.Position + new Vector3(72f, 0f, -18f), 4f), new(0f, 1.2f, 0f))),
                 "An armoured car breaks through the barrier.")
             {
                 Cast = [Driving("ArmouredCar", ArmouredCar, start, route, 10f, seconds)],
@@ -288,8 +289,8 @@ public static class LevelShots
         [
             new(nameof(CutSceneManager.Level9CutScene1), seconds,
                 ShotCamera.Tracking("PresidentCar",
-                    new(0f, Up(convoy.Position + ahead * 14f + side * 8f, 2f), new(0f, 1f, 0f)),
-                    new(seconds, Up(convoy.Position + ahead * 4f + side * 10f, 4.5f), new(0f, 1f, 0f))),
+                    new(0f, Up(convoy.Position + ahead * 14f - side * 7f, 2f), new(0f, 1f, 0f)),
+                    new(seconds, Up(convoy.Position + ahead * 4f - side * 10f, 4.5f), new(0f, 1f, 0f))),
                 "The president arrives at the airport.")
             {
                 Cast =
@@ -313,7 +314,8 @@ public static class LevelShots
                 ShotCamera.Following("Leader",
                     new(0f, new(0f, 12f, 22f), new(0f, 1.5f, 0f)),
                     new(10f, new(3f, 2.2f, 6f), new(0f, 1.6f, 0f)),
-                    new(seconds, new(-1.2f, 2f, -4.5f), new(0f, 1.6f, 12f))),
+                    new(16f, new(3.5f, 2.2f, -1f), new(0f, 1.5f, 0f)),
+                    new(seconds, new(-1.2f, 2.1f, -5f), new(0f, 1.2f, 4f))),
                 "The gang leader is back in town.")
             {
                 Cast =
