@@ -364,7 +364,7 @@ public static class LevelShots
     /// The way from a start pose along a route: the start, then the route's points from the first one ahead of
     /// it (round again for a loop), until the way is <paramref name="metres"/> long.
     /// </summary>
-    public static IReadOnlyList<Vector3> RouteAhead(Pose start, Route route, float metres)
+    static IReadOnlyList<Vector3> RouteAhead(Pose start, Route route, float metres)
     {
         var heading = Vector3.Transform(Vector3.UnitZ, start.Rotation);
         var next = Enumerable.Range(0, route.Points.Count)
