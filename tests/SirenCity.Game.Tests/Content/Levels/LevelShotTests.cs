@@ -42,7 +42,7 @@ public class LevelShotTests
         return staged;
     }
 
-    public static TheoryData<string> Fields => new(StageAll().Select(s => s.Item2.Field));
+    public static TheoryData<string> Fields => new(Layouts.SelectMany(layout => LevelShots.For(layout, Map)).Select(shot => shot.Field));
 
     [Theory]
     [MemberData(nameof(Fields))]
