@@ -1,28 +1,28 @@
 using System.Numerics;
-using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
-using SirenCity.Engine.UI;
-using SirenCity.Game.Content.Kit;
 using SirenCity.Game.City;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 
 namespace SirenCity.Game.Content.Gameplay;
 
 /// <summary>
-/// The cut-scene objects of the levels and the objective camera. A cut-scene is self-contained: switching
-/// it on shows its own camera and its subtitle; the levels' worlds give each its actors and camera moves.
-/// Each lives under its level's cut-scene root, which the director switches on for the level played.
+/// The cut-scene objects of the levels and the objective camera. Each level's shots, staged from its list,
+/// fill the director's cut-scene fields under that level's cut-scene root, which the director switches on
+/// for the level played. The shots are laid out on the city's plan, so the bare test ground shows the same
+/// cast and camera moves over its floor.
 /// </summary>
 public static class CutSceneShots
 {
-    public const int CutSceneCameraDepth = 10;
     public const int ObjectiveCameraDepth = 5;
 
-    public static void Build(Scene scene, CutSceneManager director)
-    {
-        var level = director.CutScenesLevels;
+    /// <summary>Below the on-foot eyes (0), the car camera (1) and every cut-scene camera.</summary>
+    public const int StationViewDepth = -1;
 
+    public static void Build(Scene scene, GameManagerTolvex manager, CutSceneManager director, IReadOnlyList<LevelDefinition> levels)
+    {
         var objective = new GameObject(scene, "ObjectiveCamera");
         objective.Transform.Position = new Vector3(0, 60, -60);
         objective.Transform.LookAt(Vector3.Zero);
@@ -31,40 +31,54 @@ public static class CutSceneShots
         objective.SetActive(false);
         director.ObjectiveCamera = objective;
 
-        director.Level1Cutscene2 = Shot(level[0], "Level1Cutscene2", "Central police station, 02:10. A call comes in: shots fired on Harbour Street.");
-        director.Level1Cutscene1 = Shot(level[0], "Level1Cutscene1", "Officer on the way to the car.");
-        director.Level2CutScene1 = Shot(level[1], "Level2CutScene1", "Dispatch: \"A car just left the bank at speed.\"");
-        director.Level2CutScene2 = Shot(level[1], "Level2CutScene2", "The getaway car is stopped.");
-        director.Level3CutScene1 = Shot(level[2], "Level3CutScene1", "Dispatch: \"They are armed. Be careful.\"");
-        director.Level3CutScene2 = Shot(level[2], "Level3CutScene2", "The gang's car is stopped.");
-        director.Level4CutScene1 = Shot(level[3], "Level4CutScene1", "Inside the warehouse, someone is waiting.");
-        director.Level4CutScene2 = Shot(level[3], "Level4CutScene2", "The hostages are free.");
-        director.Level5CutScene1 = Shot(level[4], "Level5CutScene1", "An army tank rolls out of the depot.");
-        director.Level5CutScene2 = Shot(level[4], "Level5CutScene2", "The tank is burning.");
-        director.Level6CutScene = Shot(level[5], "Level6CutScene", "The bank alarm goes off.");
-        director.level6CutScenePart2 = Shot(level[5], "level6CutScenePart2", "The robbers are down.");
-        director.Level7CutScene1 = Shot(level[6], "Level7CutScene1", "Night falls over the park.");
-        director.Level7CutScene2 = Shot(level[6], "Level7CutScene2", "The park is quiet again.");
-        director.Level8CutScene1 = Shot(level[7], "Level8CutScene1", "An armoured car breaks through the barrier.");
-        director.Level8CutScene2 = Shot(level[7], "Level8CutScene2", "The armoured car is stopped.");
-        director.Level9CutScene1 = Shot(level[8], "Level9CutScene1", "The president arrives at the airport.");
-        director.Level10CutScene1 = Shot(level[9], "Level10CutScene1", "The gang leader is back in town.");
+        var unfilled = Fields(director);
+        var existing = new Dictionary<string, GameObject> { [nameof(manager.Level1PoliceMan)] = manager.Level1PoliceMan };
+        foreach (var level in levels)
+            foreach (var shot in level.Shots)
+            {
+                if (!unfilled.Remove(shot.Field, out var fill))
+                    throw new InvalidOperationException($"Level {level.Index}'s shot {shot.Field} names no cut-scene field of the director, or one that another shot fills.");
+                fill(ShotStager.Stage(director.CutScenesLevels[level.Index], shot, existing));
+            }
+        if (unfilled.Count > 0) throw new InvalidOperationException($"No level gives the shot of the director's {string.Join(", ", unfilled.Keys)}.");
+        StationView(director.CutScenesLevels[0], levels[0]);
     }
 
-    static GameObject Shot(GameObject levelRoot, string name, string subtitle)
+    /// <summary>The director's cut-scene fields by name, and how each is filled.</summary>
+    static Dictionary<string, Action<GameObject>> Fields(CutSceneManager d) => new()
     {
-        var shot = new GameObject(levelRoot, name);
-        var camera = new GameObject(shot, "Camera");
-        camera.Transform.Position = new Vector3(20, 12, -30);
-        camera.Transform.LookAt(new Vector3(0, 2, 0));
-        // The fog has closed in by the city's view distance: drawing further only costs frames.
-        camera.AddComponent(new Camera { Depth = CutSceneCameraDepth, FarClipPlane = CitySky.ViewDistance });
+        [nameof(d.Level1Cutscene2)] = o => d.Level1Cutscene2 = o,
+        [nameof(d.Level1Cutscene1)] = o => d.Level1Cutscene1 = o,
+        [nameof(d.Level2CutScene1)] = o => d.Level2CutScene1 = o,
+        [nameof(d.Level2CutScene2)] = o => d.Level2CutScene2 = o,
+        [nameof(d.Level3CutScene1)] = o => d.Level3CutScene1 = o,
+        [nameof(d.Level3CutScene2)] = o => d.Level3CutScene2 = o,
+        [nameof(d.Level4CutScene1)] = o => d.Level4CutScene1 = o,
+        [nameof(d.Level4CutScene2)] = o => d.Level4CutScene2 = o,
+        [nameof(d.Level5CutScene1)] = o => d.Level5CutScene1 = o,
+        [nameof(d.Level5CutScene2)] = o => d.Level5CutScene2 = o,
+        [nameof(d.Level6CutScene)] = o => d.Level6CutScene = o,
+        [nameof(d.level6CutScenePart2)] = o => d.level6CutScenePart2 = o,
+        [nameof(d.Level7CutScene1)] = o => d.Level7CutScene1 = o,
+        [nameof(d.Level7CutScene2)] = o => d.Level7CutScene2 = o,
+        [nameof(d.Level8CutScene1)] = o => d.Level8CutScene1 = o,
+        [nameof(d.Level8CutScene2)] = o => d.Level8CutScene2 = o,
+        [nameof(d.Level9CutScene1)] = o => d.Level9CutScene1 = o,
+        [nameof(d.Level10CutScene1)] = o => d.Level10CutScene1 = o,
+    };
 
-        var canvas = new GameObject(shot, "Subtitles");
-        canvas.AddComponent(new Canvas { SortOrder = 9 });
-        var strip = Ui.Panel(canvas, "Strip", new UiRect(0, 560, 1280, 80), new Rgba(0, 0, 0, 170), blocks: false);
-        Ui.Label(strip, "Text", new UiRect(0, 0, 1280, 80), subtitle, 32, Palette.Text);
-        shot.SetActive(false);
-        return shot;
+    /// <summary>
+    /// The street outside the station, under every other camera of level index 0: skipping the walk leaves the
+    /// level without a shot until the car and its camera come on, and this fills that gap instead of a black view.
+    /// </summary>
+    static void StationView(GameObject levelRoot, LevelDefinition level0)
+    {
+        if (level0.CarStart is not { } car) return;
+        var side = Vector3.Transform(Vector3.UnitX, car.Rotation);
+        var ahead = Vector3.Transform(Vector3.UnitZ, car.Rotation);
+        var street = new GameObject(levelRoot, "StationView");
+        street.Transform.Position = car.Position - side * 14f - ahead * 12f + new Vector3(0f, 6f, 0f);
+        street.Transform.LookAt(car.Position + ahead * 4f + new Vector3(0f, 1.5f, 0f));
+        street.AddComponent(new Camera { Depth = StationViewDepth, FarClipPlane = CitySky.ViewDistance });
     }
 }

@@ -24,10 +24,9 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
 
         var levels = GameplayWorld.Build(scene, ground);
         LevelSets.Build(scene, manager, director);
-        CutSceneShots.Build(scene, director);
         GameplaySounds.Build(scene, manager);
         var onFootTrigger = PlayerRigs.Build(scene, manager);
-        LevelZeroOpening.Build(manager, director, levels[0]);
+        CutSceneShots.Build(scene, manager, director, levels);
         var hud = GameplayHud.Build(scene, manager, timer, levels);
         GuideArrow.Build(scene, manager);
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);

@@ -1,6 +1,10 @@
 using System.Numerics;
 using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
+using static SirenCity.Game.Content.Levels.ActorModel;
+using static SirenCity.Game.Content.Levels.ShotKit;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -22,7 +26,7 @@ static class Level0
             Avenue(2, -448f, 1), Avenue(2, -256f, 1), Street(5, -280f, 1), Street(5, -120f, 1),
             Street(5, 64f, 1), Avenue(6, -60f, 1), Avenue(6, -10f, 1),
         ];
-        return new LevelDefinition(0, "Robbery at the jewellers", "The jewellers on Harbour Street")
+        var level = new LevelDefinition(0, "Robbery at the jewellers", "The jewellers on Harbour Street")
         {
             Briefings =
             [
@@ -65,5 +69,37 @@ static class Level0
                 new Route("Quay stroll", [At(-100f, 104f), At(230f, 104f)], Loops: false),
             ],
         };
+        return level with { Shots = Shots(level) };
+    }
+
+    /// <summary>The police station at night: a push in on it as the call comes in, then the officer walking out to the patrol car.</summary>
+    static Shot[] Shots(LevelDefinition l)
+    {
+        var car = l.CarStart!.Value;
+        var side = Vector3.Transform(Vector3.UnitX, car.Rotation);
+        var ahead = Vector3.Transform(Vector3.UnitZ, car.Rotation);
+        var kerb = car.Position;
+        // The station stands on the car's right-hand side of the road; the officer comes out of it.
+        var door = kerb + side * 6f;
+        return
+        [
+            new(nameof(CutSceneManager.Level1Cutscene2), CutSceneManager.Level1FirstShotSeconds,
+                ShotCamera.Through(
+                    new(0f, Up(kerb - side * 13f + ahead * 20f, 10f), Up(door, 3f)),
+                    new(CutSceneManager.Level1FirstShotSeconds, Up(kerb - side * 14f + ahead * 5f, 4f), Up(door, 3f))),
+                "Central police station, 02:10. A call comes in: shots fired on Harbour Street."),
+            new(nameof(CutSceneManager.Level1Cutscene1), CutSceneManager.Level1SecondShotSeconds,
+                ShotCamera.Through(
+                    new(0f, Up(door + ahead * 7f - side, 2.2f), Up(kerb, 1f)),
+                    new(CutSceneManager.Level1SecondShotSeconds, Up(door + ahead * 4f - side * 3f, 1.8f), Up(kerb, 1f))),
+                "Officer on the way to the car.")
+            {
+                Cast =
+                [
+                    ShotActor.Standing("ParkedCar", PatrolCar, car),
+                    ShotActor.Moving(nameof(GameManagerTolvex.Level1PoliceMan), Officer, WalkSpeed, door, kerb + side * 1.4f - ahead * 1.2f),
+                ],
+            },
+        ];
     }
 }

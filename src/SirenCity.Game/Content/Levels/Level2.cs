@@ -1,4 +1,9 @@
 using static SirenCity.Game.Content.Levels.Lanes;
+using System.Numerics;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
+using static SirenCity.Game.Content.Levels.ActorModel;
+using static SirenCity.Game.Content.Levels.ShotKit;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -13,7 +18,7 @@ static class Level2
     {
         var call = Drives.Across("Level3", Avenue(6, 600f, 1), northSouthRoad: false);
         var checkpoints = new[] { Avenue(8, -400f, 1), Avenue(8, -100f, 1), Avenue(8, 100f, 1), Street(8, 250f, -1), Avenue(6, 400f, 1) };
-        return new LevelDefinition(2, "Gunmen on Harbour Street", "Harbour Street and the docks")
+        var level = new LevelDefinition(2, "Gunmen on Harbour Street", "Harbour Street and the docks")
         {
             Briefings =
             [
@@ -31,5 +36,29 @@ static class Level2
             ChaseCar = new VehicleRun(new Pose(Avenue(6, 500f, 1, Inner), 90f),
                 new Route("Docks loop", [Street(8, 126f, -1, Inner), Street(12, 126f, 1, Inner), Street(12, 386f, 1, Inner), Street(8, 386f, -1, Inner)], Loops: true), 55f),
         };
+        return level with { Shots = Shots(level) };
+    }
+
+    /// <summary>Harbour Street by the docks: the gang's car racing past the police car stopped for the call; at the end, stopped on Street 12.</summary>
+    static Shot[] Shots(LevelDefinition l)
+    {
+        var start = l.ChaseCar!.Start;
+        var route = l.ChaseCar!.Road;
+        var seconds = CutSceneManager.Level3CallSeconds;
+        var callVolume = l.Volume("Level3")!.Centre;
+        var stoppedAt = route.Points[1] + new Vector3(0f, 0f, 110f);
+        return
+        [
+            new(nameof(CutSceneManager.Level3CutScene1), seconds,
+                ShotCamera.Tracking("GangCar",
+                    new(0f, new(start.Position.X + 40f, 2.5f, callVolume.Z - 12f), new(0f, 1f, 0f)),
+                    new(7f, new(callVolume.X + 4f, 3f, callVolume.Z - 12f), new(0f, 1f, 0f)),
+                    new(seconds, new(callVolume.X + 60f, 8f, callVolume.Z - 14f), new(0f, 1f, 0f))),
+                "Dispatch: \"They are armed. Be careful.\"")
+            {
+                Cast = [Driving("GangCar", GetawayCar, start, route, GetawaySpeed * 0.8f, seconds)],
+            },
+            Stopped(nameof(CutSceneManager.Level3CutScene2), ChaseEnemyCar.CutSceneSeconds, "The gang's car is stopped.", new Pose(stoppedAt, 0f), GetawayCar),
+        ];
     }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
 using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Story;
+using static SirenCity.Game.Content.Levels.ActorModel;
+using static SirenCity.Game.Content.Levels.ShotKit;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -15,7 +19,7 @@ static class Level3
     {
         var shed = map.Places.DocksWarehouse.Area;
         var yard = shed.MaxZ + 4f;
-        return new LevelDefinition(3, "The docks warehouse", "The docks warehouse")
+        var level = new LevelDefinition(3, "The docks warehouse", "The docks warehouse")
         {
             Briefings =
             [
@@ -46,5 +50,40 @@ static class Level3
                 new(CoverKind.Crates, At(shed.MaxX - 12f, yard + 28f)),
             ],
         };
+        return level with { Shots = Shots(level, map) };
+    }
+
+    /// <summary>The warehouse yard: the gang with their hostages among the crates, seen round the corner from the side door; at the end, the hostages walking free.</summary>
+    static Shot[] Shots(LevelDefinition l, CityMap map)
+    {
+        var shed = map.Places.DocksWarehouse.Area;
+        var enemies = l.Enemies;
+        var ring = enemies.Aggregate(Vector3.Zero, (sum, e) => sum + e.Position) / Math.Max(1, enemies.Count);
+        var gang = enemies.Select((e, i) => ShotActor.Standing($"Gunman{i}", Gunman, e));
+        var closing = CharacterDamage.Level4LoadDelay;
+        return
+        [
+            new(nameof(CutSceneManager.Level4CutScene1), FpsTriggerTolvex.CutSceneSeconds,
+                ShotCamera.Through(
+                    new(0f, new(shed.MinX - 8f, 3f, shed.MaxZ + 2f), Up(ring, 1.5f)),
+                    new(FpsTriggerTolvex.CutSceneSeconds, new(shed.MinX + 10f, 4f, shed.MaxZ + 10f), Up(ring, 1.2f))),
+                "Inside the warehouse, someone is waiting.")
+            {
+                Cast = [.. gang, ShotActor.Standing("Hostage0", Civilian, new Pose(ring + new Vector3(-1f, 0f, 1f), 270f)), ShotActor.Standing("Hostage1", Civilian, new Pose(ring + new Vector3(1f, 0f, -1f), 270f))],
+            },
+            new(nameof(CutSceneManager.Level4CutScene2), closing,
+                ShotCamera.Through(
+                    new(0f, Up(ring + new Vector3(-24f, 0f, -6f), 2f), Up(ring + new Vector3(-8f, 0f, 0f), 1.5f)),
+                    new(closing, Up(ring + new Vector3(-40f, 0f, -22f), 14f), Up(ring + new Vector3(-12f, 0f, 0f), 1f))),
+                "The hostages are free.")
+            {
+                Cast =
+                [
+                    ShotActor.Standing("Officer", Officer, new Pose(ring + new Vector3(-20f, 0f, 0f), 90f)),
+                    ShotActor.Moving("Hostage0", Civilian, WalkSpeed, ring + new Vector3(-1f, 0f, 1f), ring + new Vector3(-18f, 0f, 1.5f)),
+                    ShotActor.Moving("Hostage1", Civilian, WalkSpeed, ring + new Vector3(1f, 0f, -1f), ring + new Vector3(-18f, 0f, -1.5f)) with { Delay = 1f },
+                ],
+            },
+        ];
     }
 }

@@ -1,5 +1,10 @@
 using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
+using System.Numerics;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Story;
+using static SirenCity.Game.Content.Levels.ActorModel;
+using static SirenCity.Game.Content.Levels.ShotKit;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -15,7 +20,7 @@ static class Level4
         var gate = Drives.Across("TankLevel5", Avenue(2, 560f, 1), northSouthRoad: false);
         var checkpoints = new[] { Highway(0f, 1, 5.5f), Highway(200f, 1, 5.5f), Street(9, -700f, 1), Street(9, -500f, 1) };
         var inYard = At(yard.Area.CentreX, yard.Area.CentreZ - 6f);
-        return new LevelDefinition(4, "The tank", "The industrial yard")
+        var level = new LevelDefinition(4, "The tank", "The industrial yard")
         {
             Briefings =
             [
@@ -32,5 +37,35 @@ static class Level4
                 new Route("Tank", [inYard, At(yard.Kerb.X, CityMap.AvenueZ(2) + 4f), At(300f, CityMap.AvenueZ(2) + 4f), At(0f, CityMap.AvenueZ(2) + 4f)], Loops: false), 14f),
             TrafficRoutes = [new Route("Highway east", [Highway(-700f, 1, Inner + 1.5f), Highway(700f, 1, Inner + 1.5f)], Loops: false)],
         };
+        return level with { Shots = Shots(level) };
+    }
+
+    /// <summary>The industrial yard: the tank rolling out of its gate onto Avenue 2; at the end, burning there.</summary>
+    static Shot[] Shots(LevelDefinition l)
+    {
+        var tank = l.Tank!.Start;
+        var path = l.Tank!.Road;
+        var seconds = CutSceneManager.Level5OpeningSeconds;
+        var gate = path.Points[1];
+        var wreck = new Pose(gate + Vector3.Normalize(path.Points[2] - gate) * 40f, path.Points[2].X < gate.X ? 270f : 90f);
+        return
+        [
+            new(nameof(CutSceneManager.Level5CutScene1), seconds,
+                ShotCamera.Tracking("Tank",
+                    new(0f, Up(tank.Position + new Vector3(8f, 0f, 20f), 2.2f), new(0f, 1.5f, 0f)),
+                    new(9f, Up(tank.Position + new Vector3(8f, 0f, 46f), 2.8f), new(0f, 1.5f, 0f)),
+                    new(15f, Up(gate + new Vector3(8f, 0f, 4f), 3.5f), new(0f, 1.5f, 0f)),
+                    new(seconds, Up(gate + new Vector3(-28f, 0f, 4f), 6f), new(0f, 1.5f, 0f))),
+                "An army tank rolls out of the depot.")
+            {
+                Cast = [ShotActor.Moving("Tank", Tank, TankSpeed, [.. path.Points]) with { Delay = 2f }],
+            },
+            new(nameof(CutSceneManager.Level5CutScene2), DamageManager.LoadDelay,
+                Around(wreck.Position, 16f, 5f, 200f, 120f, DamageManager.LoadDelay, 1.5f),
+                "The tank is burning.")
+            {
+                Cast = [ShotActor.Standing("Tank", Tank, wreck) with { Smoking = true }],
+            },
+        ];
     }
 }

@@ -1,5 +1,10 @@
 using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
+using System.Numerics;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Story;
+using static SirenCity.Game.Content.Levels.ActorModel;
+using static SirenCity.Game.Content.Levels.ShotKit;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -15,7 +20,7 @@ static class Level5
         var end = Drives.Across("Trigger", Avenue(8, bank.CentreX + 16f, -1), northSouthRoad: false, depth: 6f);
         var steps = bank.MinZ - 2f;
         var checkpoints = new[] { Avenue(5, -400f, 1), Avenue(5, -100f, 1), Avenue(5, 100f, 1), Street(8, 64f, 1), Street(8, 250f, 1), Avenue(8, 160f, -1) };
-        return new LevelDefinition(5, "The bank", "The bank on Avenue 8")
+        var level = new LevelDefinition(5, "The bank", "The bank on Avenue 8")
         {
             Briefings =
             [
@@ -38,5 +43,47 @@ static class Level5
             ],
             PedestrianRoutes = [Walks.BlockRing("Bank pavement", map, 6, 7)],
         };
+        return level with { Shots = Shots(level, map) };
+    }
+
+    /// <summary>The bank on Avenue 8: the alarm, passers-by running, the robbers on the steps; at the end, the officer there with the robbers down.</summary>
+    static Shot[] Shots(LevelDefinition l, CityMap map)
+    {
+        var bank = map.Places.Bank.Area;
+        var front = new Vector3(bank.CentreX, 0f, bank.MinZ);
+        var seconds = CutSceneManager.Level6OpeningSeconds;
+        var officer = l.OnFootStart!.Value;
+        var robbers = l.Enemies.Select((e, i) => i < 2
+            ? ShotActor.Standing($"Robber{i}", Gunman, e)
+            : ShotActor.Moving($"Robber{i}", Gunman, WalkSpeed, front + new Vector3(0f, 0f, 1f), e.Position) with { Delay = 10f });
+        var fleeing = l.Civilians.Select((c, i) =>
+        {
+            var away = new Vector3(c.Position.X < front.X ? -1f : 1f, 0f, 0f);
+            return ShotActor.Moving($"Passerby{i}", Civilian, 3.2f, c.Position, c.Position + away * 60f) with { Delay = 4f + i };
+        });
+        return
+        [
+            new(nameof(CutSceneManager.Level6CutScene), seconds,
+                ShotCamera.Through(
+                    new(0f, Up(front + new Vector3(-70f, 0f, -24f), 16f), Up(front, 8f)),
+                    new(12f, Up(front + new Vector3(-34f, 0f, -16f), 3.5f), Up(front + new Vector3(-10f, 0f, -2f), 1.5f)),
+                    new(seconds, Up(front + new Vector3(6f, 0f, -22f), 2.6f), Up(front + new Vector3(0f, 0f, -4f), 1.4f))),
+                "The bank alarm goes off.")
+            {
+                Cast = [.. robbers, .. fleeing],
+            },
+            new(nameof(CutSceneManager.level6CutScenePart2), CharacterDamage.Level6LoadDelay,
+                ShotCamera.Tracking("Officer",
+                    new(0f, Up(officer.Position + new Vector3(-8f, 0f, -6f), 2f), new(0f, 1.2f, 0f)),
+                    new(CharacterDamage.Level6LoadDelay, Up(officer.Position + new Vector3(-14f, 0f, -14f), 10f), new(0f, 1.2f, 0f))),
+                "The robbers are down.")
+            {
+                Cast =
+                [
+                    ShotActor.Standing("Officer", Officer, officer),
+                    ShotActor.Standing("PatrolCar", PatrolCar, new Pose(officer.Position + new Vector3(24f, 0f, -2f), 270f)),
+                ],
+            },
+        ];
     }
 }

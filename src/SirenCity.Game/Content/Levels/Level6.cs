@@ -1,6 +1,10 @@
 using System.Numerics;
 using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
+using SirenCity.Game.Combat;
+using SirenCity.Game.Story;
+using static SirenCity.Game.Content.Levels.ActorModel;
+using static SirenCity.Game.Content.Levels.ShotKit;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -16,7 +20,7 @@ static class Level6
         var end = Drives.Across("Trigger", Avenue(3, park.MinX + 60f, 1), northSouthRoad: false, depth: 6f);
         var lawn = park.MaxZ - 36f;
         var checkpoints = new[] { Street(4, -480f, 1), Street(4, -330f, 1), Avenue(3, -200f, 1), Avenue(3, -120f, 1) };
-        return new LevelDefinition(6, "The park", "The park")
+        var level = new LevelDefinition(6, "The park", "The park")
         {
             Briefings =
             [
@@ -47,5 +51,35 @@ static class Level6
                 new Route("Park walk", [At(park.MinX + 6f, park.MaxZ - 6f), At(park.MinX + 6f, park.MinZ + 6f), At(park.MaxX - 20f, park.MinZ + 6f), At(park.MaxX - 20f, park.MaxZ - 6f)], Loops: true),
             ],
         };
+        return level with { Shots = Shots(level, map) };
+    }
+
+    /// <summary>The park at night: from high over its north gate down to the gang on the west lawns; at the end, rising over the officer.</summary>
+    static Shot[] Shots(LevelDefinition l, CityMap map)
+    {
+        var park = map.Places.Park.Area;
+        var gang = l.Enemies.Aggregate(Vector3.Zero, (sum, e) => sum + e.Position) / l.Enemies.Count;
+        var seconds = CutSceneManager.Level7OpeningSeconds;
+        var closing = CharacterDamage.Level7LoadDelay;
+        var officer = l.OnFootStart!.Value;
+        return
+        [
+            new(nameof(CutSceneManager.Level7CutScene1), seconds,
+                ShotCamera.Through(
+                    new(0f, new(gang.X + 40f, 30f, park.MaxZ + 20f), Up(gang, 1f)),
+                    new(seconds, new(gang.X + 24f, 4f, gang.Z + 26f), Up(gang, 1.2f))),
+                "Night falls over the park.")
+            {
+                Cast = [.. l.Enemies.Select((e, i) => ShotActor.Standing($"Gunman{i}", Gunman, e))],
+            },
+            new(nameof(CutSceneManager.Level7CutScene2), closing,
+                ShotCamera.Through(
+                    new(0f, Up(officer.Position + new Vector3(10f, 0f, -8f), 2.5f), Up(officer.Position, 1.5f)),
+                    new(closing, Up(officer.Position + new Vector3(-20f, 0f, -34f), 24f), Up(gang, 1f))),
+                "The park is quiet again.")
+            {
+                Cast = [ShotActor.Standing("Officer", Officer, officer)],
+            },
+        ];
     }
 }

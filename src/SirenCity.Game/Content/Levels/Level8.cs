@@ -1,6 +1,9 @@
 using System.Numerics;
 using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
+using SirenCity.Game.Story;
+using static SirenCity.Game.Content.Levels.ActorModel;
+using static SirenCity.Game.Content.Levels.ShotKit;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -14,7 +17,7 @@ static class Level8
     {
         var win = new LevelVolume("Level9Win", "Level9Win", new Vector3(-576f, 1.5f, CityMap.AvenueZ(2)), new Vector3(10f, 3f, 16f));
         Vector3[] road = [Avenue(8, 100f, -1), Avenue(8, -500f, -1), Turn(2, -1, 8, -1), Turn(2, -1, 2, -1), win.Centre with { Y = 0f }];
-        return new LevelDefinition(8, "The escort", "Avenue 8 to the police station")
+        var level = new LevelDefinition(8, "The escort", "Avenue 8 to the police station")
         {
             Briefings =
             [
@@ -27,5 +30,31 @@ static class Level8
             Volumes = [win],
             Convoy = new VehicleRun(new Pose(road[0], 270f), new Route("Escort", road, Loops: false), 30f),
         };
+        return level with { Shots = Shots(level) };
+    }
+
+    /// <summary>Avenue 8 by the bank: the president's car pulling up behind its escort.</summary>
+    static Shot[] Shots(LevelDefinition l)
+    {
+        var convoy = l.Convoy!.Start;
+        var ahead = Vector3.Transform(Vector3.UnitZ, convoy.Rotation);
+        var side = Vector3.Transform(Vector3.UnitX, convoy.Rotation);
+        var seconds = CutSceneManager.Level9OpeningSeconds;
+        var arrival = 54f;
+        return
+        [
+            new(nameof(CutSceneManager.Level9CutScene1), seconds,
+                ShotCamera.Tracking("PresidentCar",
+                    new(0f, Up(convoy.Position + ahead * 14f - side * 7f, 2f), new(0f, 1f, 0f)),
+                    new(seconds, Up(convoy.Position + ahead * 4f - side * 10f, 4.5f), new(0f, 1f, 0f))),
+                "The president arrives at the airport.")
+            {
+                Cast =
+                [
+                    ShotActor.Standing("EscortCar", PatrolCar, new Pose(convoy.Position + ahead * 9f, convoy.Yaw)),
+                    ShotActor.Moving("PresidentCar", Limousine, arrival / (seconds - 0.8f), convoy.Position - ahead * arrival, convoy.Position),
+                ],
+            },
+        ];
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
+using SirenCity.Game.Story;
+using static SirenCity.Game.Content.Levels.ActorModel;
+using static SirenCity.Game.Content.Levels.ShotKit;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -21,7 +24,7 @@ static class Level9
             trails.Add(Trail(from, gunman));
             from = gunman;
         }
-        return new LevelDefinition(9, "Footprints in the old town", "The old town")
+        var level = new LevelDefinition(9, "Footprints in the old town", "The old town")
         {
             Briefings =
             [
@@ -34,6 +37,7 @@ static class Level9
             Footprints = trails,
             Civilians = [new Pose(-600f, CityMap.AvenueZ(7), 90f), new Pose(-470f, CityMap.AvenueZ(8), 270f), new Pose(CityMap.StreetX(3), 450f, 0f)],
         };
+        return level with { Shots = Shots(level) };
     }
 
     /// <summary>From one spot to the next: first along the road the walker stands on, then along the crossing one.</summary>
@@ -42,5 +46,31 @@ static class Level9
         var onAvenue = MathF.Abs(from.Z - CityMap.AvenueZ((int)MathF.Round((from.Z - CityMap.South) / CityMap.Pitch))) < CityMap.RoadHalfWidth;
         var corner = onAvenue ? At(to.X, from.Z) : At(from.X, to.Z);
         return [from, corner, to];
+    }
+
+    /// <summary>The old town: the gang leader walking up Street 1 to the first of his gunmen, on the trail the footprints will show.</summary>
+    static Shot[] Shots(LevelDefinition l)
+    {
+        var seconds = CutSceneManager.Level10OpeningSeconds;
+        var first = l.Enemies[0];
+        var walkFrom = first.Position + new Vector3(0f, 0f, -(WalkSpeed * seconds + 6f));
+        return
+        [
+            new(nameof(CutSceneManager.Level10CutScene1), seconds,
+                ShotCamera.Following("Leader",
+                    new(0f, new(0f, 12f, 22f), new(0f, 1.5f, 0f)),
+                    new(10f, new(3f, 2.2f, 6f), new(0f, 1.6f, 0f)),
+                    new(16f, new(3.5f, 2.2f, -1f), new(0f, 1.5f, 0f)),
+                    new(seconds, new(-1.2f, 2.1f, -5f), new(0f, 1.2f, 4f))),
+                "The gang leader is back in town.")
+            {
+                Cast =
+                [
+                    ShotActor.Moving("Leader", Gunman, WalkSpeed, walkFrom, first.Position - new Vector3(0f, 0f, 4f)),
+                    ShotActor.Standing("Gunman0", Gunman, first),
+                    .. l.Enemies.Skip(1).Take(1).Select(e => ShotActor.Standing("Gunman1", Gunman, e)),
+                ],
+            },
+        ];
     }
 }

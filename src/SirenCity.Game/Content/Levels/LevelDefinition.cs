@@ -4,7 +4,7 @@ namespace SirenCity.Game.Content.Levels;
 
 /// <summary>
 /// Everything one level is, as data: its place in the city and its story texts (briefings, objective lines),
-/// the entries of the scene's level holders it fills, start poses, the checkpoints and the path a driver
+/// its cut-scene shots, the entries of the scene's level holders it fills, start poses, the checkpoints and the path a driver
 /// takes through them, its trigger volumes, and its cast: enemies and the cover they fight from, civilians,
 /// traffic and passers-by, the level's own vehicles with their roads, the shooter's post and the footprints.
 /// The stager builds the scene from it; the built-in driver reads it as a player reads the briefing and the
@@ -17,6 +17,9 @@ public sealed record LevelDefinition(int Index, string Title, string Place)
 
     /// <summary>What the line at the top of the screen says, in the car and on foot.</summary>
     public Objectives Objectives { get; init; } = new(null, null);
+
+    /// <summary>The level's cut-scenes: each fills one of the director's cut-scene fields, with its camera move, subtitles and cast.</summary>
+    public IReadOnlyList<Shot> Shots { get; init; } = [];
 
     /// <summary>Which entries of the game manager's per-level lists hold this level's content.</summary>
     public LevelHolders Holders { get; init; } = new();

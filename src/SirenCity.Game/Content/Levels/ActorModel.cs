@@ -1,0 +1,29 @@
+namespace SirenCity.Game.Content.Levels;
+
+/// <summary>What an actor of a shot looks like.</summary>
+public enum ActorModel
+{
+    /// <summary>A police officer in blue with a cap.</summary>
+    Officer,
+
+    /// <summary>A passer-by in a plain coat.</summary>
+    Civilian,
+
+    /// <summary>A robber or gang member in black with a gun.</summary>
+    Gunman,
+
+    /// <summary>The white patrol car with its light bar.</summary>
+    PatrolCar,
+
+    /// <summary>A red saloon: the fleeing cars.</summary>
+    GetawayCar,
+
+    /// <summary>A grey armoured van with a plated front.</summary>
+    ArmouredCar,
+
+    /// <summary>The president's long black car with its flags.</summary>
+    Limousine,
+
+    /// <summary>An army tank: hull, tracks, turret and gun.</summary>
+    Tank,
+}
