@@ -30,6 +30,7 @@ public sealed class AudioOutput : IDisposable
 
     public static AudioOutput Open(EngineLog log)
     {
+        SoundLibraryQuiet.Install();
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Once("no sound device", "no sound device: the game runs silently");

@@ -18,7 +18,7 @@ public static class CommandLineParser
           --autoplay                     the built-in driver plays the loaded level to its win
           --monkey                       seeded random input: presses visible buttons and keys (soak runs)
           --no-ads                       run without the advertising layer
-          --seed N                       seed of the game's random numbers
+          --seed N                       seed of the game's random numbers (default: a fresh one each launch, logged)
           --help                         this text
         """;
 

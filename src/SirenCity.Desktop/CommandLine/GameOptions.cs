@@ -17,7 +17,8 @@ public sealed record GameOptions
     public bool Autoplay { get; init; }
     public bool Monkey { get; init; }
     public bool NoAds { get; init; }
-    public int Seed { get; init; } = 1;
+    /// <summary>The seed asked for; null draws a fresh one at each launch.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>The profile folder: the one asked for, or the user's data folder.</summary>
     public string ResolvedProfileDirectory =>

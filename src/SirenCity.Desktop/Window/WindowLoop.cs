@@ -61,7 +61,7 @@ public static class WindowLoop
         long frames = 0;
 
         session.Boot();
-        var bot = InputBots.For(options, runtime);
+        var bot = InputBots.For(options, session.Seed, runtime);
         while (!Done(runtime, options.Seconds, options.Frames, frames))
         {
             if (signals.Requested)
