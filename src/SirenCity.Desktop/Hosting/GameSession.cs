@@ -7,6 +7,7 @@ using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game.Content;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Menu;
 
 namespace SirenCity.Desktop.Hosting;
 
@@ -32,6 +33,7 @@ public sealed class GameSession : IDisposable
         var device = DeviceServices.ForThisMachine(new SystemBrowser(Log), Seed);
         Runtime = new GameRuntime(GameScenes.Create(), new RuntimeServices(Prefs, Log, device, options.NoAds ? null : new HouseAdLayer()));
         if (options.Level is { } level) LevelIndex.WriteAll(Prefs, level);
+        PlayerSettings.ApplyLook(Prefs, Runtime.Input);
     }
 
     public GameOptions Options { get; }
