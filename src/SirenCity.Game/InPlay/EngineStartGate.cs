@@ -1,24 +1,27 @@
-using SirenCity.Game.Flow;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.InPlay;
 
 /// <summary>
 /// Holds the police car's engine off while the engine-start button is shown: the throttle does nothing
-/// until the player presses START (Enter or a click), as the hint beside the button says. When the button
-/// goes, the engine of the car the player sits in starts.
+/// until the player presses START (Enter or a click), as the hint beside the button says. The car may be
+/// switched on (and start itself) after the button appears, so the hold is kept every frame. When the
+/// button goes, the engine of the car the player sits in starts.
 /// </summary>
-public sealed class EngineStartGate : Component
+public sealed class EngineStartGate : Component, IUpdate
 {
     public GameManagerTolvex Manager = null!;
 
-    protected override void OnEnable()
+    public void Update()
     {
-        if (Manager.PoliceCars.Count > 0 && Manager.PlayerCarController is { } car) car.StopEngine();
+        if (Car() is { IsActiveAndEnabled: true, EngineRunning: true } car) car.StopEngine();
     }
 
     protected override void OnDisable()
     {
-        if (Manager.PoliceCars.Count > 0 && Manager.PlayerCarController is { IsActiveAndEnabled: true, EngineRunning: false } car) car.StartEngine();
+        if (Car() is { IsActiveAndEnabled: true, EngineRunning: false } car) car.StartEngine();
     }
+
+    Engine.Vehicles.VehicleController? Car() => Manager.PoliceCars.Count > 0 ? Manager.PlayerCarController : null;
 }
