@@ -14,7 +14,7 @@ public static class SettingsScreen
     public const string DesktopControls =
         "Driving: W/S or Up/Down throttle and brake · A/D or Left/Right steer · Space handbrake\n" +
         "On foot: WASD move · mouse look · left button fire · right button or R rocket · Shift run · Space jump\n" +
-        "Menus: Tab, Shift+Tab or the arrows move · Enter presses · Esc backs out · F11 full screen · pad: d-pad, A, B";
+        "Menus: Tab, Shift+Tab or the arrows move · Enter presses · Esc backs out · F11 full screen";
 
     public static void Build(GameObject canvas, MenuManagerTolvex menu)
     {
