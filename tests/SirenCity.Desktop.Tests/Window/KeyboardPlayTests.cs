@@ -3,7 +3,15 @@ using System.Diagnostics;
 
 namespace SirenCity.Desktop.Tests.Window;
 
+/// <summary>Window tests that press keys: the keyboard goes to the window under the pointer, so no other window may open meanwhile.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class KeyboardWindows
+{
+    public const string Name = "keyboard windows";
+}
+
 /// <summary>The real program in a window, played with key presses alone through the window's own input.</summary>
+[Collection(KeyboardWindows.Name)]
 public class KeyboardPlayTests
 {
     [WindowFact]
