@@ -30,6 +30,7 @@ public sealed class AudioOutput : IDisposable
 
     public static AudioOutput Open(EngineLog log)
     {
+        SoundLibraryQuiet.Install();
         Raylib.InitAudioDevice();
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready) log.Once("no sound device", "no sound device: the game runs silently");
@@ -37,7 +38,8 @@ public sealed class AudioOutput : IDisposable
     }
 
     /// <summary>Brings the device in line with the model's voices for this frame.</summary>
-    public void Update(AudioSystem audio)
+    /// <param name="mix">How loud each clip plays on top of the listener volume (the player's music and effects volumes).</param>
+    public void Update(AudioSystem audio, Func<AudioClip, float> mix)
     {
         if (!Ready) return;
         frame++;
@@ -51,12 +53,12 @@ public sealed class AudioOutput : IDisposable
                 if (!Raylib.IsSoundValid(sound)) continue;
                 // An alias of an invalid sound crashes Raylib; the check above keeps us off that path.
                 p.Alias = Raylib.LoadSoundAlias(sound);
-                Apply(p.Alias, voice, audio);
+                Apply(p.Alias, voice, audio, mix);
                 Raylib.PlaySound(p.Alias);
             }
             else
             {
-                Apply(p.Alias, voice, audio);
+                Apply(p.Alias, voice, audio, mix);
                 if (voice.Loop && !Raylib.IsSoundPlaying(p.Alias)) Raylib.PlaySound(p.Alias);
             }
             p.SeenFrame = frame;
@@ -74,9 +76,9 @@ public sealed class AudioOutput : IDisposable
         }
     }
 
-    static void Apply(Sound alias, AudioVoice voice, AudioSystem audio)
+    static void Apply(Sound alias, AudioVoice voice, AudioSystem audio, Func<AudioClip, float> mix)
     {
-        Raylib.SetSoundVolume(alias, Rolloff.HeardVolume(voice, audio.ListenerVolume, audio.ListenerPosition));
+        Raylib.SetSoundVolume(alias, Rolloff.HeardVolume(voice, audio.ListenerVolume, audio.ListenerPosition) * mix(voice.Clip));
         Raylib.SetSoundPitch(alias, voice.Pitch);
     }
 

@@ -20,7 +20,7 @@ public static class CommandLineParser
                                          quits the game, opens a link or leaves the scene it soaks
           --roam                         with --monkey: it may leave the scene (still never quits or opens a link)
           --no-ads                       run without the advertising layer
-          --seed N                       seed of the game's random numbers
+          --seed N                       seed of the game's random numbers (default: a fresh one each launch, logged)
           --help                         this text
         """;
 

@@ -20,7 +20,8 @@ public sealed record GameOptions
     /// <summary>The monkey may leave the scene it started in.</summary>
     public bool Roam { get; init; }
     public bool NoAds { get; init; }
-    public int Seed { get; init; } = 1;
+    /// <summary>The seed asked for; null draws a fresh one at each launch.</summary>
+    public int? Seed { get; init; }
 
     /// <summary>The profile folder: the one asked for, or the user's data folder.</summary>
     public string ResolvedProfileDirectory =>

@@ -7,6 +7,7 @@ using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game.Content;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Menu;
 
 namespace SirenCity.Desktop.Hosting;
 
@@ -27,12 +28,18 @@ public sealed class GameSession : IDisposable
         fileLog = new FileLogSink(Path.Combine(profile, "log.txt"));
         Log = new EngineLog(new ConsoleLogSink(), fileLog);
         Prefs = new PreferencesStore(new PrefsFile(profile), Log.Info);
-        var device = DeviceServices.ForThisMachine(new SystemBrowser(Log), options.Seed);
+        Seed = options.Seed ?? System.Random.Shared.Next();
+        Log.Info(options.Seed is null ? $"random seed {Seed} (--seed {Seed} plays this run's draws again)" : $"random seed {Seed} (from --seed)");
+        var device = DeviceServices.ForThisMachine(new SystemBrowser(Log), Seed);
         Runtime = new GameRuntime(GameScenes.Create(), new RuntimeServices(Prefs, Log, device, options.NoAds ? null : new HouseAdLayer()));
         if (options.Level is { } level) LevelIndex.WriteAll(Prefs, level);
+        PlayerSettings.ApplyLook(Prefs, Runtime.Input);
     }
 
     public GameOptions Options { get; }
+
+    /// <summary>The seed of the game's random numbers: --seed, or a fresh one drawn at launch and logged.</summary>
+    public int Seed { get; }
     public EngineLog Log { get; }
     public PreferencesStore Prefs { get; }
     public GameRuntime Runtime { get; }

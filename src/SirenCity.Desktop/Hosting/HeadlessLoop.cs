@@ -20,7 +20,7 @@ public static class HeadlessLoop
         var clock = Stopwatch.StartNew();
         long frames = 0;
         session.Boot();
-        var bot = InputBots.For(options, runtime);
+        var bot = InputBots.For(options, session.Seed, runtime);
         // A bot plays as fast as the machine allows; a run with nobody playing keeps to the wall clock.
         var paced = !limited && bot is null;
         string? reason;

@@ -8,9 +8,9 @@ namespace SirenCity.Desktop.Hosting;
 /// <summary>The player the command line asks for instead of a person: the built-in driver, the monkey, or none.</summary>
 public static class InputBots
 {
-    public static IInputBot? For(GameOptions options, GameRuntime runtime) =>
+    public static IInputBot? For(GameOptions options, int seed, GameRuntime runtime) =>
         options.Autoplay ? AutoplayDriver.InTheCity(runtime)
-        : options.Monkey ? new Monkey(runtime, options.Seed, new SoakFence(runtime, options.Roam).MayPress)
+        : options.Monkey ? new Monkey(runtime, seed, new SoakFence(runtime, options.Roam).MayPress)
         : null;
 
     /// <summary>Whether the bot has nothing left to do (the built-in driver has won its level).</summary>

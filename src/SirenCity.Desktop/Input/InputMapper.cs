@@ -10,17 +10,24 @@ namespace SirenCity.Desktop.Input;
 /// Feeds the keyboard, mouse and first gamepad into the engine's input model, as the desktop stands in
 /// for the touch controls: W/S or arrows throttle and brake, A/D steer, Space handbrake and jump, Shift
 /// run, left button fire, right button or R rocket, mouse look while captured, Enter and Esc for the
-/// topmost panel's main and back buttons. The gamepad maps the same (left stick, right stick look,
-/// right trigger fire, right shoulder rocket, A jump and main, B back, X handbrake, left shoulder run).
+/// topmost panel's main and back buttons, Tab, Shift+Tab and the arrows for the focus. The gamepad maps
+/// the same (left stick, right stick look, right trigger fire, right shoulder rocket, A jump and main,
+/// B back, X handbrake, left shoulder run, d-pad or a flick of the left stick for the focus). Key presses
+/// come from the library's press queue, so a tap between two frames is not lost.
 /// </summary>
 public sealed class InputMapper
 {
     const int Pad = 0;
     const float StickDeadZone = 0.18f;
     const float StickLookSpeed = 900f;
+    const float StickFlick = 0.6f;
+    const float StickRepeatSeconds = 0.3f;
     static readonly Vector2 Nowhere = new(-10000f, -10000f);
 
+    readonly KeyQueue keys = new();
     bool captured;
+    Vector2 stickFocus;
+    float stickHeldFor;
 
     /// <summary>Samples the devices for the coming frame. While an interstitial is up the game hears no pointer or panel keys.</summary>
     public void Sample(GameRuntime runtime, Letterbox box, bool interstitialUp)
@@ -37,22 +44,26 @@ public sealed class InputMapper
         }
         input.PointerCaptured = captured;
 
+        keys.Drain();
+        foreach (var key in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Tab, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right]) keys.AddRepeat(key);
+
         input.SetAxis(InputNames.Vertical, Strongest(Keys(KeyboardKey.W, KeyboardKey.Up) - Keys(KeyboardKey.S, KeyboardKey.Down), pad ? -Stick(GamepadAxis.LeftY) : 0f));
         input.SetAxis(InputNames.Horizontal, Strongest(Keys(KeyboardKey.D, KeyboardKey.Right) - Keys(KeyboardKey.A, KeyboardKey.Left), pad ? Stick(GamepadAxis.LeftX) : 0f));
 
         var mouseFire = captured && Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetButton(InputNames.Fire, mouseFire || pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f);
-        input.SetButton(InputNames.Rocket, Raylib.IsMouseButtonDown(MouseButton.Right) && captured || Raylib.IsKeyDown(KeyboardKey.R) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1));
-        input.SetButton(InputNames.Jump, Raylib.IsKeyDown(KeyboardKey.Space) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
-        input.SetButton(InputNames.Handbrake, Raylib.IsKeyDown(KeyboardKey.Space) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft));
-        input.SetButton(InputNames.Run, Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1));
-        input.SetButton(InputNames.Pause, Raylib.IsKeyDown(KeyboardKey.P) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
-        input.SetButton(InputNames.ToggleFrameRate, Raylib.IsKeyDown(KeyboardKey.F3));
+        Button(input, InputNames.Fire, mouseFire || pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f);
+        Button(input, InputNames.Rocket, Raylib.IsMouseButtonDown(MouseButton.Right) && captured || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1), KeyboardKey.R);
+        Button(input, InputNames.Jump, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown), KeyboardKey.Space);
+        Button(input, InputNames.Handbrake, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft), KeyboardKey.Space);
+        Button(input, InputNames.Run, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1), KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        Button(input, InputNames.Pause, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight), KeyboardKey.P);
+        Button(input, InputNames.ToggleFrameRate, false, KeyboardKey.F3);
 
-        var submit = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
-        var cancel = Raylib.IsKeyDown(KeyboardKey.Escape) || pad && (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
-        input.SetButton(InputNames.Submit, submit && !interstitialUp);
-        input.SetButton(InputNames.Cancel, cancel && !interstitialUp);
+        var submitPad = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
+        var cancelPad = pad && (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
+        Button(input, InputNames.Submit, submitPad && !interstitialUp, interstitialUp ? KeyboardKey.Null : KeyboardKey.Enter, interstitialUp ? KeyboardKey.Null : KeyboardKey.KpEnter);
+        Button(input, InputNames.Cancel, cancelPad && !interstitialUp, interstitialUp ? KeyboardKey.Null : KeyboardKey.Escape);
+        SampleFocus(input, pad && !interstitialUp, interstitialUp);
 
         if (captured)
         {
@@ -67,6 +78,55 @@ public sealed class InputMapper
             var look = new Vector2(Stick(GamepadAxis.RightX), Stick(GamepadAxis.RightY));
             if (look != Vector2.Zero) input.AddLook(look * StickLookSpeed * Raylib.GetFrameTime());
         }
+    }
+
+    /// <summary>Tab and Shift+Tab, the arrows, the d-pad, and the left stick flicked (repeating while held).</summary>
+    void SampleFocus(InputState input, bool pad, bool interstitialUp)
+    {
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var tab = !interstitialUp && keys.Pressed(KeyboardKey.Tab);
+        KeyQueue.Feed(input, InputNames.FocusNext, false, tab && !shift);
+        KeyQueue.Feed(input, InputNames.FocusPrevious, false, tab && shift);
+
+        var flick = Vector2.Zero;
+        if (pad)
+        {
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+            var way = MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
+                ? MathF.Abs(stick.X) > StickFlick ? new Vector2(MathF.Sign(stick.X), 0f) : Vector2.Zero
+                : MathF.Abs(stick.Y) > StickFlick ? new Vector2(0f, MathF.Sign(stick.Y)) : Vector2.Zero;
+            stickHeldFor = way == stickFocus ? stickHeldFor + Raylib.GetFrameTime() : 0f;
+            if (way != Vector2.Zero && (way != stickFocus || stickHeldFor >= StickRepeatSeconds))
+            {
+                flick = way;
+                stickHeldFor = 0f;
+            }
+            stickFocus = way;
+        }
+        Focus(input, InputNames.FocusUp, KeyboardKey.Up, GamepadButton.LeftFaceUp, pad, flick.Y < 0f, interstitialUp);
+        Focus(input, InputNames.FocusDown, KeyboardKey.Down, GamepadButton.LeftFaceDown, pad, flick.Y > 0f, interstitialUp);
+        Focus(input, InputNames.FocusLeft, KeyboardKey.Left, GamepadButton.LeftFaceLeft, pad, flick.X < 0f, interstitialUp);
+        Focus(input, InputNames.FocusRight, KeyboardKey.Right, GamepadButton.LeftFaceRight, pad, flick.X > 0f, interstitialUp);
+    }
+
+    void Focus(InputState input, string name, KeyboardKey key, GamepadButton padButton, bool pad, bool flicked, bool interstitialUp)
+    {
+        var pressed = !interstitialUp && (keys.Pressed(key) || flicked || pad && Raylib.IsGamepadButtonPressed(Pad, padButton));
+        KeyQueue.Feed(input, name, false, pressed);
+    }
+
+    /// <summary>A button held by <paramref name="otherHeld"/> or any of <paramref name="bound"/>; a tap of a bound key since the last sample counts.</summary>
+    void Button(InputState input, string name, bool otherHeld, params ReadOnlySpan<KeyboardKey> bound)
+    {
+        var held = otherHeld;
+        var pressed = false;
+        foreach (var key in bound)
+        {
+            if (key == KeyboardKey.Null) continue;
+            held |= Raylib.IsKeyDown(key);
+            pressed |= keys.Pressed(key);
+        }
+        KeyQueue.Feed(input, name, held, pressed);
     }
 
     /// <summary>Gives the mouse back (the window closes or loses the game).</summary>

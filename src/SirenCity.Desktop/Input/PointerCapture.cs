@@ -16,10 +16,5 @@ public static class PointerCapture
     public static bool PanelIsUp(Scene scene, UiSystem ui) =>
         OnPanel(ui.TopmostWithRole(scene, ButtonRole.Main)) || OnPanel(ui.TopmostWithRole(scene, ButtonRole.Back));
 
-    static bool OnPanel(Button? button)
-    {
-        for (var o = button?.GameObject.Parent; o is not null; o = o.Parent)
-            if (o.GetComponent<Panel>() is { IsVisible: true, Blocks: true }) return true;
-        return false;
-    }
+    static bool OnPanel(Button? button) => button is not null && UiFocus.OnPanel(button);
 }

@@ -17,6 +17,9 @@ public sealed class UiPainter(TextPainter text, IconPainter icons, MinimapTextur
     const float HoverLighten = 0.14f;
     const float PressDarken = -0.22f;
     const int CornerSegments = 8;
+    const float FocusGap = 6f;
+    const float FocusWidth = 4f;
+    static readonly Color FocusColor = new(255, 255, 255, 255);
 
     Letterbox box;
 
@@ -25,6 +28,17 @@ public sealed class UiPainter(TextPainter text, IconPainter icons, MinimapTextur
         box = letterbox;
         var canvases = ui.CanvasesInDrawOrder(scene);
         for (var i = 0; i < canvases.Count; i++) DrawTree(canvases[i].GameObject);
+        if (ui.Focus is { Active: true, Focused: { IsVisible: true } focused }) DrawFocus(focused);
+    }
+
+    /// <summary>The keyboard focus: a white frame standing off the control, over everything drawn before it.</summary>
+    void DrawFocus(Selectable focused)
+    {
+        var r = focused.CanvasRect;
+        var pad = focused is Slider slider ? slider.KnobRadius : FocusGap;
+        var rect = Screen(new UiRect(r.X - pad, r.Y - FocusGap, r.Width + 2f * pad, r.Height + 2f * FocusGap));
+        var radius = ((focused as Button)?.CornerRadius ?? 8f) + FocusGap;
+        Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius * box.Scale), CornerSegments, FocusWidth * box.Scale, FocusColor);
     }
 
     void DrawTree(GameObject o)

@@ -5,11 +5,13 @@ using SirenCity.Desktop.Input;
 using SirenCity.Desktop.Ui;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game.Content.Sounds;
+using SirenCity.Game.Menu;
 
 namespace SirenCity.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a window: 1280×720 by default, resizable, F11 for borderless full screen, F4 for the
+/// Runs the game in a window: 1280×720 by default, resizable, borderless full screen as the player's
+/// full-screen setting says (F11 turns it over and stores it), F4 for the
 /// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
 /// does (the session saves the preferences); the last log line says when and why the run ended.
@@ -64,11 +66,19 @@ public static class WindowLoop
         long frames = 0;
 
         session.Boot();
-        var bot = InputBots.For(options, runtime);
+        var bot = InputBots.For(options, session.Seed, runtime);
+        var fullScreen = false;
+        Func<SirenCity.Engine.Audio.AudioClip, float> mix = clip => PlayerSettings.VolumeOf(session.Prefs, clip);
         string? reason;
         while ((reason = signals.Requested ? RunEnd.Signal : Raylib.WindowShouldClose() ? RunEnd.WindowClosed : RunEnd.Reached(runtime, options, frames)) is null)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) PlayerSettings.Toggle(session.Prefs, PlayerSettings.FullScreenKey);
+            if (PlayerSettings.FullScreen(session.Prefs) != fullScreen)
+            {
+                // Borderless full screen: under X the exclusive mode kept reporting the old window size.
+                Raylib.ToggleBorderlessWindowed();
+                fullScreen = !fullScreen;
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
 
             var pace = unpaced ? 0 : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
@@ -88,7 +98,7 @@ public static class WindowLoop
             frames++;
 
             if (painter.Camera is { } listener) runtime.Audio.ListenerPosition = listener.Transform.Position;
-            audio.Update(runtime.Audio);
+            audio.Update(runtime.Audio, mix);
 
             Raylib.BeginDrawing();
             painter.Draw(runtime, box);

@@ -22,6 +22,18 @@ public static class InputNames
     /// <summary>The back, pause or cancel button of the topmost panel.</summary>
     public const string Cancel = "Cancel";
 
+    /// <summary>Moves the keyboard focus to the next control in reading order (Tab).</summary>
+    public const string FocusNext = "FocusNext";
+
+    /// <summary>Moves the keyboard focus to the previous control in reading order (Shift+Tab).</summary>
+    public const string FocusPrevious = "FocusPrevious";
+
+    /// <summary>Move the keyboard focus to the nearest control that way (arrows, d-pad, stick); left and right step a focused slider.</summary>
+    public const string FocusUp = "FocusUp";
+    public const string FocusDown = "FocusDown";
+    public const string FocusLeft = "FocusLeft";
+    public const string FocusRight = "FocusRight";
+
     /// <summary>Shows or hides the frame-rate readout (F3 in the window).</summary>
     public const string ToggleFrameRate = "ToggleFrameRate";
 }

@@ -32,7 +32,13 @@ public sealed class InputState
     bool rawPointerHeld, pointerPressedSinceLatch, pointerReleasedSinceLatch;
     Vector2 rawPointerPosition;
 
-    /// <summary>Look movement of this frame (mouse or right stick), in canvas pixels.</summary>
+    /// <summary>The player's look sensitivity: the look movement is scaled by it (1 as the devices give it).</summary>
+    public float LookSensitivity { get; set; } = 1f;
+
+    /// <summary>The player's invert-Y: moving the mouse up looks down.</summary>
+    public bool InvertLookY { get; set; }
+
+    /// <summary>Look movement of this frame (mouse or right stick), in canvas pixels, after sensitivity and invert-Y.</summary>
     public Vector2 LookDelta { get; private set; }
 
     /// <summary>Whether the host currently holds the pointer captured (mouse look).</summary>
@@ -124,7 +130,7 @@ public sealed class InputState
         PointerDown = pointerPressedSinceLatch;
         PointerUp = pointerReleasedSinceLatch;
         pointerPressedSinceLatch = pointerReleasedSinceLatch = false;
-        LookDelta = pendingLookDelta;
+        LookDelta = new Vector2(pendingLookDelta.X, InvertLookY ? -pendingLookDelta.Y : pendingLookDelta.Y) * LookSensitivity;
         pendingLookDelta = Vector2.Zero;
     }
 }

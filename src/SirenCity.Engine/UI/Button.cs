@@ -28,6 +28,8 @@ public sealed class Button : Selectable
         ClickCount = 0;
     }
 
+    internal override void FocusSubmitted() => PointerClicked();
+
     internal override void PointerClicked()
     {
         ClickCount++;

@@ -34,4 +34,10 @@ public abstract class Selectable : UiElement
 
     /// <summary>The pointer went up over the control after going down on it.</summary>
     internal virtual void PointerClicked() { }
+
+    /// <summary>Enter or pad A while the control has the focus.</summary>
+    internal virtual void FocusSubmitted() { }
+
+    /// <summary>Left (-1) or right (1) while the control has the focus; true when the control used it (a slider steps).</summary>
+    internal virtual bool FocusStep(int direction) => false;
 }

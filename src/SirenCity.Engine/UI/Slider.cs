@@ -7,6 +7,7 @@ public sealed class Slider : Selectable
 {
     List<Action<float>> onValueChanged = new();
     float minValue, maxValue = 1f, value;
+    float grip;
 
     public float MinValue { get => minValue; set { minValue = value; Value = this.value; } }
     public float MaxValue { get => maxValue; set { maxValue = value; Value = this.value; } }
@@ -42,13 +43,38 @@ public sealed class Slider : Selectable
         return rect.X + t * rect.Width;
     }
 
-    internal override void PointerPressed(Vector2 position) => SetFrom(position);
+    /// <summary>Radius of the knob, drawn on the value's point: half the slider's height.</summary>
+    public float KnobRadius => CanvasRect.Height / 2f;
+
+    /// <summary>The track, and the knob wherever it stands: at either end it reaches past the track by its radius.</summary>
+    public override bool Hit(Vector2 point)
+    {
+        var rect = CanvasRect;
+        if (rect.Contains(point)) return true;
+        var knob = new Vector2(CanvasXFor(value), rect.Center.Y);
+        return Vector2.Distance(point, knob) <= KnobRadius;
+    }
+
+    /// <summary>A press on the knob takes hold of it where it was gripped (the value does not jump); a press on the track moves the knob there.</summary>
+    internal override void PointerPressed(Vector2 position)
+    {
+        var knobX = CanvasXFor(value);
+        grip = MathF.Abs(position.X - knobX) <= KnobRadius ? knobX - position.X : 0f;
+        SetFrom(position);
+    }
+
     internal override void PointerDragged(Vector2 position) => SetFrom(position);
+
+    internal override bool FocusStep(int direction)
+    {
+        Value = value + direction * UiFocus.SliderStep * (maxValue - minValue);
+        return true;
+    }
 
     void SetFrom(Vector2 position)
     {
         var rect = CanvasRect;
-        var t = rect.Width <= 0f ? 0f : Math.Clamp((position.X - rect.X) / rect.Width, 0f, 1f);
+        var t = rect.Width <= 0f ? 0f : Math.Clamp((position.X + grip - rect.X) / rect.Width, 0f, 1f);
         Value = minValue + t * (maxValue - minValue);
     }
 }

@@ -38,6 +38,9 @@ public abstract class UiElement : Component
         }
     }
 
+    /// <summary>Whether a canvas point lies on the element for the pointer; by default, inside <see cref="CanvasRect"/>.</summary>
+    public virtual bool Hit(System.Numerics.Vector2 point) => CanvasRect.Contains(point);
+
     /// <summary>The canvas this element is drawn on.</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 

@@ -8,7 +8,8 @@ namespace SirenCity.Engine.UI;
 /// Hit testing and pointer dispatch for the canvases of a scene. The topmost visible element that
 /// stops the pointer at a point receives it; a control under a panel, a hidden control or a
 /// non-interactable one cannot be clicked. A click is a press and a release on the same control.
-/// Enter and Esc (the Submit and Cancel buttons) press the main or back button of the topmost canvas.
+/// Enter (Submit) presses the focused control (see <see cref="UiFocus"/>), else the main button of the topmost
+/// canvas; Esc (Cancel) presses its back button.
 /// </summary>
 public sealed class UiSystem
 {
@@ -18,6 +19,11 @@ public sealed class UiSystem
     Selectable? pressed;
     Selectable? hovered;
     Vector2 lastPointer;
+
+    public UiSystem() => Focus = new UiFocus(this);
+
+    /// <summary>The keyboard and gamepad focus.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The scene's live canvases in drawing order (ascending sort order, then the order they were shown in).</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder(Scene scene)
@@ -52,7 +58,7 @@ public sealed class UiSystem
     public Selectable? SelectableAt(Scene scene, Vector2 point) =>
         ElementAt(scene, point) is Selectable { Interactable: true } s ? s : null;
 
-    /// <summary>Step 1 of the frame: hover, press, drag and click from the latched pointer; then the Enter and Esc shortcuts.</summary>
+    /// <summary>Step 1 of the frame: hover, press, drag and click from the latched pointer; then the focus keys; then Enter (to the focus, else the main button) and Esc (the back button).</summary>
     internal void Dispatch(InputState input, Scene scene)
     {
         var point = input.PointerPosition;
@@ -84,7 +90,8 @@ public sealed class UiSystem
         }
         lastPointer = point;
 
-        if (input.GetButtonDown(InputNames.Submit)) TopmostWithRole(scene, ButtonRole.Main)?.PointerClicked();
+        var submittedToFocus = Focus.Dispatch(input, scene);
+        if (input.GetButtonDown(InputNames.Submit) && !submittedToFocus) TopmostWithRole(scene, ButtonRole.Main)?.PointerClicked();
         if (input.GetButtonDown(InputNames.Cancel)) TopmostWithRole(scene, ButtonRole.Back)?.PointerClicked();
     }
 
@@ -118,6 +125,7 @@ public sealed class UiSystem
         live.Clear();
         pressed = null;
         hovered = null;
+        Focus.Reset();
     }
 
     static UiElement? TopmostIn(GameObject o, Vector2 point)
@@ -129,6 +137,6 @@ public sealed class UiSystem
             if (hit is not null) return hit;
         }
         var element = o.GetComponent<UiElement>();
-        return element is { IsVisible: true, BlocksPointer: true } && element.CanvasRect.Contains(point) ? element : null;
+        return element is { IsVisible: true, BlocksPointer: true } && element.Hit(point) ? element : null;
     }
 }

@@ -23,13 +23,13 @@ public class CommandLineParserTests
     }
 
     [Fact]
-    public void No_options_start_the_splash_with_ads_and_seed_one()
+    public void No_options_start_the_splash_with_ads_and_a_fresh_seed()
     {
         var (options, error, help) = CommandLineParser.Parse([]);
         Assert.Null(error);
         Assert.False(help);
         Assert.Equal(0, options!.FirstScene);
-        Assert.Equal((false, 1), (options.NoAds, options.Seed));
+        Assert.Equal((false, null), (options.NoAds, options.Seed));
     }
 
     [Theory]

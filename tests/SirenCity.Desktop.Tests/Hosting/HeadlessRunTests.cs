@@ -72,6 +72,7 @@ public sealed class HeadlessRunTests : IDisposable
         var first = Process.Start(GameCommand.StartInfo(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "2"]))!;
         try
         {
+            Assert.StartsWith("random seed ", first.StandardOutput.ReadLine());
             Assert.Equal("scene 2 loaded: Gameplay", first.StandardOutput.ReadLine());
             var second = ProgramRun.Start(["--headless", "--profile", profile, "--frames", "1"]);
             Assert.Equal(1, second.ExitCode);

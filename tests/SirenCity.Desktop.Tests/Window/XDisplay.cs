@@ -5,19 +5,26 @@ namespace SirenCity.Desktop.Tests.Window;
 
 /// <summary>
 /// The X display window tests draw on: the one in DISPLAY, or an Xvfb started here for the test run
-/// (and stopped when it ends). Without either, window tests skip and say why.
+/// (and stopped when it ends). Without either, or without Mesa's OpenGL, window tests skip and say why;
+/// under CI=true they fail instead, so that a CI run cannot go green with its window tests unrun.
 /// </summary>
 public static partial class XDisplay
 {
     static readonly Lazy<(string? Name, string? SkipReason)> display = new(Find);
 
-    public static string? Name => display.Value.Name;
+    /// <summary>The display; asking for it where there is none fails the test with the reason.</summary>
+    public static string Name => display.Value.Name ?? throw new InvalidOperationException($"the window tests cannot run: {SkipReason}");
+
     public static string? SkipReason => display.Value.SkipReason;
+
+    /// <summary>Whether a missing display fails the window tests (CI) rather than skipping them.</summary>
+    public static bool Required => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Makes this process's native environment name the display, so that an in-process window opens on it.</summary>
     public static void UseInThisProcess()
     {
-        if (Name is { } name && Environment.GetEnvironmentVariable("DISPLAY") != name)
+        var name = Name;
+        if (Environment.GetEnvironmentVariable("DISPLAY") != name)
         {
             setenv("DISPLAY", name, 1);
             Environment.SetEnvironmentVariable("DISPLAY", name);
@@ -30,6 +37,8 @@ public static partial class XDisplay
     static (string?, string?) Find()
     {
         if (!OperatingSystem.IsLinux()) return (null, "the window tests run on Linux, under Xvfb");
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return (null, "no OpenGL library (libGL.so.1): install libgl1, libglx-mesa0 and libgl1-mesa-dri (.ci/run does)");
+        NativeLibrary.Free(gl);
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return (existing, null);
         var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
@@ -69,11 +78,11 @@ public static partial class XDisplay
     }
 }
 
-/// <summary>A test that needs a display; it skips, saying why, where there is none.</summary>
+/// <summary>A test that needs a display; it skips, saying why, where there is none, except under CI=true, where it runs and fails saying why.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (XDisplay.SkipReason is { } reason) Skip = reason;
+        if (XDisplay.SkipReason is { } reason && !XDisplay.Required) Skip = reason;
     }
 }

@@ -62,4 +62,21 @@ public class InputStateTests
         input.Latch();
         Assert.True(input.GetButtonUp(InputNames.Fire));
     }
+
+    [Theory]
+    [InlineData(1f, false, 10f, 4f)]
+    [InlineData(2f, false, 20f, 8f)]
+    [InlineData(0.5f, true, 5f, -2f)]
+    public void The_look_movement_of_a_frame_is_scaled_by_the_sensitivity_and_turned_by_invert_y(float sensitivity, bool invertY, float x, float y)
+    {
+        var host = TestScenes.Host(_ => { });
+        host.Input.LookSensitivity = sensitivity;
+        host.Input.InvertLookY = invertY;
+        host.Input.AddLook(new System.Numerics.Vector2(6f, 1f));
+        host.Input.AddLook(new System.Numerics.Vector2(4f, 3f));
+        host.StepFrame();
+        Assert.Equal(new System.Numerics.Vector2(x, y), host.Input.LookDelta);
+        host.StepFrame();
+        Assert.Equal(System.Numerics.Vector2.Zero, host.Input.LookDelta);
+    }
 }

@@ -63,7 +63,8 @@ public class SoakTests
             Assert.False(menu.Runtime.Device.QuitRequested, $"the monkey quit the game at {menu.Runtime.Time.RealtimeSinceStart:0.0} s");
         }
         Assert.Empty(menu.Urls.Opened);
-        Assert.True(monkey.Taps > 50);
+        // Roaming, it leaves as soon as it picks a level (Enter on the focused button gets there in a few taps).
+        Assert.True(monkey.Taps > (roam ? 0 : 50), $"{monkey.Taps} taps");
         if (roam) Assert.Equal([SceneIndexes.Gameplay], loaded);
         else Assert.Empty(loaded);
     }

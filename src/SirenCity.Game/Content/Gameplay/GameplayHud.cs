@@ -60,9 +60,12 @@ public static class GameplayHud
         var start = Cards.RoundButton(canvas, "EngineStartBtn", 1120, 560, 150, "START", Palette.SirenRed, manager.EngineStart);
         start.Role = ButtonRole.Main;
         manager.EngineStartBtn = start.GameObject;
+        start.GameObject.AddComponent(new EngineStartGate { Manager = manager });
+        var hint = Ui.Panel(start.GameObject, "Hint", new UiRect(-470, 40, 440, 70), Palette.Panel, 14f, blocks: false);
+        Ui.Label(hint, "Text", new UiRect(12, 0, 416, 70), "Press Enter or click START to start the engine", 24, Palette.Text).Wrap = true;
 
         var image360 = Ui.Panel(canvas, "Image360", UiRect.Centered(640, 200, 520, 90), Palette.Panel, 14f, blocks: false);
-        Ui.Label(image360, "Text", new UiRect(0, 0, 520, 90), "Drag to look around 360°", 34, Palette.Text);
+        Ui.Label(image360, "Text", new UiRect(0, 0, 520, 90), "Drag with the mouse to look around 360°", 34, Palette.Text);
         image360.SetActive(false);
         manager.Image360 = image360;
     }
@@ -78,7 +81,7 @@ public static class GameplayHud
         var wiperOff = Cards.RoundButton(canvas, "WiperOff", 1220, 170, 80, "W", Palette.PoliceBlueLight, manager.PoliceCar1WiperBtnCancel, icon: "wiper");
         wiperOff.GameObject.SetActive(false);
         manager.Wiper2BtnOff = wiperOff.GameObject;
-        Ui.Label(canvas, "Controls", new UiRect(340, 92, 600, 28), "W/S throttle and brake · A/D steer · Space handbrake", 20, Palette.TextDim);
+        Ui.Label(canvas, "Controls", new UiRect(290, 92, 700, 28), "W/S throttle and brake · A/D steer · Space handbrake · Esc pause", 20, Palette.TextDim);
         // The buckled belt goes with the driving HUD: it leaves with the car at every change to foot.
         var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(270, 28, 56, 56), Palette.Success, "seatbelt");
         seatbelt.GameObject.SetActive(false);
@@ -96,7 +99,10 @@ public static class GameplayHud
         manager.Level5PlayerHealth = health;
     }
 
-    /// <summary>The on-foot HUD: pause, the two sticks, the fire buttons and the rocket.</summary>
+    /// <summary>
+    /// The on-foot HUD: pause, and the touch controls (the two sticks, the fire buttons, the rocket and the
+    /// action buttons), which show only with the touch-controls setting on; keys and mouse stand in for them.
+    /// </summary>
     static void BuildFpsCanvas(Scene scene, GameManagerTolvex manager)
     {
         var canvas = Hidden(Ui.Canvas(scene, "FpsCanvas", sortOrder: 2));
@@ -114,8 +120,14 @@ public static class GameplayHud
 
         var things = new List<GameObject>();
         foreach (var name in new[] { "Jump", "Run", "Reload", "Weapon", "Crouch" })
-            things.Add(Cards.RoundButton(canvas, name, 1000 + things.Count * 56, 440, 48, name[..1], Palette.PanelLight).GameObject);
+            things.Add(Cards.RoundButton(canvas, name, 940 + things.Count * 76, 440, 70, name.ToUpperInvariant(), Palette.PanelLight).GameObject);
+        foreach (var thing in things) thing.GetComponent<Button>()!.FontSize = 14;
         manager.Level4FpsCanvasThingsHide = things;
+
+        var touch = new GameObject(canvas, "TouchControls").AddComponent(new TouchControlsSwitch());
+        touch.Controls.AddRange([manager.JoyStickFast, manager.JoyStickSlow, manager.RocketShoot.GameObject, .. things]);
+        // The level canvases add their fire buttons to the manager's list later in the build.
+        touch.FireButtons = manager.FireButtonsFps;
     }
 
     static ShowWhileAnyActive BuildFpsUiCanvas(Scene scene, GameManagerTolvex manager)

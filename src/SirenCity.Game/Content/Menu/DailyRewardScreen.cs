@@ -49,7 +49,7 @@ public static class DailyRewardScreen
         }
 
         rewards.timerText.Add(Ui.Label(screen, "TimerBelow", new UiRect(0, 440, 1280, 40), "", 30, Palette.Text));
-        Ui.Label(screen, "Hint", new UiRect(0, 480, 1280, 34), "Tap today's reward, then claim it. Cash buys cars in the car shop.", 24, Palette.TextDim);
+        Ui.Label(screen, "Hint", new UiRect(0, 480, 1280, 34), "Click today's reward (or pick it with the arrows and Enter), then claim it. Cash buys cars in the car shop.", 24, Palette.TextDim);
         rewards.claimButton = Ui.Button(screen, "Claim", new UiRect(490, 550, 300, 86), "CLAIM", Palette.Success, rewards.ClaimSelectedReward, ButtonRole.Main);
         root.AddComponent(rewards);
     }

@@ -1,4 +1,3 @@
-using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Content.Kit;
@@ -6,9 +5,17 @@ using SirenCity.Game.Menu;
 
 namespace SirenCity.Game.Content.Menu;
 
-/// <summary><c>SettingMenu</c>: the two control options with their outlines, and the music and sound sliders.</summary>
+/// <summary>
+/// <c>SettingMenu</c>: the two touch-steering options with their outlines, the music and sound sliders, mouse
+/// sensitivity, the invert-Y, full-screen and touch-controls switches, and the desktop controls.
+/// </summary>
 public static class SettingsScreen
 {
+    public const string DesktopControls =
+        "Driving: W/S or Up/Down throttle and brake · A/D or Left/Right steer · Space handbrake\n" +
+        "On foot: WASD move · mouse look · left button fire · right button or R rocket · Shift run · Space jump\n" +
+        "Menus: Tab, Shift+Tab or the arrows move · Enter presses · Esc backs out · F11 full screen";
+
     public static void Build(GameObject canvas, MenuManagerTolvex menu)
     {
         var root = Ui.Screen(canvas, "SettingMenu", Palette.Night);
@@ -17,23 +24,47 @@ public static class SettingsScreen
         MenuUi.Title(root, "SETTINGS");
         MenuUi.Back(root, menu.SettingMenuBackBthn);
 
-        Ui.Label(root, "ControlsHeading", new UiRect(0, 130, 1280, 40), "CONTROLS", 30, Palette.TextDim);
-        menu.SteeringOutline = Outline(root, "SteeringOutline", new UiRect(334, 184, 292, 192));
-        menu.ArrowOutline = Outline(root, "ArrowOutline", new UiRect(654, 184, 292, 192));
+        Ui.Label(root, "ControlsHeading", new UiRect(0, 104, 1280, 32), "TOUCH STEERING (WITH THE TOUCH CONTROLS ON)", 22, Palette.TextDim);
+        menu.SteeringOutline = Outline(root, "SteeringOutline", new UiRect(392, 138, 236, 116));
+        menu.ArrowOutline = Outline(root, "ArrowOutline", new UiRect(652, 138, 236, 116));
         menu.ArrowOutline.SetActive(false);
-        Option(root, "Steering", new UiRect(350, 200, 260, 160), "steering", "STEERING WHEEL", menu.SteeringControl);
-        Option(root, "Arrows", new UiRect(670, 200, 260, 160), "arrows", "ARROW BUTTONS", menu.ArrowControl);
+        Option(root, "Steering", new UiRect(400, 146, 220, 100), "steering", "STEERING WHEEL", menu.SteeringControl);
+        Option(root, "Arrows", new UiRect(660, 146, 220, 100), "arrows", "ARROW BUTTONS", menu.ArrowControl);
 
-        (menu.MusicSlider, menu.MusicOn, menu.MusicOff) = Volume(root, "Music", 440, "MUSIC");
+        var desk = root.AddComponent(new SettingsDesk());
+        (menu.MusicSlider, menu.MusicOn, menu.MusicOff) = Volume(root, "Music", 276, "MUSIC");
         menu.MusicSlider.AddListener(_ => menu.MusicSliders());
-        (menu.SoundSlider, menu.SoundOn, menu.SoundOff) = Volume(root, "Sound", 530, "SOUND");
+        (menu.SoundSlider, menu.SoundOn, menu.SoundOff) = Volume(root, "Sound", 334, "SOUND");
+        desk.SoundSlider = menu.SoundSlider;
+        menu.SoundSlider.AddListener(desk.SoundSliders);
+
+        var mouse = new GameObject(root, "Mouse");
+        Ui.Label(mouse, "Caption", new UiRect(250, 392, 210, 44), "MOUSE", 28, Palette.Text, TextAlign.Left);
+        desk.MouseSlider = Ui.Slider(mouse, "MouseSlider", new UiRect(470, 398, 520, 32), PlayerSettings.MouseSensitivityMin, PlayerSettings.MouseSensitivityMax, Palette.PoliceBlueLight);
+        desk.MouseSlider.SetValueWithoutNotify(PlayerSettings.MouseSensitivityDefault);
+        desk.MouseSlider.AddListener(desk.MouseSliders);
+        desk.MouseValue = Ui.Label(mouse, "Value", new UiRect(1010, 392, 120, 44), "", 26, Palette.TextDim, TextAlign.Left);
+
+        desk.InvertYSwitch = Switch(root, "InvertY", 180, desk.InvertYFn);
+        desk.FullScreenSwitch = Switch(root, "FullScreen", 500, desk.FullScreenFn);
+        desk.TouchControlsSwitch = Switch(root, "TouchControls", 820, desk.TouchControlsFn);
+
+        var keys = Ui.Label(root, "Keys", new UiRect(80, 552, 1120, 140), DesktopControls, 21, Palette.TextDim);
+        keys.Wrap = true;
+    }
+
+    static Button Switch(GameObject parent, string name, float x, Action onClick)
+    {
+        var button = Ui.Button(parent, name, new UiRect(x, 462, 280, 60), "", Palette.PanelLight, onClick);
+        button.FontSize = 22;
+        return button;
     }
 
     static GameObject Outline(GameObject parent, string name, UiRect rect)
     {
-        var outline = Ui.Panel(parent, name, rect, MenuUi.Clear, cornerRadius: 22, blocks: false);
+        var outline = Ui.Panel(parent, name, rect, MenuUi.Clear, cornerRadius: 20, blocks: false);
         var panel = outline.GetComponent<Panel>()!;
-        panel.OutlineWidth = 6;
+        panel.OutlineWidth = 5;
         panel.OutlineColor = Palette.CoinGold;
         return outline;
     }
@@ -42,8 +73,8 @@ public static class SettingsScreen
     {
         var button = Ui.Button(parent, name, rect, "", Palette.PanelLight, onClick);
         button.CornerRadius = 16;
-        Ui.Image(button.GameObject, "Icon", new UiRect(rect.Width / 2 - 45, 18, 90, 90), Palette.Text, icon);
-        Ui.Label(button.GameObject, "Caption", new UiRect(0, 114, rect.Width, 36), caption, 24, Palette.Text);
+        Ui.Image(button.GameObject, "Icon", new UiRect(rect.Width / 2 - 28, 10, 56, 56), Palette.Text, icon);
+        Ui.Label(button.GameObject, "Caption", new UiRect(0, 68, rect.Width, 28), caption, 20, Palette.Text);
     }
 
     /// <summary>A volume row: caption, on and off icons (the scene shows "on") and a slider from 0 to 1. The slider starts at 1, the volume the menu starts with.</summary>

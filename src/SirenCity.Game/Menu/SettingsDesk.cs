@@ -1,0 +1,67 @@
+using System.Globalization;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+
+namespace SirenCity.Game.Menu;
+
+/// <summary>
+/// The desktop rows of the settings panel, beside the controls choice and the music slider that the menu
+/// manager owns: the sound-effects volume (the panel's sound slider), mouse sensitivity, and the invert-Y,
+/// full-screen and touch-controls switches. Each change is stored at once (see <see cref="PlayerSettings"/>)
+/// and applied: the look settings go to the input model, the window follows the full-screen key, the sound
+/// output scales every effect by the volume, and the play HUD shows its touch controls by their switch.
+/// </summary>
+public sealed class SettingsDesk : Component
+{
+    public Slider SoundSlider = null!;
+    public Slider MouseSlider = null!;
+    public Label MouseValue = null!;
+    public Button InvertYSwitch = null!;
+    public Button FullScreenSwitch = null!;
+    public Button TouchControlsSwitch = null!;
+
+    protected override void Start()
+    {
+        SoundSlider.SetValueWithoutNotify(PlayerSettings.EffectsVolume(Prefs));
+        MouseSlider.SetValueWithoutNotify(PlayerSettings.MouseSensitivity(Prefs));
+        Show();
+    }
+
+    public void SoundSliders(float value) => Prefs.SetFloat(PlayerSettings.EffectsVolumeKey, value);
+
+    public void MouseSliders(float value)
+    {
+        Prefs.SetFloat(PlayerSettings.MouseSensitivityKey, value);
+        PlayerSettings.ApplyLook(Prefs, Input);
+        Show();
+    }
+
+    public void InvertYFn()
+    {
+        PlayerSettings.Toggle(Prefs, PlayerSettings.InvertYKey);
+        PlayerSettings.ApplyLook(Prefs, Input);
+        Show();
+    }
+
+    public void FullScreenFn()
+    {
+        PlayerSettings.Toggle(Prefs, PlayerSettings.FullScreenKey);
+        Show();
+    }
+
+    public void TouchControlsFn()
+    {
+        PlayerSettings.Toggle(Prefs, PlayerSettings.TouchControlsKey);
+        Show();
+    }
+
+    void Show()
+    {
+        MouseValue.Text = PlayerSettings.MouseSensitivity(Prefs).ToString("0.00", CultureInfo.InvariantCulture) + "×";
+        InvertYSwitch.Text = Caption("INVERT Y", PlayerSettings.InvertY(Prefs));
+        FullScreenSwitch.Text = Caption("FULL SCREEN", PlayerSettings.FullScreen(Prefs));
+        TouchControlsSwitch.Text = Caption("TOUCH CONTROLS", PlayerSettings.TouchControls(Prefs));
+    }
+
+    static string Caption(string name, bool on) => on ? name + ": ON" : name + ": OFF";
+}
