@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using SirenCity.Engine.Animation;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Paths;
@@ -21,6 +22,13 @@ namespace SirenCity.Game.Flow;
 public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
 {
     public const float RamDamage = 3f;
+
+    /// <summary>
+    /// The least closing speed, km/h along the line of contact, that counts as a ram: twice walking pace, so
+    /// that scraping along the fleeing car, nudging it or resting against it does nothing, while any hit by a
+    /// police car a little faster than the car in front (a shunt from behind, a swerve into its side) counts.
+    /// </summary>
+    public const float RamKmh = 10f;
     public const float StoppedDrag = 100f;
     public const float PoliceCarDrag = 5f;
     public const float CrashSeconds = 3f;
@@ -44,7 +52,7 @@ public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.CompareTag(SceneTags.AiEnemyCar)) Ram(collision);
+        if (other.CompareTag(SceneTags.AiEnemyCar) && ClosingKmh(collision) >= RamKmh) Ram(collision);
         if (other.CompareTag(SceneTags.Peoples)) HitPedestrian(other);
     }
 
@@ -55,6 +63,9 @@ public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
         WeaponController1.intancee.WeaponLists[0]!.Shoot();
         WeaponController2.intancee.WeaponLists[0]!.Shoot();
     }
+
+    /// <summary>How fast the two sides came together, along the contact's normal, in km/h.</summary>
+    public static float ClosingKmh(Collision collision) => MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal)) * 3.6f;
 
     void Ram(Collision collision)
     {
