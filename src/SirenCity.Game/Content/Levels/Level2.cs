@@ -52,8 +52,9 @@ static class Level2
         var start = l.ChaseCar!.Start;
         var seconds = CutSceneManager.Level3CallSeconds;
         var callVolume = l.Volume("Level3")!.Centre;
-        var from = Avenue(6, 380f, 1, Inner);
-        var speed = Vector3.Distance(from, start.Position) / seconds;
+        const float waits = 6f;
+        var from = Avenue(6, 560f, 1, Inner);
+        var speed = Vector3.Distance(from, start.Position) / (seconds - waits);
         var stoppedAt = Street(12, 250f, 1, Inner);
         return
         [
@@ -69,9 +70,9 @@ static class Level2
             {
                 Cast =
                 [
-                    ShotActor.Moving("GangCar", GetawayCar, speed, from, start.Position),
-                    ShotActor.Moving("GunmanLeft", Gunman, speed, from + new Vector3(0f, 0.3f, 0.6f), start.Position + new Vector3(0f, 0.3f, 0.6f)),
-                    ShotActor.Moving("GunmanRight", Gunman, speed, from + new Vector3(0f, 0.3f, -0.6f), start.Position + new Vector3(0f, 0.3f, -0.6f)),
+                    ShotActor.Moving("GangCar", GetawayCar, speed, from, start.Position) with { Delay = waits },
+                    ShotActor.Moving("GunmanLeft", Gunman, speed, from + new Vector3(0f, 0.3f, 0.6f), start.Position + new Vector3(0f, 0.3f, 0.6f)) with { Delay = waits },
+                    ShotActor.Moving("GunmanRight", Gunman, speed, from + new Vector3(0f, 0.3f, -0.6f), start.Position + new Vector3(0f, 0.3f, -0.6f)) with { Delay = waits },
                 ],
             },
             Stopped(nameof(CutSceneManager.Level3CutScene2), ChaseEnemyCar.CutSceneSeconds, "The gang's car is stopped. The gunmen give up.", new Pose(stoppedAt, 0f), GetawayCar),
