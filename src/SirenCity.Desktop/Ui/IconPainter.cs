@@ -47,6 +47,8 @@ public sealed class IconPainter
         ["seatbelt"] = Seatbelt,
         ["wiper"] = Wiper,
         ["crosshair"] = Crosshair,
+        ["dial"] = Dial,
+        ["needle"] = p => { p.Bar(new(0f, 0.18f), new(0f, -0.82f), 0.1f); p.Circle(Vector2.Zero, 0.13f); },
     };
 
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -254,6 +256,18 @@ public sealed class IconPainter
         p.Ring(new(0f, 0.8f), 1.4f, 1.55f, 200f, 340f, p.Dark);
         p.Bar(new(0f, 0.8f), new(-0.75f, -0.55f), 0.16f);
         p.Circle(new(0f, 0.8f), 0.14f);
+    }
+
+    /// <summary>A speedometer's scale: an arc open at the bottom with a tick every sixth of it.</summary>
+    static void Dial(Pen p)
+    {
+        p.Ring(Vector2.Zero, 0.84f, 0.92f, 150f, 390f);
+        for (var i = 0; i <= 6; i++)
+        {
+            var a = (150f + i * 40f) * MathF.PI / 180f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p.Bar(d * 0.66f, d * 0.9f, 0.07f);
+        }
     }
 
     static void Crosshair(Pen p)

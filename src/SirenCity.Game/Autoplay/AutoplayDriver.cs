@@ -26,6 +26,7 @@ public sealed class AutoplayDriver : IInputBot
     readonly GameRuntime runtime;
     readonly CarPilot pilot = new();
     readonly FootSoldier soldier = new();
+    readonly ChaseRammer rammer = new(level => LevelDefinitions.For(level, CityMap.Shared).ChaseCar?.Road);
     readonly Func<int, IReadOnlyList<Vector3>?> drivePath;
     IReadOnlyList<Vector3>? path;
     GameManagerTolvex? pathFor;
@@ -67,7 +68,10 @@ public sealed class AutoplayDriver : IInputBot
         submitHeld = waiting && !submitHeld;
         input.SetButton(InputNames.Submit, submitHeld);
 
-        if (manager.PlayerCar.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy) Drive(manager);
+        if (manager.PlayerCar.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy)
+        {
+            if (!rammer.Chase(input, manager, runtime.Time.DeltaTime)) Drive(manager);
+        }
         else pilot.Release(input);
 
         if (OnFootRig(manager) is { } rig) soldier.Play(input, rig, scene, runtime.Physics);

@@ -8,7 +8,8 @@ namespace SirenCity.Game.InPlay;
 /// <summary>
 /// A glowing arrow floating over the police car that points at the next checkpoint of the routes switched
 /// on (the first one not yet passed, in route order), or at the route's goal once every checkpoint is
-/// behind. Shown only while the player drives and something lies ahead.
+/// behind; in a chase, at the fleeing car while it is on the road. Shown only while the player drives and
+/// something lies ahead.
 /// </summary>
 public sealed class CheckPointArrow : Component, ILateUpdate
 {
@@ -23,6 +24,9 @@ public sealed class CheckPointArrow : Component, ILateUpdate
 
     /// <summary>Route volumes that count as a goal once the checkpoints are passed.</summary>
     public string[] GoalTags = [];
+
+    /// <summary>Cars being chased: while one is on, the arrow points at it before anything else.</summary>
+    public List<GameObject> Quarries = new();
 
     float clock;
 
@@ -44,9 +48,11 @@ public sealed class CheckPointArrow : Component, ILateUpdate
             Angles.LookRotation(Vector3.Normalize(flat), Vector3.UnitY));
     }
 
-    /// <summary>The first checkpoint still showing its "before" marker, else the first goal volume, of the live routes.</summary>
+    /// <summary>A chased car that is on, else the first checkpoint still showing its "before" marker, else the first goal volume, of the live routes.</summary>
     public GameObject? NextTarget()
     {
+        foreach (var quarry in Quarries)
+            if (quarry.ActiveInHierarchy) return quarry;
         GameObject? goal = null;
         foreach (var route in Routes)
         {

@@ -4,7 +4,10 @@ using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.InPlay;
 
-/// <summary>A line at the top of the screen that says what to do next: one text while driving, one on foot, per level.</summary>
+/// <summary>
+/// A line at the top of the screen that says what to do next: one text while driving, one on foot, per level,
+/// and for a chase a third while its fleeing car is on the road.
+/// </summary>
 public sealed class ObjectiveHint : Component, ILateUpdate
 {
     public Label Text = null!;
@@ -14,22 +17,28 @@ public sealed class ObjectiveHint : Component, ILateUpdate
     /// <summary>While any of these is up (banners, overlays, outcome panels) the line is hidden.</summary>
     public List<GameObject> Covers = new();
 
-    /// <summary>Per level index: what to do in the car, and what to do on foot (null: nothing to say).</summary>
-    public (string? Driving, string? OnFoot)[] Lines = [];
+    /// <summary>Per level index: what to do in the car, on foot, and in the car while its fleeing car is on the road (null: nothing to say).</summary>
+    public (string? Driving, string? OnFoot, string? Chasing)[] Lines = [];
 
-    (string? Driving, string? OnFoot) line;
+    /// <summary>Per level index, its fleeing car (null where there is none): while it is on, the chase line shows.</summary>
+    public GameObject?[] Fleeing = [];
+
+    (string? Driving, string? OnFoot, string? Chasing) line;
+    GameObject? fleeing;
 
     protected override void Start()
     {
         var level = GameManagerTolvex.instance.ReadLevel(ProgressKeys.ChaseModeLevels);
         line = level < Lines.Length ? Lines[level] : default;
+        fleeing = level < Fleeing.Length ? Fleeing[level] : null;
     }
 
     public void LateUpdate()
     {
         var manager = GameManagerTolvex.instance;
         string? shown = null;
-        if (manager.PlayerCar.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy) shown = line.Driving;
+        if (manager.PlayerCar.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy)
+            shown = line.Chasing is not null && fleeing is { ActiveInHierarchy: true } ? line.Chasing : line.Driving;
         else
             foreach (var rig in OnFootRigs)
                 if (rig.ActiveInHierarchy) { shown = line.OnFoot; break; }

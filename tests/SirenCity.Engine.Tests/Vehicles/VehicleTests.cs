@@ -122,4 +122,25 @@ public class VehicleTests
         world.Steps(1);
         Assert.Equal(0f, car.ThrottleInput);
     }
+
+    [Fact]
+    public void The_ai_driver_nosed_into_a_dead_end_backs_out_and_rejoins_its_loop()
+    {
+        // The car stands 2 m from the end of a pocket a little wider than itself; its loop starts behind it.
+        var (world, car) = Road(scene =>
+        {
+            Sandbox.Box(scene, "End", new Vector3(0f, 1f, -496.5f), new Vector3(6f, 2f, 1f));
+            Sandbox.Box(scene, "Left", new Vector3(-1.8f, 1f, -501f), new Vector3(0.6f, 2f, 10f));
+            Sandbox.Box(scene, "Right", new Vector3(1.8f, 1f, -501f), new Vector3(0.6f, 2f, 10f));
+            var route = new GameObject(scene, "Route");
+            foreach (var (x, z) in new[] { (0f, -540f), (40f, -540f), (40f, -600f), (0f, -600f) })
+                new GameObject(route, "Point").Transform.Position = new Vector3(x, 0f, z);
+            route.AddComponent<WaypointRoute>();
+        });
+        car.Transform.Position = new Vector3(0f, 0.3f, -499.5f);
+        var driver = car.GameObject.AddComponent(new AiDriver { Route = world.Scene.Find("Route")!.GetComponent<WaypointRoute>(), TargetSpeed = 40f });
+
+        Assert.True(world.Host.StepUntil(() => driver.LapsCompleted >= 1, 90f), $"stuck at waypoint {driver.CurrentWaypoint} after {driver.BackOuts} back-outs, at {car.Transform.Position}");
+        Assert.InRange(driver.BackOuts, 1, 4);
+    }
 }

@@ -7,6 +7,7 @@ using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
@@ -36,11 +37,11 @@ public class ChaseEnemyCarTests
         var forward = fleeing.Transform.Forward;
         m.PlayerCar.Transform.SetPositionAndRotation(fleeing.Transform.Position - forward * 5.2f + new Vector3(0f, 0.1f, 0f), fleeing.Transform.Rotation);
         host.StepFrame();
-        m.PlayerCarBody.Velocity = fleeing.GetComponent<Rigidbody>()!.Velocity + forward * 9f;
+        m.PlayerCarBody.Velocity = fleeing.GetComponent<Rigidbody>()!.Velocity + forward * 12f;
         Assert.True(host.StepUntil(() => host.LogLines().Count(l => l == "Health Minus") > rams, 1f), "the police car never touched the fleeing car");
         m.PlayerCar.Transform.Position = fleeing.Transform.Position - forward * 40f + new Vector3(0f, 0.6f, 0f);
         m.PlayerCarBody.Velocity = Vector3.Zero;
-        host.StepFrames(4);
+        host.StepSeconds(ChaseEnemyCar.RamSeconds);
     }
 
     [Theory]
@@ -80,6 +81,28 @@ public class ChaseEnemyCarTests
         Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
         Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.True(m.Bg.Mute);
+    }
+
+    [Theory]
+    [InlineData(1.4f, false)]
+    [InlineData(9f, true)]
+    public void Only_contact_at_more_than_walking_pace_is_a_ram(float closingMetresPerSecond, bool ram)
+    {
+        var (host, m, chase, car) = Chasing(1);
+        var fleeing = chase.Enemy[car];
+        var forward = fleeing.Transform.Forward;
+        m.PlayerCar.Transform.SetPositionAndRotation(fleeing.Transform.Position - forward * 4.7f + new Vector3(0f, 0.1f, 0f), fleeing.Transform.Rotation);
+        host.StepFrame();
+        m.PlayerCarBody.Velocity = fleeing.GetComponent<Rigidbody>()!.Velocity + forward * closingMetresPerSecond;
+        // At walking pace the police car keeps pressing on, as a creeping driver would.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            if (!ram) m.PlayerCarBody.Velocity = fleeing.GetComponent<Rigidbody>()!.Velocity + forward * closingMetresPerSecond;
+            host.StepFrame();
+        }
+        if (!ram) Assert.True(Vector3.Distance(m.PlayerCar.Transform.Position, fleeing.Transform.Position) < 5f, "the creeping police car never reached the fleeing car");
+        Assert.Equal(ram ? 1 : 0, host.LogLines().Count(l => l == "Health Minus"));
+        Assert.Equal(ram ? ChaseStaging.ChaseHealth - ChaseEnemyCar.RamDamage : ChaseStaging.ChaseHealth, chase.EnemyHealth[car].Value);
     }
 
     [Fact]

@@ -12,11 +12,11 @@ public class LevelZeroDriveTests
     /// The stretch of the drive that is measured, in seconds of play. By its start every system of the drive
     /// has run (checkpoints, traffic, HUD, minimap) and the physics solver has grown its own pools for the
     /// traffic the car has met; the solver grows them again, by a few hundred bytes, when the car meets traffic
-    /// in new numbers or a volume leaves its world (at 32.9 s and 45.3 s on this drive), so the stretch
-    /// lies between those. In it the car passes a checkpoint (trigger, arch swap, sound, timed removal) and
+    /// in new numbers or a volume leaves its world (at 41.1 s and 45.3 s on this drive, with the traffic keeping
+    /// to its lanes), so the stretch lies after those. In it the car passes a checkpoint (trigger, arch swap, sound, timed removal) and
     /// the one before leaves the world.
     /// </summary>
-    const float From = 34f, To = 45f;
+    const float From = 45.5f, To = 56f;
 
     [Fact]
     public void In_steady_driving_a_frame_allocates_nothing()

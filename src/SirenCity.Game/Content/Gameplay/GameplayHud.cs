@@ -48,7 +48,7 @@ public static class GameplayHud
             Text = text,
             Box = box,
             OnFootRigs = PlayerRigs.OnFoot(manager),
-            Lines = levels.Select(l => (l.Objectives.Driving, l.Objectives.OnFoot)).ToArray(),
+            Lines = levels.Select(l => (l.Objectives.Driving, l.Objectives.OnFoot, l.Objectives.Chasing)).ToArray(),
         });
     }
 
@@ -70,7 +70,7 @@ public static class GameplayHud
         manager.Image360 = image360;
     }
 
-    /// <summary>The driving HUD: pause, wipers on and off, the seat belt, and the car's health bar of the tank level.</summary>
+    /// <summary>The driving HUD: pause, wipers on and off, the seat belt and the speed dial.</summary>
     static void BuildCarCanvas(Scene scene, GameManagerTolvex manager)
     {
         var canvas = Hidden(Ui.Canvas(scene, "CarCanvas", sortOrder: 2));
@@ -86,6 +86,17 @@ public static class GameplayHud
         var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(270, 28, 56, 56), Palette.Success, "seatbelt");
         seatbelt.GameObject.SetActive(false);
         manager.Seatbelt = seatbelt.GameObject;
+        BuildSpeedDial(canvas, manager);
+    }
+
+    /// <summary>The speed dial at the bottom right, over the banner: a scale to 180 km/h, a needle that follows the car's speed and the speed in figures.</summary>
+    static void BuildSpeedDial(GameObject canvas, GameManagerTolvex manager)
+    {
+        var dial = Ui.Image(canvas, "SpeedDial", UiRect.Centered(1160, 570, 170, 170), Palette.Panel, "circle");
+        Ui.Image(dial.GameObject, "Scale", new UiRect(0, 0, 170, 170), Palette.TextDim, "dial");
+        var needle = Ui.Image(dial.GameObject, "Needle", new UiRect(0, 0, 170, 170), Palette.SirenRed, "needle");
+        var readout = Ui.Label(dial.GameObject, "Readout", new UiRect(0, 112, 170, 30), "0 km/h", 20, Palette.Text);
+        dial.GameObject.AddComponent(new SpeedDial { Needle = needle, Readout = readout, Car = manager.PlayerCarController });
     }
 
     /// <summary>The police car's health bar of the tank level, on its own canvas so that it shows from the briefing on.</summary>

@@ -12,7 +12,10 @@ static class Drives
 
     public static Route Drive(params Vector3[] points) => new("Drive", points, Loops: false);
 
-    /// <summary>West along the highway, up link 3, east along Avenue 0, down link 9.</summary>
+    /// <summary>
+    /// West along the highway's middle lane, up link 3, east along Avenue 0, down link 9. The turn off link 9 runs
+    /// wide; in the middle lane it stays clear of the gap in the median there and of the carriageway beyond.
+    /// </summary>
     public static Route HighwayLoop() => new("Highway loop",
-        [Highway(382f, -1, Inner + 1.5f), Highway(-382f, -1, Inner + 1.5f), Street(3, -642f, 1, Inner), Street(9, -642f, -1, Inner)], Loops: true);
+        [Highway(382f, -1), Highway(-382f, -1), Street(3, -642f, 1, Inner), Street(9, -642f, -1, Inner)], Loops: true);
 }

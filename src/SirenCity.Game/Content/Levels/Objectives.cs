@@ -1,4 +1,11 @@
 namespace SirenCity.Game.Content.Levels;
 
-/// <summary>The objective line of a level: what to do in the car, and what to do on foot (null: nothing to say).</summary>
-public sealed record Objectives(string? Driving, string? OnFoot);
+/// <summary>
+/// The objective line of a level: what to do in the car, and what to do on foot (null: nothing to say); a chase
+/// says what to do once its suspect is on the run in <see cref="Chasing"/>.
+/// </summary>
+public sealed record Objectives(string? Driving, string? OnFoot)
+{
+    /// <summary>What to do in the car while the level's fleeing car is on the road (null: the driving line stays).</summary>
+    public string? Chasing { get; init; }
+}

@@ -11,39 +11,46 @@ using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
+using SirenCity.Engine.Vehicles;
 
 namespace SirenCity.Game.Content.Staging;
 
 /// <summary>
-/// The two chases (level indexes 1 and 2): each fleeing car on its loop with its health bar over it, the
-/// chase component on the police car that rams them, and the second car's two gunmen with the stretches
-/// of its road where they open fire.
+/// The two chases (level indexes 1 and 2): each fleeing car on its loop with its health bar and its distance
+/// on the driving view, the guide arrow and the objective line turned to it, the chase component on the
+/// police car that rams them, and the second car's two gunmen with the stretches of its road where they open
+/// fire.
 /// </summary>
 public static class ChaseStaging
 {
-    public const float ChaseHealth = 15f;
+    /// <summary>Four rams: 10, 7, 4, 1, then 0.</summary>
+    public const float ChaseHealth = 10f;
     public const float ShootingZoneSize = 40f;
+
+    /// <summary>The fleeing cars' engines give out here, well short of the police car's 140 km/h.</summary>
+    public const float FleeingTopSpeed = 110f;
 
     public static void Build(Scene scene, GameManagerTolvex manager, CombatKit kit, params LevelDefinition[] chases)
     {
         var chase = manager.PlayerCar.AddComponent(new ChaseEnemyCar());
         chase.PeopleShout = GameplaySounds.Source(manager.PlayerCar, "PeopleShout", GameSounds.Shared.Scream);
+        var hint = scene.FindComponent<ObjectiveHint>(includeInactive: true)!;
+        var arrow = scene.FindComponent<CheckPointArrow>(includeInactive: true)!;
+        var fleeingByLevel = new GameObject?[chases.Max(c => c.Index) + 1];
         for (var k = 0; k < chases.Length; k++)
         {
             var level = chases[k];
             var run = level.ChaseCar!;
             var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
             var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "FleeingCar", run, route);
+            car.GetComponent<VehicleController>()!.TopSpeed = FleeingTopSpeed;
             chase.Enemy.Add(car);
-            var holder = Ui.Canvas(scene, $"EnemyHealth{k}", sortOrder: 2);
-            holder.Transform.SetParent(car.Transform);
-            var frame = Ui.Panel(holder, "Frame", new UiRect(440, 64, 400, 36), Palette.Panel, 10f, blocks: false);
-            Ui.Label(frame, "Text", new UiRect(0, -30, 400, 30), "SUSPECT", 22, Palette.Text);
-            var bar = Ui.Slider(frame, "Bar", new UiRect(4, 4, 392, 28), 0f, ChaseHealth, Palette.SirenRed);
-            bar.Interactable = false;
-            bar.Value = ChaseHealth;
-            chase.EnemyHealth.Add(bar);
+            chase.EnemyHealth.Add(HealthBar(scene, $"EnemyHealth{k}", car, manager));
+            fleeingByLevel[level.Index] = car;
+            arrow.Quarries.Add(car);
         }
+        hint.Fleeing = fleeingByLevel;
         var explosion = new GameObject(chase.Enemy[0], "ExplosionParticles");
         explosion.AddComponent(ParticleEmitter.Smoke());
         explosion.GetComponent<ParticleEmitter>()!.Emitting = true;
@@ -60,6 +67,24 @@ public static class ChaseStaging
             zone.Transform.Position = point.Position;
             zone.AddComponent(new BoxCollider { Size = new Vector3(ShootingZoneSize, 8f, ShootingZoneSize), IsTrigger = true });
         }
+    }
+
+    /// <summary>
+    /// The suspect's bar and distance, shown with the car (their canvas is its child) on the driving view under
+    /// the objective line, clear of the controls line and the bars of other levels above it.
+    /// </summary>
+    static Slider HealthBar(Scene scene, string name, GameObject car, GameManagerTolvex manager)
+    {
+        var holder = Ui.Canvas(scene, name, sortOrder: 2);
+        holder.Transform.SetParent(car.Transform);
+        var frame = Ui.Panel(holder, "Frame", new UiRect(440, 182, 400, 34), Palette.Panel, 10f, blocks: false);
+        var bar = Ui.Slider(frame, "Bar", new UiRect(4, 4, 392, 26), 0f, ChaseHealth, Palette.SirenRed);
+        bar.Interactable = false;
+        bar.Value = ChaseHealth;
+        Ui.Label(frame, "Text", new UiRect(0, 0, 400, 34), "SUSPECT", 20, Palette.Text);
+        var distance = Ui.Label(frame, "Distance", new UiRect(0, 38, 400, 26), "", 20, Palette.Text);
+        holder.AddComponent(new SuspectDistance { Text = distance, Suspect = car.Transform, From = manager.PlayerCar.Transform });
+        return bar;
     }
 
     static void Gunman(GameObject car, BurstWeaponController controller, Vector3 at, GameObject target, CombatKit kit)

@@ -1,0 +1,173 @@
+using System.Numerics;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Flow;
+
+namespace SirenCity.Game.Autoplay;
+
+/// <summary>
+/// The built-in player in a chase: once the fleeing car is on the road, it drives after it along the car's
+/// loop (as the briefing and the map show it), leg by leg; near enough, it steers straight at the car a little
+/// ahead of where it is going and rams it at full throttle; after each hit it drops back a few car lengths and
+/// comes again, so that every ram is a fresh blow, until the car stops. Throttle and steering axes only.
+/// </summary>
+public sealed class ChaseRammer
+{
+    /// <summary>Nearer than this it leaves the loop and goes straight for the car.</summary>
+    public const float AttackDistance = 45f;
+
+    /// <summary>Centres this near: the two cars touch (a car is 4.4 m long).</summary>
+    public const float TouchDistance = 6.5f;
+
+    /// <summary>After a hit it brakes until the gap is this wide, or for <see cref="BackOffSeconds"/>.</summary>
+    public const float BackOffDistance = 12f;
+    public const float BackOffSeconds = 1.6f;
+
+    /// <summary>How far ahead of the car, in seconds of its travel, it aims.</summary>
+    public const float LeadSeconds = 0.35f;
+
+    /// <summary>Not this far in this long with the throttle open: wedged (on a kerb, a barrier, against the car), so it backs out.</summary>
+    public const float WedgedMetres = 1.5f, WedgedSeconds = 2f, BackOutSeconds = 1.5f;
+
+    readonly CarPilot pilot = new();
+    readonly Func<int, Route?> loopOf;
+    GameManagerTolvex? loopFor;
+    Route? loop;
+    int leg = -1;
+    GameObject? quarry;
+    Vector3 lastSeen, quarryVelocity;
+    float backingFor = -1f;
+    Vector3 anchor;
+    float stillFor, reversingFor = -1f;
+
+    /// <param name="loopOf">The loop the fleeing car of a level index drives, from the level's definition, if known.</param>
+    public ChaseRammer(Func<int, Route?> loopOf) => this.loopOf = loopOf;
+
+    /// <summary>Drives the chase if a fleeing car is on the road; false when there is none to chase.</summary>
+    public bool Chase(InputState input, GameManagerTolvex manager, float dt)
+    {
+        if (Fleeing(manager) is not { } car)
+        {
+            quarry = null;
+            return false;
+        }
+        if (loopFor != manager)
+        {
+            loopFor = manager;
+            loop = loopOf(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
+            leg = -1;
+        }
+        var police = manager.PlayerCarController;
+        var at = police.Transform.Position;
+        var target = car.Transform.Position;
+        Watch(car, target, dt);
+
+        var gap = Flat(target - at).Length();
+        if (gap < AttackDistance || loop is null) Attack(input, police, target, gap, dt);
+        else Pursue(input, police, at, dt);
+        Unwedge(input, at, dt);
+        return true;
+    }
+
+    /// <summary>Watches its own headway, by where the car is rather than what its wheels say; wedged, it reverses with the wheel turned the other way.</summary>
+    void Unwedge(InputState input, Vector3 at, float dt)
+    {
+        if (reversingFor >= 0f)
+        {
+            reversingFor += dt;
+            input.SetAxis(InputNames.Vertical, -1f);
+            input.SetAxis(InputNames.Horizontal, -input.GetAxis(InputNames.Horizontal));
+            if (reversingFor < BackOutSeconds) return;
+            reversingFor = -1f;
+            anchor = at;
+            stillFor = 0f;
+            return;
+        }
+        if (Flat(at - anchor).Length() > WedgedMetres || input.GetAxis(InputNames.Vertical) <= 0f)
+        {
+            anchor = at;
+            stillFor = 0f;
+            return;
+        }
+        stillFor += dt;
+        if (stillFor > WedgedSeconds) reversingFor = 0f;
+    }
+
+    /// <summary>The fleeing car on the road, as the police car's chase knows it (its arrow and bar point at it).</summary>
+    static GameObject? Fleeing(GameManagerTolvex manager)
+    {
+        if (manager.PlayerCar.GetComponent<ChaseEnemyCar>() is not { } chase) return null;
+        foreach (var car in chase.Enemy)
+            if (car.ActiveInHierarchy) return car;
+        return null;
+    }
+
+    /// <summary>Where the car is going, judged from where it was seen a frame ago.</summary>
+    void Watch(GameObject car, Vector3 seen, float dt)
+    {
+        if (quarry != car || dt <= 0f) quarryVelocity = Vector3.Zero;
+        else quarryVelocity = Vector3.Lerp(quarryVelocity, (seen - lastSeen) / dt, 0.2f);
+        quarry = car;
+        lastSeen = seen;
+    }
+
+    void Attack(InputState input, VehicleController police, Vector3 target, float gap, float dt)
+    {
+        if (backingFor < 0f && gap < TouchDistance) backingFor = 0f;
+        if (backingFor >= 0f)
+        {
+            backingFor += dt;
+            if (gap > BackOffDistance || backingFor > BackOffSeconds) backingFor = -1f;
+        }
+        var aim = target + Flat(quarryVelocity) * LeadSeconds;
+        pilot.Drive(input, police, aim, null, dt);
+        if (backingFor >= 0f)
+        {
+            // Dropping back: brake, but never so hard that it stops and reverses into the road behind.
+            input.SetAxis(InputNames.Vertical, police.Speed > 15f ? -1f : 0f);
+            return;
+        }
+        var facing = Vector3.Dot(Vector3.Normalize(Flat(aim - police.Transform.Position)), Flat(police.Transform.Forward));
+        if (facing > 0.7f) input.SetAxis(InputNames.Vertical, 1f);
+    }
+
+    /// <summary>Along the fleeing car's loop, from the leg the police car is on, leg by leg.</summary>
+    void Pursue(InputState input, VehicleController police, Vector3 at, float dt)
+    {
+        var points = loop!.Points;
+        if (leg < 0) leg = NearestLeg(points, at);
+        var (from, to) = (points[(leg + points.Count - 1) % points.Count], points[leg]);
+        if (Flat(to - at).Length() < AutoplayDriver.ReachDistance || CarPilot.IsPast(at, from, to))
+        {
+            leg = (leg + 1) % points.Count;
+            (from, to) = (points[(leg + points.Count - 1) % points.Count], points[leg]);
+        }
+        backingFor = -1f;
+        pilot.Drive(input, police, to, points[(leg + 1) % points.Count], dt, from);
+    }
+
+    /// <summary>The leg (by the index of its end point) that passes nearest to a point.</summary>
+    static int NearestLeg(IReadOnlyList<Vector3> points, Vector3 at)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var from = points[(i + points.Count - 1) % points.Count];
+            var distance = DistanceToLeg(at, from, points[i]);
+            if (distance < bestDistance) (best, bestDistance) = (i, distance);
+        }
+        return best;
+    }
+
+    static float DistanceToLeg(Vector3 p, Vector3 from, Vector3 to)
+    {
+        var ab = Flat(to - from);
+        var t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(Flat(p - from), ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Flat(p - (from + ab * t)).Length();
+    }
+
+    static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+
+namespace SirenCity.Game.InPlay;
+
+/// <summary>Under a chase's health bar: how far the fleeing car is from the police car, to the nearest <see cref="Step"/> metres.</summary>
+public sealed class SuspectDistance : Component, ILateUpdate
+{
+    public const int Step = 5;
+    public const int Farthest = 2000;
+
+    public Label Text = null!;
+    public Transform Suspect = null!;
+    public Transform From = null!;
+
+    /// <summary>The texts by step, made once so that the readout allocates nothing as the distance changes.</summary>
+    string[] texts = [];
+    int shown = -1;
+
+    protected override void Start()
+    {
+        texts = new string[Farthest / Step + 1];
+        for (var i = 0; i < texts.Length; i++) texts[i] = $"{i * Step} m away";
+    }
+
+    public void LateUpdate()
+    {
+        var metres = Vector3.Distance(Suspect.Position, From.Position);
+        var step = Math.Clamp((int)MathF.Round(metres / Step), 0, texts.Length - 1);
+        if (step == shown) return;
+        shown = step;
+        Text.Text = texts[step];
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using SirenCity.Engine.Hosting;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Autoplay;
+using SirenCity.Game.City;
+using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
+using SirenCity.Game.Tests.Fixtures;
+
+namespace SirenCity.Game.Tests.Playthrough;
+
+/// <summary>The two chases (level indexes 1 and 2) in the city: won by the built-in driver, the fleeing car alone on its loop, lost in the river.</summary>
+public class ChaseTests
+{
+    /// <summary>The chase under way by the story's buttons: the briefing confirmed, the car at the call volume, the call taken, the second briefing confirmed.</summary>
+    static (HeadlessHost Host, GameManagerTolvex M, GameObject Fleeing) Chasing(int level, PreferencesStore? prefs = null)
+    {
+        var host = GameplayHost.Start(level, prefs, ground: GameplayGround.City);
+        var m = GameplayHost.Manager;
+        var director = CutSceneManager.instance;
+        var (first, second) = level == 1 ? (1, 2) : (3, 4);
+        host.Click($"BriefingCanvas/Panel{first}/Card/Ok");
+        host.StepFrames(2);
+        var call = host.Scene.FindByTag(level == 1 ? SceneTags.Level2 : SceneTags.Level3)!;
+        host.MoveInto(m.PlayerCar, call.Transform.Position);
+        Assert.True(host.StepUntil(() => (level == 1 ? director.Level2CallButton : director.Level3CallButton).ActiveSelf, 1f), "the phone never rang");
+        host.Click($"CallCanvas/Level{level + 1}CallButton");
+        Assert.True(host.StepUntil(() => director.LevelsActivityPanel[second].ActiveSelf, 20f), "the call's cut-scene never ended on the second briefing");
+        host.Click($"BriefingCanvas/Panel{second}/Card/Ok");
+        host.StepFrames(2);
+        return (host, m, m.PlayerCar.GetComponent<ChaseEnemyCar>()!.Enemy[level - 1]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_built_in_driver_chases_and_rams_the_fleeing_car_to_a_win_from_a_fresh_profile(int level)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt(ProgressKeys.UnlockedLevels, level);
+        var host = GameplayHost.Start(level, prefs, ground: GameplayGround.City);
+        var driver = AutoplayDriver.InTheCity(host.Runtime);
+        var m = GameplayHost.Manager;
+        var bar = m.PlayerCar.GetComponent<ChaseEnemyCar>()!.EnemyHealth[level - 1];
+        var seen = new List<float>();
+        var frames = host.FramesFor(420f);
+        for (var frame = 0; frame < frames && !driver.Won; frame++)
+        {
+            driver.Act();
+            host.StepFrame();
+            if (seen.Count == 0 || seen[^1] != bar.Value) seen.Add(bar.Value);
+        }
+        Assert.True(driver.Won, $"no win in 420 s; the suspect's bar went {string.Join(", ", seen)}");
+        Assert.True(m.WinPanel.ActiveSelf);
+        Assert.Equal([10f, 7f, 4f, 1f, 0f], seen);
+        Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
+        Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Alone_the_fleeing_car_laps_its_loop_for_five_minutes_without_standing_or_leaving_the_road(int level)
+    {
+        var (host, m, fleeing) = Chasing(level);
+        // The police car out of its way: the fleeing car's driver is on its own.
+        m.PlayerCar.SetActive(false);
+        var map = CityMap.Shared;
+        var driver = fleeing.GetComponent<AiDriver>()!;
+        var anchor = fleeing.Transform.Position;
+        float standing = 0f, offRoad = 0f, longestStanding = 0f, longestOffRoad = 0f;
+        var dt = host.FrameTime;
+        for (var frame = host.FramesFor(300f); frame > 0; frame--)
+        {
+            host.StepFrame();
+            var at = fleeing.Transform.Position;
+            if (Vector3.Distance(at, anchor) > 1f) (anchor, standing) = (at, 0f);
+            else standing += dt;
+            offRoad = map.IsOnRoad(at) ? 0f : offRoad + dt;
+            Assert.False(map.IsInWater(at), $"the fleeing car entered the river at ({at.X:F0}, {at.Z:F0})");
+            longestStanding = MathF.Max(longestStanding, standing);
+            longestOffRoad = MathF.Max(longestOffRoad, offRoad);
+        }
+        Assert.True(longestStanding <= 3f, $"it stood still for {longestStanding:F1} s");
+        Assert.True(longestOffRoad <= 2f, $"it was off the road for {longestOffRoad:F1} s");
+        Assert.True(driver.LapsCompleted >= 2, $"only {driver.LapsCompleted} laps in five minutes");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Driving_into_the_river_during_the_chase_fails_the_level(int level)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt(ProgressKeys.UnlockedLevels, level);
+        var (host, m, _) = Chasing(level, prefs);
+        var map = CityMap.Shared;
+        // The quays are fenced with bollards and barriers, so the car is set down over open water, as in a jump off
+        // the quay, at full throttle.
+        var river = new Vector3(m.PlayerCar.Transform.Position.X, CityMap.WaterSurfaceY + 3f, (CityMap.Water.MinZ + CityMap.Water.MaxZ) / 2f);
+        while (!map.IsInWater(river, margin: 12f)) river.X += 10f;
+        m.PlayerCar.Transform.Position = river;
+        host.SetAxis(InputNames.Vertical, 1f);
+        Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 6f), "driving off the quay into the river did not fail the level");
+        Assert.False(m.PlayerCar.ActiveSelf);
+        Assert.Equal(level, prefs.GetInt(ProgressKeys.UnlockedLevels));
+        Assert.Equal(0, prefs.GetInt(ProgressKeys.TotalCoins));
+    }
+}
