@@ -9,10 +9,18 @@ namespace SirenCity.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    readonly List<AudioVoice> voices = new();
-    readonly Stack<AudioVoice> pool = new();
+    /// <summary>Voices made ahead: a gun stream plays a shot every few frames, each heard for a while.</summary>
+    const int VoicesAhead = 64;
+
+    readonly List<AudioVoice> voices = new(VoicesAhead);
+    readonly Stack<AudioVoice> pool = new(VoicesAhead);
     float listenerVolume = 1f;
     long nextId;
+
+    public AudioSystem()
+    {
+        for (var i = 0; i < VoicesAhead; i++) pool.Push(new AudioVoice());
+    }
 
     /// <summary>Master volume of everything heard, 0 to 1.</summary>
     public float ListenerVolume { get => listenerVolume; set => listenerVolume = Math.Clamp(value, 0f, 1f); }

@@ -25,20 +25,23 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return byA != 0 ? byA : x.B.Id.CompareTo(y.B.Id);
     };
 
+    /// <summary>Trigger overlaps and contact changes that one step holds without growing its lists.</summary>
+    const int PairsAhead = 256;
+
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> staticsToFollow = new();
     readonly int[] layerCollisions = new int[32];
     readonly HashSet<long> ignoredPairs = new();
-    HashSet<ColliderPair> overlaps = new();
-    HashSet<ColliderPair> lastOverlaps = new();
-    readonly List<ColliderPair> entered = new();
-    readonly List<ColliderPair> stayed = new();
-    readonly List<ColliderPair> left = new();
-    readonly List<ContactEvent> contacts = new();
-    readonly List<ContactEvent> contactsToTell = new();
-    readonly HashSet<ArbiterKey> begunKeys = new();
-    readonly HashSet<ArbiterKey> endedKeys = new();
+    HashSet<ColliderPair> overlaps = new(PairsAhead);
+    HashSet<ColliderPair> lastOverlaps = new(PairsAhead);
+    readonly List<ColliderPair> entered = new(PairsAhead);
+    readonly List<ColliderPair> stayed = new(PairsAhead);
+    readonly List<ColliderPair> left = new(PairsAhead);
+    readonly List<ContactEvent> contacts = new(PairsAhead);
+    readonly List<ContactEvent> contactsToTell = new(PairsAhead);
+    readonly HashSet<ArbiterKey> begunKeys = new(PairsAhead);
+    readonly HashSet<ArbiterKey> endedKeys = new(PairsAhead);
     readonly Action<Arbiter> beginCollide;
     readonly Action<Arbiter> endCollide;
     readonly PairFilter filter;
@@ -47,6 +50,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly DynamicTree.RayCastFilterPre rayFilter;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
     readonly CallbackReceivers receivers = new();
+    readonly SolverReserve reserve = new();
     World? world;
     Vector3 gravity = new(0f, -9.81f, 0f);
     int queryMask;
@@ -74,7 +78,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     }
 
     /// <summary>Solver bodies in the world now (static colliders have one each).</summary>
-    public int BodyCount => world?.RigidBodies.Count ?? 0;
+    public int BodyCount => world is null ? 0 : world.RigidBodies.Count - reserve.BodiesHeld;
 
     /// <summary>The solver's world, made when the first body or collider of a scene appears.</summary>
     internal World World => world ??= CreateWorld();
@@ -84,6 +88,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     public void Step(float fixedDeltaTime)
     {
         if (world is null) return;
+        reserve.BeforeStep(world);
         for (var i = 0; i < bodies.Count; i++) bodies[i].PrepareStep(fixedDeltaTime);
         for (var i = 0; i < staticsToFollow.Count; i++) FollowTransform(staticsToFollow[i]);
         staticsToFollow.Clear();
@@ -93,6 +98,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         begunKeys.Clear();
         endedKeys.Clear();
         world.Step(fixedDeltaTime, false);
+        reserve.AfterStep(world);
 
         for (var i = 0; i < bodies.Count; i++) bodies[i].FinishStep();
         SortTriggerChanges();
@@ -110,6 +116,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         bodies.Clear();
         foreach (var collider in staticsToFollow) collider.FollowQueued = false;
         staticsToFollow.Clear();
+        reserve.Clear();
         world?.Dispose();
         world = null;
     }
@@ -242,6 +249,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         colliderScratch.Clear();
         rigidbody.UpdateMass();
         body.SetActivationState(true);
+        reserve.BodyAdded(body);
     }
 
     internal void RemoveBody(Rigidbody rigidbody)

@@ -16,10 +16,40 @@ public static class Blast
     /// </summary>
     public static int Detonate(GameRuntime runtime, Vector3 centre, float radius, float damage, float force, GameObject? owner)
     {
-        var found = new List<Collider>();
+        // A blast's damage can set off another blast (a barrel by a barrel): each takes its own scratch.
+        var spares = spare ??= new Stack<Scratch>();
+        var scratch = spares.Count > 0 ? spares.Pop() : new Scratch();
+        try { return Detonate(runtime, centre, radius, damage, force, owner, scratch); }
+        finally
+        {
+            scratch.Clear();
+            spares.Push(scratch);
+        }
+    }
+
+    /// <summary>The lists of one blast, kept for the next; per thread as scenes are.</summary>
+    [ThreadStatic] static Stack<Scratch>? spare;
+
+    sealed class Scratch
+    {
+        public readonly List<Collider> Found = new();
+        public readonly HashSet<object> Reached = new();
+        public readonly HashSet<Rigidbody> Pushed = new();
+
+        public void Clear()
+        {
+            Found.Clear();
+            Reached.Clear();
+            Pushed.Clear();
+        }
+    }
+
+    static int Detonate(GameRuntime runtime, Vector3 centre, float radius, float damage, float force, GameObject? owner, Scratch scratch)
+    {
+        var found = scratch.Found;
         runtime.Physics.OverlapSphere(centre, radius, found);
-        var reached = new HashSet<object>();
-        var pushed = new HashSet<Rigidbody>();
+        var reached = scratch.Reached;
+        var pushed = scratch.Pushed;
         foreach (var collider in found)
         {
             var distance = Vector3.Distance(collider.Transform.Position, centre);

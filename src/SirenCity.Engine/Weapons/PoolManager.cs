@@ -14,7 +14,7 @@ public sealed class PoolManager : Component
     /// <summary>The pool of <paramref name="scene"/>, or null when the scene has none.</summary>
     public static PoolManager? Of(Scene scene) => scene.FindComponent<PoolManager>();
 
-    /// <summary>Copies made so far (reuses not counted), for tests and tuning.</summary>
+    /// <summary>Copies made so far, prepared ones included (reuses not counted), for tests and tuning.</summary>
     public int Created { get; private set; }
 
     /// <summary>A live copy of <paramref name="original"/> at a pose: a handed-back one if there is one, else a new one.</summary>
@@ -30,13 +30,36 @@ public sealed class PoolManager : Component
             copy.SetActive(true);
             return copy;
         }
-        copy = Runtime.Instantiate(original);
-        Created++;
+        copy = NewCopy(original);
         copy.Transform.SetPositionAndRotation(position, rotation);
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of <paramref name="original"/> ahead, switched off and free, so that
+    /// a stream of shots takes copies instead of making them while it plays.
+    /// </summary>
+    public void Prepare(GameObject original, int count)
+    {
+        if (original.GetComponent<Poolable>() is null)
+            throw new InvalidOperationException($"'{original.Path}' has no Poolable component; give it one to pool it.");
+        if (!free.TryGetValue(original, out var stack)) free[original] = stack = new Stack<GameObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var copy = NewCopy(original);
+            if (copy.ActiveSelf) copy.SetActive(false);
+            stack.Push(copy);
+        }
+    }
+
+    GameObject NewCopy(GameObject original)
+    {
+        var copy = Runtime.Instantiate(original);
+        Created++;
         var poolable = copy.GetComponent<Poolable>()!;
         poolable.Pool = this;
         poolable.Original = original;
-        copy.SetActive(true);
         return copy;
     }
 

@@ -11,6 +11,11 @@ public sealed class Poolable : Component
 {
     readonly List<IPoolReset> resets = new();
 
+    /// <summary>The hand-back as a delegate made once (bound again in a copy), so switching on schedules it without allocating.</summary>
+    Action returnToPool;
+
+    public Poolable() => returnToPool = ReturnToPool;
+
     public float ReturnAfter { get; set; }
 
     internal PoolManager? Pool { get; set; }
@@ -29,7 +34,7 @@ public sealed class Poolable : Component
 
     protected override void OnEnable()
     {
-        if (ReturnAfter > 0f) Invoke(ReturnToPool, ReturnAfter);
+        if (ReturnAfter > 0f) Invoke(returnToPool, ReturnAfter, nameof(ReturnToPool));
     }
 
     protected override void OnDisable() => CancelInvoke(nameof(ReturnToPool));
@@ -38,5 +43,6 @@ public sealed class Poolable : Component
     {
         Pool = null;
         Original = null;
+        returnToPool = ReturnToPool;
     }
 }

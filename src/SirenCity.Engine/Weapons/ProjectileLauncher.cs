@@ -77,6 +77,22 @@ public sealed class ProjectileLauncher : Component, IUpdate
         return true;
     }
 
+    /// <summary>
+    /// Makes ahead, in the scene's pool, as many copies of the projectile as a stream of this launcher keeps in
+    /// flight at once (its lifetime over the fire interval). Nothing happens for a projectile that is not pooled.
+    /// </summary>
+    public void PrepareShots()
+    {
+        if (Projectile?.GetComponent<Projectile>() is not { } shot || Projectile.GetComponent<Poolable>() is null) return;
+        if (PoolManager.Of(GameObject.Scene) is not { } pool) return;
+        var inFlight = (int)MathF.Ceiling(shot.Lifetime / MathF.Max(FireInterval, MinimumInterval));
+        if (!InfiniteAmmo) inFlight = Math.Min(inFlight, ClipSize);
+        pool.Prepare(Projectile, inFlight);
+    }
+
+    /// <summary>The shortest fire interval <see cref="PrepareShots"/> counts with (one shot a frame at 60 frames a second).</summary>
+    const float MinimumInterval = 1f / 60f;
+
     public void Reload()
     {
         if (!reloading && Ammo < ClipSize) StartReload(Time.TimeSinceStart);

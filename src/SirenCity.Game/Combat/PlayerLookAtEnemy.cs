@@ -26,6 +26,7 @@ public sealed class PlayerLookAtEnemy : Component, IUpdate
     public static PlayerLookAtEnemy instance = null!;
 
     readonly Action shoots;
+    Routine? shooting;
 
     public PlayerLookAtEnemy() => shoots = Shoots;
 
@@ -48,15 +49,23 @@ public sealed class PlayerLookAtEnemy : Component, IUpdate
         }
         if (d.LengthSquared() < 1e-10f || Shoot) return;
         Shoot = true;
-        StartCoroutine(TankShoot1());
+        if (shooting is not { IsRunning: true }) shooting = StartCoroutine(TankShoot1());
         Transform.Rotation = Angles.LookRotation(d, Vector3.UnitY);
     }
 
+    /// <summary>
+    /// A shot 2 seconds after each cycle starts. Between cycles the routine waits for the next frame that starts
+    /// one, so a turret that keeps its target in range keeps one routine instead of a new one every shot.
+    /// </summary>
     IEnumerator TankShoot1()
     {
-        yield return ShotWait;
-        WeaponController3.intancee.WeaponLists[0]!.Shoot();
-        Shoot = false;
+        while (true)
+        {
+            yield return ShotWait;
+            WeaponController3.intancee.WeaponLists[0]!.Shoot();
+            Shoot = false;
+            while (!Shoot) yield return null;
+        }
     }
 
     /// <summary>Cancels the shot cycle under way.</summary>

@@ -41,6 +41,8 @@ public abstract class WeaponControllerBase : Component, IUpdate
             if (launcher is null) continue;
             launcher.TargetTags = TargetTag;
             launcher.ShowCrosshair = ShowCrosshair;
+            // Copies of the shots are made now, when the controller comes into play, and not shot by shot.
+            launcher.PrepareShots();
         }
     }
 

@@ -27,7 +27,26 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
 
     bool won;
 
+    /// <summary>
+    /// When each started instruction hides the object again (real time, oldest first). One watching
+    /// routine stands in for the many instruction routines a stay starts, so a stay allocates nothing.
+    /// </summary>
+    Queue<double> instructionEnds = new(InstructionQueueCapacity);
+    Routine? instructionWatch;
+
+    /// <summary>Three seconds of steps at up to five physics steps a frame, so the queue never grows in play.</summary>
+    const int InstructionQueueCapacity = 1024;
+
+    /// <summary>The tolerance of the engine's waits: a wait of 3 s is over at 3 s.</summary>
+    const double RealtimeTolerance = 1e-9;
+
     static GameManagerTolvex Manager => GameManagerTolvex.instance;
+
+    protected override void OnCloned()
+    {
+        instructionEnds = new Queue<double>(InstructionQueueCapacity);
+        instructionWatch = null;
+    }
 
     public void OnTriggerEnter(Collider other)
     {
@@ -55,7 +74,7 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
             triggernum++;
             Log.Info("true");
         }
-        if (triggernum == 1) StartCoroutine(instruction());
+        if (triggernum == 1) instruction();
     }
 
     public void OnTriggerExit(Collider other)
@@ -87,11 +106,32 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
         Manager.WinShow.SetActive(false);
     }
 
-    IEnumerator instruction()
+    /// <summary>Shows the instruction object and hides it 3 s of real time after this start.</summary>
+    void instruction()
     {
         instrctions.SetActive(true);
-        yield return new WaitForSecondsRealtime(InstructionSeconds);
-        instrctions.SetActive(false);
+        var watching = instructionWatch is { IsRunning: true };
+        // The watch dies with the car's object, and the ends it still held die with it.
+        if (!watching) instructionEnds.Clear();
+        instructionEnds.Enqueue(Time.RealtimeSinceStart + InstructionSeconds);
+        if (!watching) instructionWatch = StartCoroutine(InstructionEnds());
+    }
+
+    /// <summary>Every frame after a start, hides the object when the oldest pending instruction's time is up.</summary>
+    IEnumerator InstructionEnds()
+    {
+        while (instructionEnds.Count > 0)
+        {
+            yield return null;
+            var now = Time.RealtimeSinceStart + RealtimeTolerance;
+            var due = false;
+            while (instructionEnds.Count > 0 && instructionEnds.Peek() <= now)
+            {
+                instructionEnds.Dequeue();
+                due = true;
+            }
+            if (due) instrctions.SetActive(false);
+        }
     }
 
     IEnumerator Level9fail()

@@ -32,6 +32,32 @@ public class ContactTests
         Assert.InRange(ground.Hits[0].Normal.Y, -1.01f, -0.99f);
     }
 
+    [Fact]
+    public void A_crate_switched_on_in_play_falls_and_lands_without_the_solver_growing_a_list()
+    {
+        // The ground has met a crate already; the late crate's own contact list and its arbiter are the solver's
+        // to make, and the physics world has them ready: a corpse or a dropped gun lands the same way.
+        var world = Sandbox.Run(scene =>
+        {
+            Sandbox.Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+            Sandbox.Body(Sandbox.Box(scene, "First", new Vector3(4f, 0.5f, 0f), new Vector3(1f)));
+            var late = Sandbox.Box(scene, "Late", new Vector3(0f, 2f, 0f), new Vector3(1f));
+            Sandbox.Body(late);
+            late.SetActive(false);
+        });
+        world.Steps(120);
+        var crate = world.Scene.Find("Late")!;
+        crate.SetActive(true);
+        world.Steps(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        world.Steps(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -175,6 +175,55 @@ public class WeaponTests
     }
 
     [Fact]
+    public void Prepared_copies_serve_the_shots_in_flight_switched_off_until_handed_out()
+    {
+        var (world, gun) = Range(pooled: true);
+        var pool = world.Scene.Find("Pool")!.GetComponent<PoolManager>()!;
+        gun.PrepareShots();
+        // A 3 s bullet every 0.5 s keeps six in flight, but a clip of three fires only three before reloading.
+        Assert.Equal(3, pool.Created);
+        Assert.Equal(3, world.Scene.Roots.Count(o => o.Name == "Bullet" && !o.ActiveSelf) - 1);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(gun.Shoot());
+            world.Host.StepSeconds(0.5f);
+        }
+        Assert.Equal(3, pool.Created);
+        Assert.Equal(3, world.Scene.Find("Tank")!.GetComponent<Target>()!.Records.Count);
+    }
+
+    sealed class ChainCharge : Component, IApplyDamage
+    {
+        public Vector3 Next;
+        public int Hits { get; private set; }
+
+        public void ApplyDamage(DamageRecord record)
+        {
+            if (Hits++ == 0) Blast.Detonate(Runtime, Next, 2f, 10f, 0f, GameObject);
+        }
+    }
+
+    [Fact]
+    public void A_blast_set_off_by_a_blast_reaches_its_own_targets_and_the_first_one_still_reaches_all_of_its()
+    {
+        var world = Sandbox.Run(scene =>
+        {
+            foreach (var (name, x) in new[] { ("Charge", 0f), ("Near", 1f), ("Far", 10f) })
+            {
+                var o = Sandbox.Box(scene, name, new Vector3(x, 0f, 0f), new Vector3(0.5f));
+                if (name == "Charge") o.AddComponent(new ChainCharge { Next = new Vector3(10f, 0f, 0f) });
+                else o.AddComponent<Target>();
+            }
+        });
+        world.Steps(1);
+        var first = Blast.Detonate(world.Runtime, Vector3.Zero, 2f, 10f, 0f, null);
+        Assert.Equal(2, first);
+        Assert.Equal(1, world.Scene.Find("Charge")!.GetComponent<ChainCharge>()!.Hits);
+        Assert.Single(world.Scene.Find("Near")!.GetComponent<Target>()!.Records);
+        Assert.Single(world.Scene.Find("Far")!.GetComponent<Target>()!.Records);
+    }
+
+    [Fact]
     public void Pooling_an_object_without_a_pool_component_is_refused_with_the_fix()
     {
         var (world, _) = Range(pooled: true);
