@@ -27,7 +27,7 @@ static class Level4
             [
                 new(7, "Tank on the loose", "Someone stole an army tank from the industrial yard. Drive out, find it, and fire until it stops. Keep your car in one piece."),
             ],
-            Objectives = new("Find the stolen tank at the industrial yard and fire until it stops", null),
+            Objectives = new("Find the stolen tank and fire until it stops", null),
             Holders = new() { Route = 4, Crowd = 3, Cars = 2 },
             CarStart = new Pose(Highway(-300f, 1, 5.5f), 90f),
             Checkpoints = checkpoints,

@@ -33,7 +33,7 @@ static class Level8
             [
                 new(11, "Presidential escort", "Start the engine and give it full throttle: the convoy moves off when you do. Follow the president's car to the police station, but keep your distance: get too close twice and the mission is over."),
             ],
-            Objectives = new("Start the engine, full throttle: follow the convoy, not too close", null),
+            Objectives = new("Follow the convoy, but not too close", null),
             Holders = new() { Route = 7, Crowd = 8 },
             CarStart = new Pose(Avenue(8, 130f, -1), 270f),
             DrivePath = Drives.Drive([Avenue(8, 130f, -1), .. road]),
