@@ -27,6 +27,7 @@ public sealed class AutoplayDriver : IInputBot
     readonly CarPilot pilot = new();
     readonly FootSoldier soldier = new();
     readonly ChaseRammer rammer = new(level => LevelDefinitions.For(level, CityMap.Shared).ChaseCar?.Road);
+    readonly VehicleLevels vehicles = new();
     readonly Func<int, IReadOnlyList<Vector3>?> drivePath;
     IReadOnlyList<Vector3>? path;
     GameManagerTolvex? pathFor;
@@ -74,8 +75,15 @@ public sealed class AutoplayDriver : IInputBot
         }
         else pilot.Release(input);
 
-        if (OnFootRig(manager) is { } rig) soldier.Play(input, rig, scene, runtime.Physics);
-        else if (!manager.PlayerCar.ActiveInHierarchy) soldier.Release(input);
+        if (OnFootRig(manager) is { } rig)
+        {
+            if (!vehicles.Shoot(input, manager, rig, runtime.Physics, runtime.Time.DeltaTime)) soldier.Play(input, rig, scene, runtime.Physics);
+        }
+        else if (!manager.PlayerCar.ActiveInHierarchy)
+        {
+            soldier.Release(input);
+            vehicles.Release(input);
+        }
     }
 
     static FpsController? OnFootRig(GameManagerTolvex manager)
@@ -101,6 +109,7 @@ public sealed class AutoplayDriver : IInputBot
             var at = car.Transform.Position;
             while (pathIndex < path.Count - 1 && (Vector3.Distance(at with { Y = 0f }, path[pathIndex] with { Y = 0f }) < ReachDistance
                 || pathIndex > 0 && CarPilot.IsPast(at, path[pathIndex - 1], path[pathIndex]))) pathIndex++;
+            if (vehicles.Drive(runtime.Input, manager, pilot, car, path, pathIndex, runtime.Physics, runtime.Time.DeltaTime)) return;
             Vector3? from = pathIndex > 0 ? path[pathIndex - 1] : null;
             pilot.Drive(runtime.Input, car, path[pathIndex], pathIndex + 1 < path.Count ? path[pathIndex + 1] : null, runtime.Time.DeltaTime, from);
             return;

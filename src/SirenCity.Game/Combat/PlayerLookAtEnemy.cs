@@ -9,6 +9,8 @@ namespace SirenCity.Game.Combat;
 /// <summary>
 /// The tank's turret: while its target is within range it snaps to face it and fires once every 2 seconds
 /// through launcher 0 of the turret gun's controller; out of range it cancels a pending shot and rests.
+/// The aim it snaps to is held in the world for the whole cycle, so the hull turning under it on its path
+/// does not carry the gun off its target.
 /// </summary>
 public sealed class PlayerLookAtEnemy : Component, IUpdate
 {
@@ -27,6 +29,7 @@ public sealed class PlayerLookAtEnemy : Component, IUpdate
 
     readonly Action shoots;
     Routine? shooting;
+    Quaternion aim;
 
     public PlayerLookAtEnemy() => shoots = Shoots;
 
@@ -47,10 +50,16 @@ public sealed class PlayerLookAtEnemy : Component, IUpdate
             Transform.LocalRotation = originalRotation;
             return;
         }
-        if (d.LengthSquared() < 1e-10f || Shoot) return;
+        if (Shoot)
+        {
+            Transform.Rotation = aim;
+            return;
+        }
+        if (d.LengthSquared() < 1e-10f) return;
         Shoot = true;
         if (shooting is not { IsRunning: true }) shooting = StartCoroutine(TankShoot1());
-        Transform.Rotation = Angles.LookRotation(d, Vector3.UnitY);
+        aim = Angles.LookRotation(d, Vector3.UnitY);
+        Transform.Rotation = aim;
     }
 
     /// <summary>

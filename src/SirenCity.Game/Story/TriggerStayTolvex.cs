@@ -53,6 +53,8 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
         if (!other.GameObject.CompareTag(SceneTags.Level9Win) || won) return;
         // Arriving again before the car is hidden must not pay the level twice.
         won = true;
+        // The clock stops at the arrival: a time-up must not follow the win.
+        TimerTolvex.instance.TimerCanvas.SetActive(false);
         Manager.PlayerCarBody.Drag = ArrivalDrag;
         Invoke(load, 6f);
         foreach (var wheel in Manager.PresidentCarWheels) wheel.GetComponent<Rotationobj>()!.Enabled = false;
@@ -136,6 +138,8 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
 
     IEnumerator Level9fail()
     {
+        // The clock stops with the failure, so that its time-up panel does not come up over this one.
+        TimerTolvex.instance.TimerCanvas.SetActive(false);
         Manager.CarCanvas.SetActive(false);
         Manager.PlayerCarBody.Drag = FailDrag;
         Manager.PlayerCarController.StopEngine();

@@ -36,23 +36,29 @@ public class ContactTests
     public void A_crate_switched_on_in_play_falls_and_lands_without_the_solver_growing_a_list()
     {
         // The ground has met a crate already; the late crate's own contact list and its arbiter are the solver's
-        // to make, and the physics world has them ready: a corpse or a dropped gun lands the same way.
-        var world = Sandbox.Run(scene =>
+        // to make, and the physics world has them ready: a corpse or a dropped gun lands the same way. A first
+        // world plays the same scene through, so that what the process makes once (code, shared pools) is made.
+        static (GameObject Crate, long Allocated) LateCrate()
         {
-            Sandbox.Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
-            Sandbox.Body(Sandbox.Box(scene, "First", new Vector3(4f, 0.5f, 0f), new Vector3(1f)));
-            var late = Sandbox.Box(scene, "Late", new Vector3(0f, 2f, 0f), new Vector3(1f));
-            Sandbox.Body(late);
-            late.SetActive(false);
-        });
-        world.Steps(120);
-        var crate = world.Scene.Find("Late")!;
-        crate.SetActive(true);
-        world.Steps(2);
+            var world = Sandbox.Run(scene =>
+            {
+                Sandbox.Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+                Sandbox.Body(Sandbox.Box(scene, "First", new Vector3(4f, 0.5f, 0f), new Vector3(1f)));
+                var late = Sandbox.Box(scene, "Late", new Vector3(0f, 2f, 0f), new Vector3(1f));
+                Sandbox.Body(late);
+                late.SetActive(false);
+            });
+            world.Steps(120);
+            var crate = world.Scene.Find("Late")!;
+            crate.SetActive(true);
+            world.Steps(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        world.Steps(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Steps(120);
+            return (crate, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        LateCrate();
+        var (crate, allocated) = LateCrate();
 
         Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
         Assert.Equal(0, allocated);

@@ -51,7 +51,7 @@ public sealed class CombatKit
             }, 0.2f, new Rgba(230, 230, 220)),
             Shell = Shot(originals, "TankShell", new Projectile
             {
-                Speed = 45f, Damage = 10, Explosive = true, ExplosionRadius = 4f, ExplosionForce = 1500f, Radius = 0.25f, Lifetime = 4f, ExplosionEffect = explosion,
+                Speed = 45f, Damage = 25, Explosive = true, ExplosionRadius = 4f, ExplosionForce = 1500f, Radius = 0.25f, Lifetime = 4f, ExplosionEffect = explosion,
             }, 0.25f, new Rgba(90, 90, 80)),
             DroppedGun = BuildGun(originals),
             Corpse = BuildCorpse(originals),

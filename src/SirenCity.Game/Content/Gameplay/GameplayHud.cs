@@ -103,11 +103,27 @@ public static class GameplayHud
     static void BuildCarHealth(Scene scene, GameManagerTolvex manager)
     {
         var health = Ui.Canvas(scene, "Level5PlayerHealth", sortOrder: 2);
-        var frame = Ui.Panel(health, "Frame", new UiRect(440, 20, 400, 36), Palette.Panel, 10f, blocks: false);
-        Ui.Image(frame, "Fill", new UiRect(4, 4, 392, 28), Palette.Success).Fill = ImageFill.Horizontal;
-        Ui.Label(frame, "Text", new UiRect(0, 0, 400, 36), "CAR", 22, Palette.Text);
+        // The label stands left of the bar, where the bar's fill never covers it.
+        var frame = Ui.Panel(health, "Frame", BarRect(0), Palette.Panel, 10f, blocks: false);
+        Ui.Image(frame, "Fill", new UiRect(4, 4, BarRect(0).Width - 8, BarRect(0).Height - 8), Palette.Success).Fill = ImageFill.Horizontal;
+        BarLabel(health, 0, "CAR");
         health.SetActive(false);
         manager.Level5PlayerHealth = health;
+    }
+
+    /// <summary>
+    /// The health bars at the top of the view, one under the other: row 0 the police car's, row 1 the tank's
+    /// or the armoured car's; both stand above the control hint and the objective line.
+    /// </summary>
+    public static UiRect BarRect(int row) => new(440, 14 + row * 42, 400, row == 0 ? 36 : 28);
+
+    /// <summary>The name of the bar in a row, to its left.</summary>
+    public static Label BarLabel(GameObject canvas, int row, string text)
+    {
+        var bar = BarRect(row);
+        var label = Ui.Label(canvas, text + "Label", new UiRect(bar.X - 190, bar.Y, 180, bar.Height), text, 20, Palette.Text);
+        label.Align = TextAlign.Right;
+        return label;
     }
 
     /// <summary>
@@ -196,8 +212,8 @@ public static class GameplayHud
         Ui.Label(level4, "Objective", new UiRect(0, 90, 1280, 40), "Take down all four gunmen", 30, Palette.CoinGold);
         manager.Level4fpsCanvas = level4;
 
+        // The objective line says what to do; this canvas carries the armoured car's bar and the rifle's buttons.
         var level8 = Hidden(Ui.Canvas(scene, "level8FpsCanvas", sortOrder: 2));
-        Ui.Label(level8, "Objective", new UiRect(0, 90, 1280, 40), "Stop the armoured car", 30, Palette.CoinGold);
         manager.FireButtonsFps.Add(Hidden(Cards.RoundButton(level8, "RifleFire", 1130, 560, 130, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject));
         manager.FireButtonsFps.Add(Hidden(Cards.RoundButton(level8, "RifleFireLeft", 150, 420, 100, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject));
         manager.level8FpsCanvas = level8;

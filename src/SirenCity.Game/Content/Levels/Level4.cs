@@ -9,15 +9,16 @@ using static SirenCity.Game.Content.Levels.ShotKit;
 namespace SirenCity.Game.Content.Levels;
 
 /// <summary>
-/// Level index 4, the tank: east along the highway and up link 9 to the industrial yard, where the stolen
-/// tank waits behind the gate; at the gate it rolls out and west along Avenue 2, firing at the police car.
+/// Level index 4, the tank: east along the highway, up link 9 and east along Avenue 2 towards the industrial
+/// yard, where the stolen tank waits behind its gate; past the "TankLevel5" line, out of the turret's reach,
+/// it rolls out of the gate and west along Avenue 2, firing at the police car.
 /// </summary>
 static class Level4
 {
     public static LevelDefinition Create(CityMap map)
     {
         var yard = map.Places.IndustrialYard;
-        var gate = Drives.Across("TankLevel5", Avenue(2, 560f, 1), northSouthRoad: false);
+        var gate = Drives.Across("TankLevel5", Avenue(2, 440f, 1), northSouthRoad: false);
         var checkpoints = new[] { Highway(0f, 1, 5.5f), Highway(200f, 1, 5.5f), Street(9, -700f, 1), Street(9, -500f, 1) };
         var inYard = At(yard.Area.CentreX, yard.Area.CentreZ - 6f);
         var level = new LevelDefinition(4, "The tank", "The industrial yard")
@@ -26,7 +27,7 @@ static class Level4
             [
                 new(7, "Tank on the loose", "Someone stole an army tank from the industrial yard. Drive out, find it, and fire until it stops. Keep your car in one piece."),
             ],
-            Objectives = new("Find the stolen tank at the industrial yard and fire until it stops", null),
+            Objectives = new("Find the stolen tank and fire until it stops", null),
             Holders = new() { Route = 4, Crowd = 3, Cars = 2 },
             CarStart = new Pose(Highway(-300f, 1, 5.5f), 90f),
             Checkpoints = checkpoints,
@@ -34,7 +35,7 @@ static class Level4
                 checkpoints[3], Turn(9, 1, 2, 1), gate.Centre with { Y = 0f }),
             Volumes = [gate],
             Tank = new VehicleRun(new Pose(inYard, 0f),
-                new Route("Tank", [inYard, At(yard.Kerb.X, CityMap.AvenueZ(2) + 4f), At(300f, CityMap.AvenueZ(2) + 4f), At(0f, CityMap.AvenueZ(2) + 4f)], Loops: false), 14f),
+                new Route("Tank", Bends.Rounded([inYard, At(yard.Kerb.X, CityMap.AvenueZ(2) + 4f), At(300f, CityMap.AvenueZ(2) + 4f), At(0f, CityMap.AvenueZ(2) + 4f)]), Loops: false), 14f),
             TrafficRoutes = [new Route("Highway east", [Highway(-700f, 1, Inner + 1.5f), Highway(700f, 1, Inner + 1.5f)], Loops: false)],
         };
         return level with { Shots = Shots(level) };
@@ -45,9 +46,11 @@ static class Level4
     {
         var tank = l.Tank!.Start;
         var path = l.Tank!.Road;
+        var kerb = path.Points.MinBy(p => Vector3.Distance(p, At(tank.Position.X, CityMap.AvenueZ(2) + 4f)));
         var seconds = CutSceneManager.Level5OpeningSeconds;
-        var gate = path.Points[1];
-        var wreck = new Pose(gate + Vector3.Normalize(path.Points[2] - gate) * 40f, path.Points[2].X < gate.X ? 270f : 90f);
+        var gate = kerb;
+        var west = path.Points[^1];
+        var wreck = new Pose(gate + Vector3.Normalize(west - gate) * 40f, west.X < gate.X ? 270f : 90f);
         return
         [
             new(nameof(CutSceneManager.Level5CutScene1), seconds,

@@ -13,22 +13,33 @@ namespace SirenCity.Game.Content.Levels;
 /// </summary>
 static class Level8
 {
+    public const float ConvoyKmh = 40f;
+
+    /// <summary>How far past the destination's centre the convoy stops.</summary>
+    public const float ConvoyOverrun = 50f;
+
+    /// <summary>The convoy rounds its corners in the lane's middle, not across the kerb.</summary>
+    const float ConvoyBend = 10f;
+
     public static LevelDefinition Create()
     {
         var win = new LevelVolume("Level9Win", "Level9Win", new Vector3(-576f, 1.5f, CityMap.AvenueZ(2)), new Vector3(10f, 3f, 16f));
         Vector3[] road = [Avenue(8, 100f, -1), Avenue(8, -500f, -1), Turn(2, -1, 8, -1), Turn(2, -1, 2, -1), win.Centre with { Y = 0f }];
+        // The convoy drives on past the destination and stops there, so that the escort arrives behind it.
+        Vector3[] convoyRoad = [.. road[..^1], Avenue(2, win.Centre.X - ConvoyOverrun, -1)];
         var level = new LevelDefinition(8, "The escort", "Avenue 8 to the police station")
         {
             Briefings =
             [
                 new(11, "Presidential escort", "Start the engine and give it full throttle: the convoy moves off when you do. Follow the president's car to the police station, but keep your distance: get too close twice and the mission is over."),
             ],
-            Objectives = new("Start the engine, full throttle: follow the convoy, not too close", null),
+            Objectives = new("Follow the convoy, but not too close", null),
             Holders = new() { Route = 7, Crowd = 8 },
             CarStart = new Pose(Avenue(8, 130f, -1), 270f),
             DrivePath = Drives.Drive([Avenue(8, 130f, -1), .. road]),
             Volumes = [win],
-            Convoy = new VehicleRun(new Pose(road[0], 270f), new Route("Escort", road, Loops: false), 30f),
+            Convoy = new VehicleRun(new Pose(road[0], 270f), new Route("Escort", Bends.Rounded(convoyRoad, ConvoyBend), Loops: false), ConvoyKmh),
+            EscortSeconds = 180f,
         };
         return level with { Shots = Shots(level) };
     }

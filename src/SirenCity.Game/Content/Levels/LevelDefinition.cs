@@ -63,6 +63,9 @@ public sealed record LevelDefinition(int Index, string Title, string Place)
     /// <summary>The president's car of the convoy and its road; the escort car follows it.</summary>
     public VehicleRun? Convoy { get; init; }
 
+    /// <summary>The seconds on the mission timer from the moment the convoy moves off.</summary>
+    public float? EscortSeconds { get; init; }
+
     /// <summary>The ambulance parked where it must not be shot.</summary>
     public Pose? Ambulance { get; init; }
 

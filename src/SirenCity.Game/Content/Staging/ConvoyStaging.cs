@@ -5,14 +5,17 @@ using SirenCity.Engine.Weapons;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Staging;
 
-/// <summary>The convoy of level index 8: the president's car at its head and the escort car a gap behind it, both set to follow its road.</summary>
+/// <summary>
+/// The convoy of level index 8: the president's car at its head and the escort car a gap behind it, both set
+/// to follow its road; the mission timer starts when they move off.
+/// </summary>
 public static class ConvoyStaging
 {
     public const float ConvoyGap = 12f;
-
 
     public static void Build(GameManagerTolvex manager, LevelDefinition level)
     {
@@ -22,6 +25,7 @@ public static class ConvoyStaging
         var mover = president.GetComponent<PathMover>()!;
         mover.Points = [.. run.Road.Points];
         mover.Speed = run.Kmh / 3.6f;
+        if (level.EscortSeconds is { } seconds) president.AddComponent(new ClockOnDeparture { Seconds = seconds });
 
         var behind = run.Start.Position - Vector3.Transform(Vector3.UnitZ, run.Start.Rotation) * ConvoyGap;
         var escort = manager.Level9PoliceCar;

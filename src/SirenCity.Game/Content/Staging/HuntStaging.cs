@@ -6,6 +6,7 @@ using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
@@ -28,7 +29,8 @@ public static class HuntStaging
         smoke.SetActive(false);
 
         var canvas = manager.level8FpsCanvas;
-        var bar = Ui.Slider(canvas, "ArmouredCarHealth", new UiRect(440, 140, 400, 28), 0f, 100f, Palette.SirenRed);
+        var bar = Ui.Slider(canvas, "ArmouredCarHealth", GameplayHud.BarRect(1), 0f, 100f, Palette.SirenRed);
+        GameplayHud.BarLabel(canvas, 1, "ARMOURED CAR");
         bar.Interactable = false;
         bar.Value = 100f;
         car.AddComponent(new DamageManager2 { PlayerHealth = bar, player = car, CarSmoke = smoke });

@@ -60,10 +60,10 @@ public static class TankStaging
         });
         tower.AddComponent(new PlayerLookAtEnemy { enemy = manager.PlayerCar.Transform });
 
-        var bar = Ui.Slider(manager.Level5PlayerHealth, "TankHealth", new UiRect(440, 90, 400, 28), 0f, 100f, Palette.SirenRed);
+        var bar = Ui.Slider(manager.Level5PlayerHealth, "TankHealth", GameplayHud.BarRect(1), 0f, 100f, Palette.SirenRed);
         bar.Interactable = false;
         bar.Value = 100f;
-        Ui.Label(bar.GameObject, "Text", new UiRect(0, 0, 400, 28), "TANK", 20, Palette.Text);
+        GameplayHud.BarLabel(manager.Level5PlayerHealth, 1, "TANK");
         tank.AddComponent(new DamageManager { EnemyHealth = bar, tankChain = tracks, WheelsTank = wheels, Tank = tank, tankTower = tower, Effect = kit.ExplosionEffect });
     }
 }

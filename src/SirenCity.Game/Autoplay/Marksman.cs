@@ -1,0 +1,80 @@
+using System.Numerics;
+using SirenCity.Engine.Characters;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
+
+namespace SirenCity.Game.Autoplay;
+
+/// <summary>
+/// The shooter at a post, against a vehicle: it stands its ground, turns its sights onto the vehicle with
+/// the look input, leading it by the time a bullet takes to get there (the lead learnt from how the vehicle
+/// moved since the last frame), and holds the fire button only while the line of fire meets the vehicle
+/// first and it is within the guns' reach, so an ambulance or a passer-by in the way is never shot.
+/// </summary>
+public sealed class Marksman
+{
+    public const float Range = 150f;
+    public const float BulletSpeed = 160f;
+    public const float MaxTurnPerFrame = 30f;
+    public const float AimToleranceDegrees = 0.8f;
+    const float AimHeight = 0.8f;
+
+    GameObject? watched;
+    Vector3 lastSeen;
+    Vector3 velocity;
+
+    public void Play(InputState input, FpsController rig, GameObject vehicle, PhysicsWorld physics, float dt)
+    {
+        if (rig.Eyes is not { } eyes)
+        {
+            Release(input);
+            return;
+        }
+        var at = vehicle.Transform.Position;
+        if (watched != vehicle) (watched, velocity) = (vehicle, Vector3.Zero);
+        else if (dt > 0f) velocity = Vector3.Lerp(velocity, (at - lastSeen) / dt, 0.3f);
+        lastSeen = at;
+
+        var distance = Vector3.Distance(eyes.Position, at);
+        var aimAt = at + velocity * (distance / BulletSpeed) + new Vector3(0f, AimHeight, 0f);
+        var to = aimAt - eyes.Position;
+        var flat = new Vector3(to.X, 0f, to.Z);
+        var yawError = DeltaAngle(Angles.Yaw(rig.Transform.Forward), Angles.Yaw(flat));
+        var pitch = MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
+        var pitchError = MathF.Atan2(-to.Y, flat.Length()) * Angles.RadToDeg - pitch;
+        var sensitivity = rig.LookSensitivity;
+        input.AddLook(new Vector2(
+            Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity,
+            Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity));
+        input.SetAxis(InputNames.Vertical, 0f);
+        input.SetAxis(InputNames.Horizontal, 0f);
+
+        var aimed = MathF.Abs(yawError) < AimToleranceDegrees && MathF.Abs(pitchError) < AimToleranceDegrees && distance < Range;
+        input.SetButton(InputNames.Fire, aimed && FirstHit(physics, rig.GameObject, eyes.Position, eyes.Forward, vehicle));
+    }
+
+    public void Release(InputState input)
+    {
+        input.SetButton(InputNames.Fire, false);
+        watched = null;
+    }
+
+    /// <summary>Whether the line of fire from the eyes meets the vehicle before anything else.</summary>
+    static bool FirstHit(PhysicsWorld physics, GameObject shooter, Vector3 from, Vector3 direction, GameObject vehicle)
+    {
+        if (!physics.Raycast(from, direction, out var hit, Range, CharacterLayers.PlayerShots, ignore: shooter)) return false;
+        for (var o = hit.GameObject; o is not null; o = o.Parent)
+            if (o == vehicle) return true;
+        return false;
+    }
+
+    static float DeltaAngle(float from, float to)
+    {
+        var d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using SirenCity.Engine.Characters;
+using SirenCity.Engine.Input;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Paths;
+using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Scenes;
+using SirenCity.Game.Combat;
+using SirenCity.Game.City;
+using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
+using SirenCity.Game.Tests.Fixtures;
+using Xunit.Abstractions;
+
+namespace SirenCity.Game.Tests.Playthrough;
+
+/// <summary>The tank, the hunt and the escort in the city, lost in each way they can be lost, by scripted input.</summary>
+public class VehicleLevelLossTests(ITestOutputHelper output)
+{
+    const int Coins = 500;
+
+    static (Engine.Hosting.HeadlessHost Host, GameManagerTolvex M, PreferencesStore Prefs) Briefed(int level, int panel)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt(ProgressKeys.UnlockedLevels, level);
+        prefs.SetInt(ProgressKeys.TotalCoins, Coins);
+        var host = GameplayHost.Start(level, prefs, ground: GameplayGround.City);
+        Assert.True(host.StepUntil(() => CutSceneManager.instance.LevelsActivityPanel[panel].ActiveSelf, 40f), $"briefing {panel} never came up");
+        host.Click($"BriefingCanvas/Panel{panel}/Card/Ok");
+        host.StepFrames(2);
+        return (host, GameplayHost.Manager, prefs);
+    }
+
+    static void AssertLost(GameManagerTolvex m, PreferencesStore prefs, int level)
+    {
+        Assert.False(m.WinPanel.ActiveSelf);
+        Assert.Equal(level, prefs.GetInt(ProgressKeys.UnlockedLevels));
+        Assert.Equal(Coins, prefs.GetInt(ProgressKeys.TotalCoins));
+    }
+
+    [Fact]
+    public void Level_4_parked_in_the_tanks_way_the_car_is_shelled_to_pieces()
+    {
+        var (host, m, prefs) = Briefed(4, 7);
+        var definition = LevelDefinitions.For(4, CityMap.Shared);
+        host.MoveInto(m.PlayerCar, definition.Volume(SceneTags.TankLevel5)!.Centre);
+        Assert.True(m.Tanklevel5.GetComponent<PathMover>()!.IsMoving, "the gate did not start the tank");
+
+        // Parked in the road ahead once the tank is out of its yard, within the turret's reach.
+        var tank = m.Tanklevel5.Transform;
+        Assert.True(host.StepUntil(() => tank.Position.Z > CityMap.AvenueZ(2) - 2f, 30f), "the tank never came out onto the avenue");
+        var car = m.PlayerCar.GetComponent<DamageManager1>()!;
+        m.PlayerCar.Transform.Position = new Vector3(tank.Position.X - 85f, 0.6f, CityMap.AvenueZ(2) - 4f);
+        var cannon = m.Tanklevel5.Find("Turret/Cannon")!.GetComponent<Engine.Weapons.ProjectileLauncher>()!;
+        var fired = cannon.ShotsFired;
+        var hits = 0;
+        var health = car.HP;
+        var destroyed = host.StepUntil(() =>
+        {
+            if (car.HP < health) hits++;
+            health = car.HP;
+            return car.HP <= 0;
+        }, 40f);
+        Assert.True(destroyed, $"the tank fired {cannon.ShotsFired - fired} shells at the parked car and it kept {car.HP}");
+        Assert.Same(m.Tanklevel5, car.LatestHit);
+        output.WriteLine($"the car was destroyed at {host.Runtime.Time.TimeSinceStart:F1} s by {hits} of the {cannon.ShotsFired - fired} shells the tank fired at it");
+
+        Assert.True(host.StepUntil(() => m.DieShow.ActiveSelf, DamageManager1.LoadDelay + DamageManager1.BannerDelay + 0.5f));
+        Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, DamageManager1.PanelDelay + 0.5f));
+        Assert.Equal(Coins.ToString(), m.LevelFailCoins.Text);
+        AssertLost(m, prefs, 4);
+    }
+
+    [Fact]
+    public void Level_4_driving_into_the_river_fails_at_once()
+    {
+        var (host, m, prefs) = Briefed(4, 7);
+        m.PlayerCar.Transform.Position = new Vector3(0f, CityMap.WaterSurfaceY + 3f, (CityMap.Water.MinZ + CityMap.Water.MaxZ) / 2f) with { X = CityMap.StreetX(3) + 60f };
+        Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 3f));
+        Assert.False(m.PlayerCar.ActiveSelf);
+        AssertLost(m, prefs, 4);
+    }
+
+    /// <summary>The shooter turned onto a mark and firing once aimed, as a careless player would.</summary>
+    static bool ShootAt(Engine.Hosting.HeadlessHost host, FpsController rig, Transform mark, float height, Func<bool> done, float seconds) =>
+        host.StepUntil(() =>
+        {
+            var eyes = rig.Eyes!;
+            var to = mark.Position + new Vector3(0f, height, 0f) - eyes.Position;
+            var flat = new Vector3(to.X, 0f, to.Z);
+            var yaw = Angles.Yaw(flat) - Angles.Yaw(rig.Transform.Forward);
+            yaw = (yaw + 540f) % 360f - 180f;
+            var pitch = MathF.Atan2(-to.Y, flat.Length()) * Angles.RadToDeg - MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
+            host.Input.AddLook(new Vector2(yaw, pitch) / rig.LookSensitivity);
+            host.Input.SetButton(InputNames.Fire, MathF.Abs(yaw) < 2f && MathF.Abs(pitch) < 3f);
+            return done();
+        }, seconds);
+
+    [Fact]
+    public void Level_7_shooting_a_passer_by_fails_the_hunt()
+    {
+        var (host, m, prefs) = Briefed(7, 10);
+        var rig = m.FpsMainLevel8.GetComponent<FpsController>()!;
+        var civilian = m.Populations[7].Find("Civilian0")!.GetComponent<CharacterDamage>()!;
+        Assert.True(ShootAt(host, rig, civilian.Transform, 1.1f, () => civilian.hitPoints <= 0f, 10f), "the passer-by was never hit");
+        host.Release(InputNames.Fire);
+        Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 8f), "no failure followed the passer-by's death");
+        AssertLost(m, prefs, 7);
+    }
+
+    [Fact]
+    public void Level_7_a_shot_at_the_ambulance_warns_for_three_seconds_and_costs_nothing()
+    {
+        var (host, m, prefs) = Briefed(7, 10);
+        var rig = m.FpsMainLevel8.GetComponent<FpsController>()!;
+        var ambulance = host.Scene.FindComponent<DamageManager3>()!;
+        var warning = ambulance.intruction;
+        Assert.True(ShootAt(host, rig, ambulance.Transform, 1.2f, () => warning.ActiveSelf, 10f), "the ambulance was never hit");
+        host.Release(InputNames.Fire);
+        host.StepFrames(2);
+        host.StepSeconds(DamageManager3.WarningSeconds + 0.2f);
+        Assert.False(warning.ActiveSelf);
+        Assert.Equal(100, ambulance.HP);
+        host.StepSeconds(5f);
+        Assert.False(m.DiePanel.ActiveSelf);
+        AssertLost(m, prefs, 7);
+    }
+
+    /// <summary>The engine started and full throttle for a moment: the convoy moves off 2.5 s later.</summary>
+    static (Engine.Hosting.HeadlessHost Host, GameManagerTolvex M, PreferencesStore Prefs) Escorting()
+    {
+        var (host, m, prefs) = Briefed(8, 11);
+        host.Click("GameCanvas/EngineStartBtn");
+        host.StepFrames(2);
+        host.SetAxis(InputNames.Vertical, 1f);
+        host.StepFrames(3);
+        host.SetAxis(InputNames.Vertical, 0f);
+        Assert.True(host.StepUntil(() => m.Level9PresidentCar.GetComponent<PathMover>()!.IsMoving, CutSceneManager.ConvoyStartDelay + 0.5f), "full throttle did not set the convoy moving");
+        host.StepFrame();
+        return (host, m, prefs);
+    }
+
+    [Fact]
+    public void Level_8_coming_too_close_a_second_time_fails_the_escort()
+    {
+        var (host, m, prefs) = Escorting();
+        var instructions = m.PlayerCar.GetComponent<TriggerStayTolvex>()!.instrctions;
+        void Beside(float gap)
+        {
+            var president = m.Level9PresidentCar.Transform;
+            m.PlayerCar.Transform.SetPositionAndRotation(president.Position - president.Forward * gap + new Vector3(0f, 0.6f, 0f), president.Rotation);
+            m.PlayerCarBody.Velocity = Vector3.Zero;
+            host.StepFrames(3);
+        }
+        Beside(5f);
+        Assert.True(instructions.ActiveSelf, "the first time too close shows no instruction");
+        Beside(40f);
+        Assert.False(m.DiePanel.ActiveSelf);
+        Beside(5f);
+        Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, TriggerStayTolvex.FailPanelSeconds + 0.5f), "the second time too close did not fail");
+        Assert.False(TimerTolvex.instance.TimerCanvas.ActiveSelf, "the clock runs on behind the failure");
+        host.StepSeconds(Level8Seconds);
+        Assert.False(m.TimerUpPanel.ActiveSelf, "the time-up panel followed the failure");
+        AssertLost(m, prefs, 8);
+    }
+
+    static float Level8Seconds => LevelDefinitions.For(8, CityMap.Shared).EscortSeconds!.Value;
+
+    [Fact]
+    public void Level_8_left_behind_the_convoy_the_time_runs_out()
+    {
+        var (host, m, prefs) = Escorting();
+        var timer = TimerTolvex.instance;
+        Assert.True(timer.TimerCanvas.ActiveSelf, "the mission timer is not shown once the convoy moves");
+        Assert.InRange(timer.timeValue, Level8Seconds - 1f, Level8Seconds);
+        Assert.True(host.StepUntil(() => timer.timeValue == 0f, Level8Seconds + 1f));
+        Assert.True(host.StepUntil(() => m.TimerUpPanel.ActiveSelf, 11.5f), "no time-up panel 11 s after the clock ran out");
+        Assert.False(m.Level9PresidentCar.ActiveSelf);
+        Assert.Equal(Coins.ToString(), m.TimeUpFailCoin.Text);
+        AssertLost(m, prefs, 8);
+    }
+}
