@@ -14,7 +14,7 @@ public static class LevelProgress
         if (ProgressKeys.LevelKeys.All(key => prefs.GetInt(key) >= unlocked)) prefs.SetInt(ProgressKeys.UnlockedLevels, unlocked + 1);
     }
 
-    /// <summary>Adds the reward of a won level to the coins (also on a replay).</summary>
+    /// <summary>Adds the reward of a won level to the coins (also on a replay), stopping at the integer limit.</summary>
     public static void AwardLevelReward(PreferencesStore prefs) =>
-        prefs.SetInt(ProgressKeys.TotalCoins, prefs.GetInt(ProgressKeys.TotalCoins) + LevelReward);
+        prefs.SetInt(ProgressKeys.TotalCoins, Balance.Add(prefs.GetInt(ProgressKeys.TotalCoins), LevelReward));
 }

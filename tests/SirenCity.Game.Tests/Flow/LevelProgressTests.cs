@@ -19,13 +19,15 @@ public class LevelProgressTests
         Assert.Equal(expected, prefs.GetInt(ProgressKeys.UnlockedLevels));
     }
 
-    [Fact]
-    public void Every_win_pays_a_thousand_coins_replays_too()
+    [Theory]
+    [InlineData(250, 2250)]
+    [InlineData(int.MaxValue - 1500, int.MaxValue)] // a balance near the limit stops there instead of wrapping to a debt
+    public void Every_win_pays_a_thousand_coins_replays_too(int coins, int afterTwoWins)
     {
         var prefs = new PreferencesStore();
-        prefs.SetInt(ProgressKeys.TotalCoins, 250);
+        prefs.SetInt(ProgressKeys.TotalCoins, coins);
         LevelProgress.AwardLevelReward(prefs);
         LevelProgress.AwardLevelReward(prefs);
-        Assert.Equal(2250, prefs.GetInt(ProgressKeys.TotalCoins));
+        Assert.Equal(afterTwoWins, prefs.GetInt(ProgressKeys.TotalCoins));
     }
 }

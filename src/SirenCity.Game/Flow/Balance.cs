@@ -1,4 +1,4 @@
-namespace SirenCity.Game.Menu;
+namespace SirenCity.Game.Flow;
 
 /// <summary>Sums of the coin and cash balances: a prize added to a balance near the integer limit stops at the limit instead of wrapping to a large debt.</summary>
 public static class Balance
