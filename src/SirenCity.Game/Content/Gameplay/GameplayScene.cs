@@ -32,6 +32,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
         hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
         hud.CoveredBy([.. director.LevelsActivityPanel]);
+        hud.CoveredBy(manager.FadeInScreen, manager.NewFadeIn, manager.FadeOutScreen);
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelStager.Stage(scene, manager, director, combat, levels);

@@ -27,7 +27,7 @@ public static class LevelScreen
             var chosen = level;
             var button = Ui.Button(root, $"Level{level + 1}", rect, "", Palette.PoliceBlue, () => menu.ChaseModeLevel(chosen));
             button.CornerRadius = 18;
-            Ui.Label(button.GameObject, "Number", new UiRect(0, 30, ButtonWidth, 90), (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64, Palette.Text);
+            Ui.Label(button.GameObject, "Number", new UiRect(0, 14, ButtonWidth, 84), (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64, Palette.Text);
             Ui.Image(button.GameObject, "Lock", new UiRect(ButtonWidth - 56, ButtonHeight - 56, 44, 44), Palette.CoinGold, "lock");
             menu.ChaseLevelBtns.Add(button.GameObject);
         }

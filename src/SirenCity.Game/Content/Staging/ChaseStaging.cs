@@ -38,8 +38,8 @@ public static class ChaseStaging
             var holder = Ui.Canvas(scene, $"EnemyHealth{k}", sortOrder: 2);
             holder.Transform.SetParent(car.Transform);
             var frame = Ui.Panel(holder, "Frame", new UiRect(440, 64, 400, 36), Palette.Panel, 10f, blocks: false);
-            Ui.Label(frame, "Text", new UiRect(0, -30, 400, 30), "SUSPECT", 22, Palette.Text);
             var bar = Ui.Slider(frame, "Bar", new UiRect(4, 4, 392, 28), 0f, ChaseHealth, Palette.SirenRed);
+            Ui.Label(frame, "Text", new UiRect(0, 0, 400, 36), "SUSPECT", 22, Palette.Text);
             bar.Interactable = false;
             bar.Value = ChaseHealth;
             chase.EnemyHealth.Add(bar);
