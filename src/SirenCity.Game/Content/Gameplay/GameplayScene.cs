@@ -1,4 +1,5 @@
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
@@ -36,6 +37,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelStager.Stage(scene, manager, director, combat, levels);
-        FrameRateReadout.Add(scene);
+        // Below the minimap, which fills the corner.
+        FrameRateReadout.Add(scene, new UiRect(24, 252, 160, 28));
     }
 }
