@@ -11,8 +11,8 @@ namespace SirenCity.Desktop.Ui;
 /// </summary>
 public sealed unsafe class TextPainter : IDisposable
 {
-    const int AtlasSize = 64;
-    const float LineGap = 1.15f;
+    const int AtlasSize = (int)TextMetrics.AtlasSize;
+    const float LineGap = TextMetrics.LineGap;
 
     readonly TextBuffers buffers = new();
     readonly Dictionary<(string Text, int Width, int Size), string[]> wrapped = new();
@@ -69,34 +69,18 @@ public sealed unsafe class TextPainter : IDisposable
         Raylib.DrawTextEx(Font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
     }
 
-    /// <summary>The text broken into lines no wider than <paramref name="width"/>, at its own line breaks and between words.</summary>
+    /// <summary>The text broken into lines no wider than <paramref name="width"/>, as the engine's text metrics break it, measured in this font.</summary>
     string[] Lines(string text, float width, float size)
     {
         var key = (text, (int)width, (int)size);
         if (wrapped.TryGetValue(key, out var lines)) return lines;
         if (wrapped.Count > 1024) wrapped.Clear();
-        var result = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Measure(candidate, size).X > width)
-                {
-                    result.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            result.Add(line);
-        }
-        lines = result.ToArray();
+        lines = TextMetrics.Lines(text, width, line => Measure(line, size).X);
         wrapped.Add(key, lines);
         return lines;
     }
 
-    static float Spacing(float size) => size / 48f;
+    static float Spacing(float size) => TextMetrics.Spacing(size);
 
     static int[] Codepoints()
     {

@@ -6,10 +6,15 @@ namespace SirenCity.Game.InPlay;
 
 /// <summary>
 /// A line at the top of the screen that says what to do next: one text while driving, one on foot, per level,
-/// and for a chase a third while its fleeing car is on the road.
+/// and for a chase a third while its fleeing car is on the road. Its box fits the text, centred on the screen:
+/// as wide as the line, and in two or more lines where one would run wider than <see cref="MaxWidth"/>.
 /// </summary>
 public sealed class ObjectiveHint : Component, ILateUpdate
 {
+    public const float MaxWidth = 1000f;
+    public const float Padding = 20f;
+    public const float LineHeight = 40f;
+
     public Label Text = null!;
     public GameObject Box = null!;
     public List<GameObject> OnFootRigs = new();
@@ -44,7 +49,26 @@ public sealed class ObjectiveHint : Component, ILateUpdate
                 if (rig.ActiveInHierarchy) { shown = line.OnFoot; break; }
         foreach (var cover in Covers)
             if (cover.ActiveInHierarchy) { shown = null; break; }
-        if (shown is not null && !ReferenceEquals(Text.Text, shown)) Text.Text = shown;
+        if (shown is not null && !ReferenceEquals(Text.Text, shown)) Fit(shown);
         if (Box.ActiveSelf != (shown is not null)) Box.SetActive(shown is not null);
+    }
+
+    /// <summary>Sizes the box to <paramref name="text"/> (only when the line changes).</summary>
+    void Fit(string text)
+    {
+        Text.Text = text;
+        var size = Text.FontSize;
+        var width = TextMetrics.Width(text, size) + 2f * Padding;
+        var lines = 1;
+        if (width > MaxWidth)
+        {
+            width = MaxWidth;
+            lines = TextMetrics.Lines(text, MaxWidth - 2f * Padding, size).Length;
+        }
+        var height = LineHeight + (lines - 1) * size * TextMetrics.LineGap;
+        var box = Box.GetComponent<UiElement>()!;
+        box.Rect = box.Rect with { X = (UiElement.ReferenceWidth - width) / 2f, Width = width, Height = height };
+        Text.Rect = new UiRect(Padding, 0f, width - 2f * Padding, height);
+        Text.Wrap = lines > 1;
     }
 }

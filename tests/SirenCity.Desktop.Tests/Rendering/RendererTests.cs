@@ -129,6 +129,22 @@ public class RendererTests
         Assert.True(before.X < 48 && after.X > 52, $"on the minimap the box moved from x {before.X} to {after.X}; it should have crossed the centre");
     });
 
+    [WindowFact]
+    public void The_engine_measures_text_as_the_window_draws_it_in_the_ui_font() => InWindow(new Markers(), (_, _, _) =>
+    {
+        const string face = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        Assert.True(File.Exists(face), $"the UI font {face} is not installed (fonts-dejavu-core)");
+        using var font = new SirenCity.Desktop.Ui.TextPainter(face);
+        string[] texts = ["MISSION COMPLETE", "W/S throttle and brake · A/D steer · Space handbrake · Esc pause", "Drag with the mouse to look around 360°", "best 1:13", "Loading…", "“Quick” – fox, €5 Ωx"];
+        foreach (var size in new[] { 14f, 22f, 30f, 84f })
+            foreach (var text in texts)
+            {
+                var drawn = font.Measure(text, size).X;
+                var estimate = TextMetrics.Width(text, size);
+                Assert.True(MathF.Abs(drawn - estimate) < 0.5f, $"'{text}' at {size} px: the window draws {drawn:F2} px, the engine says {estimate:F2} px");
+            }
+    });
+
     /// <summary>Boots the scene, opens a window on the test display and runs <paramref name="test"/> with a painter for it.</summary>
     static void InWindow(ISceneBuilder scene, Action<GameRuntime, FramePainter, Letterbox> test)
     {

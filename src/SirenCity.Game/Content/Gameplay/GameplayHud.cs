@@ -64,8 +64,8 @@ public static class GameplayHud
         var hint = Ui.Panel(start.GameObject, "Hint", new UiRect(-470, 40, 440, 70), Palette.Panel, 14f, blocks: false);
         Ui.Label(hint, "Text", new UiRect(12, 0, 416, 70), "Press Enter or click START to start the engine", 24, Palette.Text).Wrap = true;
 
-        var image360 = Ui.Panel(canvas, "Image360", UiRect.Centered(640, 200, 520, 90), Palette.Panel, 14f, blocks: false);
-        Ui.Label(image360, "Text", new UiRect(0, 0, 520, 90), "Drag with the mouse to look around 360°", 34, Palette.Text);
+        var image360 = Ui.Panel(canvas, "Image360", UiRect.Centered(640, 220, 760, 80), Palette.Panel, 14f, blocks: false);
+        Ui.Label(image360, "Text", new UiRect(0, 0, 760, 80), "Drag with the mouse to look around 360°", 34, Palette.Text);
         image360.SetActive(false);
         manager.Image360 = image360;
     }
@@ -165,7 +165,7 @@ public static class GameplayHud
         var aim = new GameObject(canvas, "Aim");
         var shows = aim.AddComponent(new ShowWhileAnyActive { Watched = PlayerRigs.OnFoot(manager) });
         Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
-        Ui.Label(aim, "Controls", new UiRect(290, 92, 700, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim).GameObject.SetActive(false);
+        Ui.Label(aim, "Controls", new UiRect(190, 92, 900, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim).GameObject.SetActive(false);
         BuildOnFootHealth(canvas, aim, manager);
         return shows;
     }
@@ -189,8 +189,9 @@ public static class GameplayHud
         var hud = Ui.Panel(manager.GameCanvas, "minimapHud", new UiRect(24, 24, 220, 220), Palette.Panel, 16f, blocks: false);
         manager.minimapHud = hud;
         var element = new GameObject(hud, "MinimapElement");
-        element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 204, 204), WorldRadius = 80f, RotateWithTarget = true });
+        var map = element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 204, 204), WorldRadius = 80f, RotateWithTarget = true });
         element.AddComponent(new MinimapFollow { Rigs = [manager.PoliceCars[0], .. PlayerRigs.OnFoot(manager)] });
+        hud.AddComponent(new FrameAroundContent { Content = map });
         element.SetActive(false);
         manager.MinimapElement = element;
     }

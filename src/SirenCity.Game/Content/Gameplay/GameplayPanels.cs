@@ -93,6 +93,9 @@ public static class GameplayPanels
         manager.NextBtnLevelCompleted = Hidden(Cards.BottomButton(winCard, "NextToMenu", "MENU", 500, CardHeight, Palette.PoliceBlue, manager.NextBtnToMenu, ButtonRole.Main).GameObject);
         Cards.BottomButton(winCard, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
         manager.WinPanel = Hidden(win);
+        var clock = new GameObject(manager.GameObject.Parent!, "LevelClock").AddComponent(new LevelClock());
+        var best = Ui.Label(winCard, "BestTime", new UiRect(0, 236, CardWidth, 44), "", 30, Palette.Text);
+        best.GameObject.AddComponent(new BestTimeLine { Clock = clock, Line = best });
 
         (manager.DiePanel, manager.LevelFailCoins) = FailurePanel(canvas, "DiePanel", "Level failed", "LevelFailCoins", Palette.SirenRed, manager);
         (manager.TimerUpPanel, manager.TimeUpFailCoin) = FailurePanel(canvas, "TimerUpPanel", "Time is up", "TimeUpFailCoin", Palette.CoinGold, manager);

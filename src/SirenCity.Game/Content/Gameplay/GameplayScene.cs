@@ -1,4 +1,5 @@
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
@@ -32,9 +33,11 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
         hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
         hud.CoveredBy([.. director.LevelsActivityPanel]);
+        hud.CoveredBy(manager.FadeInScreen, manager.NewFadeIn, manager.FadeOutScreen);
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelStager.Stage(scene, manager, director, combat, levels);
-        FrameRateReadout.Add(scene);
+        // Below the minimap, which fills the corner.
+        FrameRateReadout.Add(scene, new UiRect(24, 252, 160, 28));
     }
 }

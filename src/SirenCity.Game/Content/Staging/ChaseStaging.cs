@@ -82,7 +82,7 @@ public static class ChaseStaging
         bar.Interactable = false;
         bar.Value = ChaseHealth;
         Ui.Label(frame, "Text", new UiRect(0, 0, 400, 34), "SUSPECT", 20, Palette.Text);
-        var distance = Ui.Label(frame, "Distance", new UiRect(0, 38, 400, 26), "", 20, Palette.Text);
+        var distance = Ui.Label(holder, "Distance", new UiRect(440, 220, 400, 26), "", 20, Palette.Text);
         holder.AddComponent(new SuspectDistance { Text = distance, Suspect = car.Transform, From = manager.PlayerCar.Transform });
         return bar;
     }
