@@ -15,16 +15,10 @@ namespace SirenCity.Game.Tests.InPlay;
 /// first stretch of play at the hands of the built-in driver in the city (sampled every second, at every
 /// briefing and outcome panel, and at the pause panel), with the outcome panels it does not reach.
 /// </summary>
-public class HudCheckTests(ITestOutputHelper output)
+public class HudCheckTests
 {
     /// <summary>Seconds of each level played; every level's briefings, first drive or fight and first calls lie in it.</summary>
     const float PlaySeconds = 90f;
-
-    /// <summary>
-    /// HUD parts whose layout is being redone with the levels that show them (the tank level's car and tank bars
-    /// and its rocket buttons, the hunted car's rifle canvas): their faults are written out, not failed on.
-    /// </summary>
-    static readonly string[] OwnedElsewhere = ["Level5PlayerHealth", "level8FpsCanvas"];
 
     sealed class Findings
     {
@@ -135,16 +129,9 @@ public class HudCheckTests(ITestOutputHelper output)
         Report(findings);
     }
 
-    void Report(Findings findings)
+    static void Report(Findings findings)
     {
-        var mine = new List<string>();
-        foreach (var (fault, when) in findings.First)
-        {
-            var line = $"{when}: {fault}";
-            if (OwnedElsewhere.Any(owner => fault.StartsWith(owner, StringComparison.Ordinal) || fault.Contains($" {owner}/", StringComparison.Ordinal)))
-                output.WriteLine($"(left to the tank and hunt levels) {line}");
-            else mine.Add(line);
-        }
-        Assert.True(mine.Count == 0, $"{mine.Count} faults:\n{string.Join("\n", mine)}");
+        var faults = findings.First.Select(f => $"{f.Value}: {f.Key}").ToList();
+        Assert.True(faults.Count == 0, $"{faults.Count} faults:\n{string.Join("\n", faults)}");
     }
 }
