@@ -23,6 +23,9 @@ namespace SirenCity.Game.Autoplay;
 public sealed class FootSoldier
 {
     public const float ShootingRange = 16f;
+
+    /// <summary>How far off it shoots at a man running for a getaway: it will not catch him up on foot.</summary>
+    public const float RunnerRange = 45f;
     public const float MaxTurnPerFrame = 40f;
     public const float AimToleranceDegrees = 2.5f;
 
@@ -41,13 +44,16 @@ public sealed class FootSoldier
     /// <summary>Health lost while standing out that sends it back behind its cover.</summary>
     public const float DuckAfterDamage = 12f;
 
-    /// <summary>Nearer than this it backs off: the guns' rounds start past the muzzle, too far to meet a man this close.</summary>
-    public const float PointBlank = 5f;
+    /// <summary>Nearer than this it backs off, out of his reach round the cover between them.</summary>
+    public const float PointBlank = 3f;
 
-    /// <summary>Where the guns' rounds start, from the eyes (the weapons' mount).</summary>
-    static readonly Vector3 Muzzle = new(0.25f, -0.2f, 0.5f);
+    /// <summary>Where the two guns' rounds start, from the eyes (either side of the weapons' mount).</summary>
+    static readonly Vector3[] Guns = [new(0.33f, -0.2f, 0.5f), new(0.17f, -0.2f, 0.5f)];
 
-    const float ChestHeight = 1.2f;
+    const float ChestHeight = 1.3f;
+
+    /// <summary>Heights above his feet it aims at, in turn: chest, then head.</summary>
+    static readonly float[] AimHeights = [ChestHeight, 1.65f];
     const float EyeHeight = 1.6f;
     const float CoverMargin = 0.9f;
 
@@ -110,7 +116,7 @@ public sealed class FootSoldier
             return;
         }
 
-        var aimAt = target.Transform.Position + new Vector3(0f, ChestHeight, 0f);
+        var aimAt = AimPoint(physics, rig, eyes, target);
         var to = aimAt - eyes.Position;
         var flat = Flat(to);
         var (yawError, pitchError) = Look(input, rig, eyes, to);
@@ -139,10 +145,39 @@ public sealed class FootSoldier
         else if (flat.Length() > ShootingRange || !inSight) move = WalkDirection(rig, target.Transform.Position);
         Steer(input, rig, move, run: false);
 
-        var aimed = MathF.Abs(yawError) < AimToleranceDegrees && MathF.Abs(pitchError) < AimToleranceDegrees * 2f && flat.Length() < ShootingRange * 1.5f;
-        var muzzle = eyes.Position + Vector3.Transform(Muzzle, eyes.Rotation);
-        var clear = aimed && !Hiding && Meets(physics, rig, eyes.Position, eyes.Forward, target) && Meets(physics, rig, muzzle, aimAt - muzzle, target);
-        input.SetButton(InputNames.Fire, clear);
+        // This frame's look brings the view onto the aim point: the rounds then leave the muzzles for it.
+        var range = target.AIComponent is { Running: true } ? RunnerRange : ShootingRange * 1.5f;
+        var aimed = MathF.Abs(yawError) < AimToleranceDegrees && MathF.Abs(pitchError) < AimToleranceDegrees && flat.Length() < range;
+        input.SetButton(InputNames.Fire, aimed && !Hiding && Hits(physics, rig, eyes.Position, aimAt, target));
+    }
+
+    /// <summary>
+    /// Where to aim at him: his chest, or his head when only that shows (over cover), as seen from both guns'
+    /// muzzles with the view on it; his chest when neither is in the clear.
+    /// </summary>
+    static Vector3 AimPoint(PhysicsWorld physics, FpsController rig, Transform eyes, CharacterDamage target)
+    {
+        var feet = target.Transform.Position;
+        foreach (var height in AimHeights)
+        {
+            var point = feet + new Vector3(0f, height, 0f);
+            if (Hits(physics, rig, eyes.Position, point, target)) return point;
+        }
+        return feet + new Vector3(0f, ChestHeight, 0f);
+    }
+
+    /// <summary>With the view on <paramref name="point"/> from <paramref name="eye"/>, whether the sight line meets him and so do both guns' rounds, which fly from their muzzles to where the sight line meets him.</summary>
+    static bool Hits(PhysicsWorld physics, FpsController rig, Vector3 eye, Vector3 point, CharacterDamage target)
+    {
+        var to = point - eye;
+        if (!Meets(physics, rig, eye, to, target, out var sighted)) return false;
+        var view = Angles.LookRotation(to, Vector3.UnitY);
+        foreach (var gun in Guns)
+        {
+            var muzzle = eye + Vector3.Transform(gun, view);
+            if (!Meets(physics, rig, muzzle, sighted - muzzle, target)) return false;
+        }
+        return true;
     }
 
     public void Release(InputState input)
@@ -154,8 +189,15 @@ public sealed class FootSoldier
     }
 
     static bool Meets(PhysicsWorld physics, FpsController rig, Vector3 from, Vector3 direction, CharacterDamage target) =>
-        physics.Raycast(from, direction, out var hit, 200f, CharacterLayers.PlayerShots, ignore: rig.GameObject)
-        && hit.GameObject.GetComponentInParent<CharacterDamage>() == target;
+        Meets(physics, rig, from, direction, target, out _);
+
+    /// <summary>Whether the line of fire meets <paramref name="target"/> first, and where it meets what it meets.</summary>
+    static bool Meets(PhysicsWorld physics, FpsController rig, Vector3 from, Vector3 direction, CharacterDamage target, out Vector3 point)
+    {
+        var found = physics.Raycast(from, direction, out var hit, 200f, CharacterLayers.PlayerShots, ignore: rig.GameObject);
+        point = found ? hit.Point : from + direction;
+        return found && hit.GameObject.GetComponentInParent<CharacterDamage>() == target;
+    }
 
     /// <summary>Turns the view towards a point seen from the eyes; the yaw and pitch still to go, in degrees.</summary>
     static (float Yaw, float Pitch) Look(InputState input, FpsController rig, Transform eyes, Vector3 to)

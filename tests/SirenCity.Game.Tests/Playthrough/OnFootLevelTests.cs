@@ -5,16 +5,19 @@ using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
+using Xunit.Abstractions;
 
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>The on-foot levels in the city: the built-in driver wins them from a fresh profile, and the clock loses level index 9.</summary>
-public class OnFootLevelTests
+public class OnFootLevelTests(ITestOutputHelper output)
 {
     static float Seconds => LevelDefinitions.For(9, SirenCity.Game.City.CityMap.Shared).MissionSeconds!.Value;
 
     [Theory]
+    [InlineData(3, 150f)]
     [InlineData(5, 200f)]
+    [InlineData(6, 200f)]
     [InlineData(9, 280f)]
     public void The_built_in_driver_wins_the_level_from_a_profile_that_has_just_unlocked_it(int level, float seconds)
     {
@@ -29,6 +32,7 @@ public class OnFootLevelTests
             driver.Act();
             host.StepFrame();
         }
+        output.WriteLine($"level {level}: {time.TimeSinceStart:0.0} s");
         Assert.True(driver.Won, $"level {level} not won in {time.TimeSinceStart:0} s (kills {m.EnemeyCounter}, lost {m.DiePanel.ActiveSelf || m.TimerUpPanel.ActiveSelf})");
         Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));

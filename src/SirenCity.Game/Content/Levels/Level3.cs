@@ -41,7 +41,7 @@ static class Level3
                 new Pose(shed.CentreX - 4f, yard + 34f, 200f),
                 new Pose(shed.MaxX - 18f, yard + 12f, 250f),
                 new Pose(shed.CentreX - 18f, yard + 46f, 180f),
-                new Pose(shed.MaxX - 4f, yard + 38f, 230f),
+                new Pose(shed.CentreX + 6f, yard + 30f, 230f),
             ],
             Cover =
             [

@@ -31,6 +31,9 @@ public static class OnFootStaging
     /// <summary>Health of the gunman who breaks away: he is already hurt when he runs.</summary>
     public const float RunnerHealth = 60f;
 
+    /// <summary>How fast he runs for the gap, hurt as he is (metres a second).</summary>
+    public const float RunnerSpeed = 3.2f;
+
     public static void Build(GameManagerTolvex manager, CombatKit kit, LevelDefinition level)
     {
         var set = level.Holders.OnFootSet is { } entry ? manager.chaseLevelsFps[entry] : null;
@@ -82,6 +85,7 @@ public static class OnFootStaging
         manager.EnemyRunningLevel4 = enemy;
         var health = enemy.GetComponent<CharacterDamage>()!;
         health.hitPoints = RunnerHealth;
+        enemy.GetComponent<NpcAi>()!.RunSpeed = RunnerSpeed;
         enemy.AddComponent(new EscapeRunner { Animator = enemy.GetComponent<Animator>()!, Runner = enemy.GetComponent<NpcAi>()!, Escape = gap });
     }
 
