@@ -1,3 +1,5 @@
+using SirenCity.Engine.Characters;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Prefs;
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.Content.Gameplay;
@@ -27,11 +29,24 @@ public class OnFootLevelTests(ITestOutputHelper output)
         var driver = AutoplayDriver.InTheCity(host.Runtime);
         var m = GameplayHost.Manager;
         var time = host.Runtime.Time;
+        var physics = host.Runtime.Physics;
+        var around = new List<Collider>();
+        var insideFrames = 0;
+        var firstInside = "";
         while (time.TimeSinceStart < seconds && !driver.Won && !m.DiePanel.ActiveSelf && !m.TimerUpPanel.ActiveSelf)
         {
             driver.Act();
             host.StepFrame();
+            // The view never enters anything solid: what the camera sees from inside a wall or a body is a flat colour.
+            foreach (var rig in PlayerRigs.OnFoot(m))
+            {
+                if (!rig.ActiveInHierarchy || rig.GetComponent<FpsController>()!.Eyes is not { } eyes) continue;
+                physics.OverlapSphere(eyes.Position, 0.06f, around, ~(1 << CharacterLayers.Player));
+                if (around.Count == 0) continue;
+                if (insideFrames++ == 0) firstInside = $"{around[0].GameObject.Path} at {time.TimeSinceStart:0.0} s";
+            }
         }
+        Assert.True(insideFrames == 0, $"level {level}: the eyes were inside something solid on {insideFrames} frames, first {firstInside}");
         output.WriteLine($"level {level}: {time.TimeSinceStart:0.0} s");
         Assert.True(driver.Won, $"level {level} not won in {time.TimeSinceStart:0} s (kills {m.EnemeyCounter}, lost {m.DiePanel.ActiveSelf || m.TimerUpPanel.ActiveSelf})");
         Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
