@@ -10,17 +10,43 @@ namespace SirenCity.Engine.Characters;
 
 /// <summary>
 /// The brain of an NPC. An enemy patrols its route (or guards its post), notices the player it can see
-/// within its sight range and field of view (or hears shooting close by), then closes in until it has a
-/// clear line of fire within its attack range and shoots with its <see cref="NpcAttack"/>. A provoked NPC
-/// fights whatever <see cref="Target"/> was given to it. A civilian walks its route and runs from gunfire.
-/// Switched off, it stands still and its standing capsule stops blocking.
+/// within its sight range and field of view (or hears shooting close by), and fights: given pieces of
+/// <see cref="Cover"/>, it runs to the nearest free one within reach of its target, hides behind it, steps
+/// out beside it to shoot with its <see cref="NpcAttack"/> while it has a clear line of fire, ducks back when
+/// hit and, hit again there, runs to another piece; without cover it closes in until it has a clear line of
+/// fire within its attack range. A provoked NPC fights whatever <see cref="Target"/> was given to it. Sent
+/// running (<see cref="RunTo"/>), it leaves the fight for that spot. A civilian walks its route and runs from
+/// gunfire. Switched off, it stands still and its standing capsule stops blocking.
 /// </summary>
 public sealed class NpcAi : Component, IUpdate
 {
+    /// <summary>How far beyond the edge of its cover it stands, hidden or stepping out.</summary>
+    public const float CoverMargin = 0.7f;
+
+    /// <summary>It takes no cover nearer its target than this, and leaves cover that the target comes this near.</summary>
+    public const float MinCoverDistance = 9f;
+
+    public const float CloseQuarters = 6f;
+
+    /// <summary>Longest run to a piece of cover before it fights from where it got to.</summary>
+    const double MaxCoverRunSeconds = 8.0;
+
+    enum CoverPhase { Running, Hiding, Peeking }
+
     int patrolIndex;
     double fleeUntil = -1;
     Vector3 fleeFrom;
     Vector3 post;
+    CoverObject? cover;
+    CoverObject? leftCover;
+    CoverPhase phase;
+    double phaseStarted;
+    double phaseUntil;
+    double hitSeen = -1;
+    int hitsAtCover;
+    int peekSide;
+    Vector3 peekSpot;
+    Vector3? runTo;
 
     public NpcRole Role { get; set; } = NpcRole.Enemy;
 
@@ -78,6 +104,35 @@ public sealed class NpcAi : Component, IUpdate
 
     public bool Fleeing => Time.TimeSinceStart < fleeUntil;
 
+    /// <summary>The pieces of cover it may fight from.</summary>
+    public List<CoverObject> Cover { get; set; } = new();
+
+    /// <summary>How far it runs at most to take a piece of cover.</summary>
+    public float CoverSearchRange { get; set; } = 26f;
+
+    public float HideSeconds { get; set; } = 1.6f;
+    public float PeekSeconds { get; set; } = 2.8f;
+
+    /// <summary>Hits taken at one piece of cover before it runs to another.</summary>
+    public int HitsBeforeMoving { get; set; } = 2;
+
+    /// <summary>The cover it fights from, if any.</summary>
+    public CoverObject? CurrentCover => cover;
+
+    /// <summary>Behind its cover, hidden from its target (not stepping out, not running to it).</summary>
+    public bool Hiding => cover is not null && phase == CoverPhase.Hiding;
+
+    /// <summary>Sent running for a spot (<see cref="RunTo"/>): it fights no more.</summary>
+    public bool Running => runTo is not null;
+
+    /// <summary>Leaves the fight and runs for <paramref name="spot"/> (a getaway).</summary>
+    public void RunTo(Vector3 spot)
+    {
+        runTo = spot;
+        Target = null;
+        ReleaseCover();
+    }
+
     /// <summary>A shot was heard at <paramref name="at"/>, fired by <paramref name="shooter"/>.</summary>
     public void HearGunfire(Vector3 at, GameObject? shooter)
     {
@@ -115,10 +170,14 @@ public sealed class NpcAi : Component, IUpdate
     {
         Registry?.Unregister(this);
         SetStanding(false);
+        ReleaseCover();
     }
 
     protected override void OnCloned()
     {
+        Cover = new List<CoverObject>();
+        cover = null;
+        leftCover = null;
         Colliders = new List<Collider>();
         Registry = null;
         Agent = null;
@@ -133,6 +192,7 @@ public sealed class NpcAi : Component, IUpdate
             if (Fleeing) Flee();
             else Walk();
         }
+        else if (runTo is { } spot) Move(spot, RunSpeed);
         else
         {
             Notice();
@@ -140,6 +200,7 @@ public sealed class NpcAi : Component, IUpdate
             else
             {
                 Target = null;
+                ReleaseCover();
                 Walk();
             }
         }
@@ -177,20 +238,156 @@ public sealed class NpcAi : Component, IUpdate
 
     void Engage(Transform target)
     {
+        if (Cover.Count == 0 || !TakeCover(target)) CloseIn(target);
+    }
+
+    /// <summary>Without cover: closes in until the target is in range and in sight, then stands and shoots.</summary>
+    void CloseIn(Transform target)
+    {
         var eye = Transform.Position + Vector3.UnitY * EyeHeight;
         var aim = target.Position + Vector3.UnitY * TargetEyeHeight;
         var to = aim - eye;
         var distance = to.Length();
-        var clear = CanSee(eye, target.GameObject, to, distance);
-        if (distance > AttackRange || !clear)
+        if (distance > AttackRange || !CanSee(eye, target.GameObject, to, distance))
         {
             Move(target.Position, RunSpeed);
             return;
         }
         Agent?.Stop();
-        var flat = Flat(target.Position - Transform.Position);
-        if (flat.LengthSquared() > 1e-6f) Transform.Rotation = Angles.LookRotation(flat, Vector3.UnitY);
+        Face(target.Position);
         Attack?.TryFire(target, TargetEyeHeight);
+    }
+
+    /// <summary>Fights from cover: runs to it, hides, steps out to shoot, ducks back when hit, moves on when hit again. False while no piece of cover serves.</summary>
+    bool TakeCover(Transform target)
+    {
+        var now = Time.TimeSinceStart;
+        if (cover is null)
+        {
+            cover = NearestFreeCover(target.Position);
+            if (cover is null) return false;
+            cover.Holder = this;
+            hitsAtCover = 0;
+            hitSeen = LastAttackedTime;
+            Enter(CoverPhase.Running, 0f);
+        }
+        var hit = LastAttackedTime > hitSeen;
+        if (hit)
+        {
+            hitSeen = LastAttackedTime;
+            if (++hitsAtCover >= HitsBeforeMoving)
+            {
+                leftCover = cover;
+                ReleaseCover();
+                return true;
+            }
+        }
+        var position = Transform.Position;
+        var hide = cover.HideSpot(target.Position, CoverMargin);
+        if (Flat(target.Position - hide).Length() < CloseQuarters)
+        {
+            // The target has come round to this cover: it is no use any more.
+            leftCover = cover;
+            ReleaseCover();
+            return false;
+        }
+        switch (phase)
+        {
+            case CoverPhase.Running:
+                if (Flat(hide - position).Length() < 0.8f || now - phaseStarted > MaxCoverRunSeconds) Enter(CoverPhase.Hiding, HideSeconds);
+                else Move(hide, RunSpeed);
+                break;
+            case CoverPhase.Hiding:
+                if (Flat(hide - position).Length() > 1.5f) Move(hide, RunSpeed);
+                else Agent?.Stop();
+                Face(target.Position);
+                if (now < phaseUntil) break;
+                if (FindPeekSpot(cover, hide, target, out peekSpot)) Enter(CoverPhase.Peeking, PeekSeconds);
+                else
+                {
+                    // Nowhere beside this cover sees the target: it is no use against him.
+                    leftCover = cover;
+                    ReleaseCover();
+                }
+                break;
+            case CoverPhase.Peeking:
+                if (hit || now >= phaseUntil)
+                {
+                    Enter(CoverPhase.Hiding, HideSeconds);
+                    break;
+                }
+                if (Flat(peekSpot - position).Length() > 0.5f) Move(peekSpot, RunSpeed);
+                else Agent?.Stop();
+                Face(target.Position);
+                var eye = position + Vector3.UnitY * EyeHeight;
+                var to = target.Position + Vector3.UnitY * TargetEyeHeight - eye;
+                if (to.Length() <= AttackRange && CanSee(eye, target.GameObject, to, to.Length())) Attack?.TryFire(target, TargetEyeHeight);
+                break;
+        }
+        return true;
+    }
+
+    void Enter(CoverPhase next, float seconds)
+    {
+        phase = next;
+        phaseStarted = Time.TimeSinceStart;
+        phaseUntil = phaseStarted + seconds;
+    }
+
+    /// <summary>The free piece of cover nearest to it, within its search range, hiding it at a spot from where the target is in attack range.</summary>
+    CoverObject? NearestFreeCover(Vector3 threat)
+    {
+        CoverObject? best = null;
+        var bestDistance = float.MaxValue;
+        var position = Transform.Position;
+        foreach (var candidate in Cover)
+        {
+            if (candidate == leftCover || !candidate.GameObject.ActiveInHierarchy || candidate.IsTakenBy(this)) continue;
+            var hide = candidate.HideSpot(threat, CoverMargin);
+            var distance = Flat(hide - position).Length();
+            var reach = Flat(threat - hide).Length();
+            if (distance > CoverSearchRange || reach > AttackRange || reach < MinCoverDistance || distance >= bestDistance) continue;
+            best = candidate;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>A spot beside the cover (either side, nearest first, taking turns) from which the target is in sight.</summary>
+    bool FindPeekSpot(CoverObject from, Vector3 hide, Transform target, out Vector3 spot)
+    {
+        var toTarget = Flat(target.Position - hide);
+        spot = hide;
+        if (toTarget.LengthSquared() < 1e-4f) return false;
+        toTarget = Vector3.Normalize(toTarget);
+        var across = new Vector3(toTarget.Z, 0f, -toTarget.X);
+        var reach = from.ReachAlong(across) + CoverMargin;
+        peekSide ^= 1;
+        var aim = target.Position + Vector3.UnitY * TargetEyeHeight;
+        for (var step = 0; step < 3; step++)
+            for (var side = 0; side < 2; side++)
+            {
+                var sign = (side ^ peekSide) == 0 ? 1f : -1f;
+                var candidate = hide + across * (sign * (reach + step * 0.8f));
+                var eye = candidate + Vector3.UnitY * EyeHeight;
+                var to = aim - eye;
+                if (!CanSee(eye, target.GameObject, to, to.Length())) continue;
+                spot = candidate;
+                return true;
+            }
+        return false;
+    }
+
+    void ReleaseCover()
+    {
+        if (cover is not null && cover.Holder == this) cover.Holder = null;
+        cover = null;
+    }
+
+    void Face(Vector3 point)
+    {
+        var flat = Flat(point - Transform.Position);
+        if (flat.LengthSquared() > 1e-6f) Transform.Rotation = Angles.LookRotation(flat, Vector3.UnitY);
     }
 
     void Walk()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.Weapons;
@@ -8,7 +9,8 @@ namespace SirenCity.Engine.Weapons;
 /// <summary>
 /// A gun or rocket launcher: <see cref="Shoot"/> fires one projectile from the muzzle when the launcher is
 /// ready (fire rate, ammunition, reload) and declines otherwise. Each shot flashes the muzzle, plays the
-/// sound and shakes the camera. While <see cref="Active"/>, a launcher that aims turns its muzzle towards
+/// sound and shakes the camera. A launcher with a <see cref="Sight"/> sends each shot from its muzzle to
+/// the point that the sight looks at, so shots land under the crosshair. While <see cref="Active"/>, a launcher that aims turns its muzzle towards
 /// the nearest object carrying one of its target tags within range.
 /// </summary>
 public sealed class ProjectileLauncher : Component, IUpdate
@@ -23,6 +25,16 @@ public sealed class ProjectileLauncher : Component, IUpdate
 
     /// <summary>Where shots leave, facing their way; the launcher's own object when not set.</summary>
     public Transform? Muzzle { get; set; }
+
+    /// <summary>
+    /// The eyes the launcher is aimed with (the player's view), if any: each shot leaves the muzzle towards the
+    /// first thing on the sight's forward line, or its far end, instead of along the muzzle's own axis, which
+    /// below and beside the eyes would pass under the point looked at and into cover in front of it.
+    /// </summary>
+    public Transform? Sight { get; set; }
+
+    /// <summary>How far along the sight line the aim point is looked for.</summary>
+    public float SightRange { get; set; } = 200f;
 
     /// <summary>Seconds between two shots.</summary>
     public float FireInterval { get; set; } = 0.15f;
@@ -109,7 +121,7 @@ public sealed class ProjectileLauncher : Component, IUpdate
     void Launch()
     {
         var muzzle = Muzzle ?? Transform;
-        var rotation = muzzle.Rotation;
+        var rotation = Sight is null ? muzzle.Rotation : TowardsSightPoint(muzzle);
         if (Spread > 0f)
         {
             var random = Device.Random;
@@ -133,6 +145,20 @@ public sealed class ProjectileLauncher : Component, IUpdate
         }
         if (FireSound is not null) Audio.PlayClipAtPoint(FireSound, muzzle.Position);
         if (ShakePower != Vector3.Zero) CameraShaker.Shake(GameObject.Scene, ShakePower, muzzle.Position);
+    }
+
+    /// <summary>The muzzle's rotation turned to face the point the sight looks at (kept as it is when that point is at the muzzle).</summary>
+    Quaternion TowardsSightPoint(Transform muzzle)
+    {
+        var sight = Sight!;
+        var from = sight.Position;
+        var forward = sight.Forward;
+        var mask = Projectile!.GetComponent<Projectile>()?.LayerMask ?? Layers.All;
+        var point = Runtime.Physics.Raycast(from, forward, out var hit, SightRange, mask, ignore: Owner ?? Root())
+            ? hit.Point
+            : from + forward * SightRange;
+        var to = point - muzzle.Position;
+        return to.LengthSquared() > 1e-4f ? Angles.LookRotation(to, sight.Up) : muzzle.Rotation;
     }
 
     static GameObject Place(GameObject shot, Vector3 position, Quaternion rotation)

@@ -77,6 +77,8 @@ public sealed partial class CharacterDamage
     void Win(IEnumerator ending)
     {
         LevelProgress.AwardLevelReward(Prefs);
+        // The deciding kill stops the mission clock: a won fight must not run out of time behind its ending.
+        TimerTolvex.instance.TimerCanvas.SetActive(false);
         ChainHost.StartCoroutine(ending);
         Manager.FpsCanvas.SetActive(false);
     }

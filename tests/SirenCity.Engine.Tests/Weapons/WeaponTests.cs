@@ -98,6 +98,38 @@ public class WeaponTests
         }
     }
 
+    /// <summary>
+    /// Eyes at 1.6 m look over a wall 1.5 m high, 4 m ahead, at a man's head 6 m ahead; the gun is 0.2 m under and
+    /// 0.25 m right of the eyes, facing the same way. Along its own axis the round meets the wall; sent to the
+    /// point looked at, it clears the wall and meets the head.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "Wall")]
+    [InlineData(true, "Head")]
+    public void A_launcher_with_a_sight_sends_its_round_to_the_point_looked_at_over_cover(bool sighted, string struck)
+    {
+        ProjectileLauncher? gun = null;
+        var world = Sandbox.Run(scene =>
+        {
+            var bullet = new GameObject(scene, "Bullet");
+            bullet.AddComponent(new Projectile { Speed = 100f, Damage = 5 });
+            bullet.SetActive(false);
+            Sandbox.Box(scene, "Wall", new Vector3(0f, 0.75f, 4f), new Vector3(4f, 1.5f, 0.3f)).AddComponent<Target>();
+            Sandbox.Box(scene, "Head", new Vector3(0f, 1.75f, 6f), new Vector3(1f, 0.5f, 0.3f)).AddComponent<Target>();
+            var officer = new GameObject(scene, "Officer");
+            var eyes = new GameObject(officer, "Eyes");
+            eyes.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+            eyes.Transform.LookAt(new Vector3(0f, 1.75f, 6f));
+            var muzzle = new GameObject(eyes, "Gun");
+            muzzle.Transform.LocalPosition = new Vector3(0.25f, -0.2f, 0.5f);
+            gun = muzzle.AddComponent(new ProjectileLauncher { Projectile = bullet, Sight = sighted ? eyes.Transform : null });
+        });
+        Assert.True(gun!.Shoot());
+        world.Host.StepSeconds(0.3f);
+        foreach (var name in new[] { "Wall", "Head" })
+            Assert.Equal(name == struck ? 1 : 0, world.Scene.Find(name)!.GetComponent<Target>()!.Records.Count);
+    }
+
     [Fact]
     public void The_launcher_keeps_its_fire_rate_runs_dry_and_reloads()
     {
@@ -131,13 +163,14 @@ public class WeaponTests
     [Fact]
     public void Once_the_pool_has_its_copies_a_gun_firing_every_frame_allocates_nothing()
     {
-        // Every per-shot path at once: aiming at the nearest target, the pooled bullet, its flash and sound, the
-        // camera shake, and a hit on a wall whose damage receiver sits above it.
+        // Every per-shot path at once: aiming at the nearest target, the sight line, the pooled bullet, its flash and
+        // sound, the camera shake, and a hit on a wall whose damage receiver sits above it.
         ProjectileLauncher? gun = null;
         var world = Sandbox.Run(scene =>
         {
             new GameObject(scene, "Pool").AddComponent<PoolManager>();
-            new GameObject(scene, "Camera").AddComponent<Camera>().GameObject.AddComponent<CameraShaker>();
+            var camera = new GameObject(scene, "Camera");
+            camera.AddComponent<Camera>().GameObject.AddComponent<CameraShaker>();
             var bullet = new GameObject(scene, "Bullet");
             bullet.AddComponent(new Projectile { Speed = 200f, Damage = 1 });
             bullet.AddComponent<Poolable>();
@@ -151,7 +184,7 @@ public class WeaponTests
             flash.SetActive(false);
             gun = new GameObject(scene, "Gun").AddComponent(new ProjectileLauncher
             {
-                Projectile = bullet, FireInterval = 0f, InfiniteAmmo = true, AimAtTargets = true, MuzzleFlash = flash,
+                Projectile = bullet, FireInterval = 0f, InfiniteAmmo = true, AimAtTargets = true, MuzzleFlash = flash, Sight = camera.Transform,
                 FireSound = new AudioClip("shot", new float[2205], 22050), ShakePower = new Vector3(1f),
             });
         });

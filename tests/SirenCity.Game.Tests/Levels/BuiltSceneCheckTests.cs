@@ -1,7 +1,10 @@
 using System.Numerics;
+using SirenCity.Engine.Characters;
+using SirenCity.Engine.Navigation;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
+using SirenCity.Game.Autoplay;
 using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
@@ -49,6 +52,79 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
                 if (place.CannotPass(from, to, body) is { } why) faults.Add($"level {level}: {name}, leg ({from.X:0.#}, {from.Z:0.#}) to ({to.X:0.#}, {to.Z:0.#}): {why}");
             }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The levels with a fight on foot.</summary>
+    public static TheoryData<int> Fights => new(Enumerable.Range(0, CityPaths.Layouts.Count).Where(level => Definition(level).Enemies.Count > 0));
+
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void From_the_on_foot_start_a_walk_leads_to_a_spot_in_firing_range_with_a_clear_line_of_fire_to_each_enemy(int level)
+    {
+        var d = Definition(level);
+        var start = (d.FightStart ?? d.OnFootStart)!.Value.Position;
+        var ground = built.Host.Scene.FindComponent<WalkableGround>()!;
+        var grid = ground.Grid!;
+        var physics = built.Host.Runtime.Physics;
+        var faults = new List<string>();
+        var path = new List<Vector3>();
+        foreach (var enemy in Enemies(level))
+        {
+            // The enemy, his post's cover and the rest of his level as they stand in his fight (switched on for the check).
+            using var shown = Shown.Up(enemy.GameObject);
+            var at = enemy.Transform.Position;
+            var chest = at + new Vector3(0f, 1.3f, 0f);
+            var spot = Spots(at).FirstOrDefault(s =>
+            {
+                if (!grid.IsWalkable(s)) return false;
+                var eye = s + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+                return physics.Raycast(eye, chest - eye, out var hit, 200f, CharacterLayers.PlayerShots) && hit.GameObject.GetComponentInParent<CharacterDamage>() == enemy
+                    && ground.TryFindPath(start, s, path);
+            }, new Vector3(float.NaN));
+            if (float.IsNaN(spot.X)) faults.Add($"level {level}: {enemy.GameObject.Path} at {Where(enemy.GameObject)} can be shot from no spot within {FootSoldier.ShootingRange} m that the start leads to");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Spots around <paramref name="at"/> from 4 m out to the driver's shooting range, nearest rings first.</summary>
+    static IEnumerable<Vector3> Spots(Vector3 at)
+    {
+        for (var radius = 4f; radius <= FootSoldier.ShootingRange; radius += 2f)
+            for (var step = 0; step < 24; step++)
+            {
+                var angle = step * MathF.Tau / 24f;
+                yield return new Vector3(at.X + radius * MathF.Sin(angle), 0f, at.Z + radius * MathF.Cos(angle));
+            }
+    }
+
+    /// <summary>The level's armed enemies, wherever the stager put them (the kill table's holders among them).</summary>
+    IEnumerable<CharacterDamage> Enemies(int level)
+    {
+        var d = Definition(level);
+        var set = d.Holders.OnFootSet is { } entry ? Manager.chaseLevelsFps[entry] : null;
+        var found = new List<CharacterDamage>();
+        set?.GetComponentsInChildren(found, includeInactive: true);
+        return found.Where(c => c.GameObject.CompareTag(SceneTags.Enemy));
+    }
+
+    /// <summary>Switches an object and the objects above it on, and back as they were when disposed.</summary>
+    sealed class Shown : IDisposable
+    {
+        readonly List<GameObject> switched = new();
+
+        public static Shown Up(GameObject o)
+        {
+            var shown = new Shown();
+            for (var at = o; at is not null; at = at.Parent)
+                if (!at.ActiveSelf) shown.switched.Add(at);
+            for (var i = shown.switched.Count - 1; i >= 0; i--) shown.switched[i].SetActive(true);
+            return shown;
+        }
+
+        public void Dispose()
+        {
+            foreach (var o in switched) o.SetActive(false);
+        }
     }
 
     /// <summary>Everything the level stands in the city, with the size it is checked at.</summary>

@@ -26,7 +26,13 @@ public static class CombatRigs
         foreach (var rig in PlayerRigs.OnFoot(manager))
         {
             rig.GetComponent<PlayerWeapons>()!.Weapons = [Firearm.Knife()];
-            Sidearm(Arm(rig.Find("Eyes")!, rig, kit, new Vector3(0.25f, -0.2f, 0.5f)));
+            var eyes = rig.Find("Eyes")!;
+            var weapons = Arm(eyes, rig, kit, new Vector3(0.25f, -0.2f, 0.5f));
+            // The view aims the on-foot weapons: their shots cross from the muzzle to the point under the crosshair.
+            var launchers = new List<ProjectileLauncher>();
+            weapons.GetComponentsInChildren(launchers, includeInactive: true);
+            foreach (var launcher in launchers) launcher.Sight = eyes.Transform;
+            Sidearm(weapons);
         }
         var car = manager.PlayerCar;
         car.Tag = CombatKit.PlayerTag;

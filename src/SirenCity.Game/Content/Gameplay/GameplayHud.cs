@@ -218,6 +218,9 @@ public static class GameplayHud
         manager.FireButtonsFps.Add(Hidden(Cards.RoundButton(level8, "RifleFire", 1130, 560, 130, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject));
         manager.FireButtonsFps.Add(Hidden(Cards.RoundButton(level8, "RifleFireLeft", 150, 420, 100, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject));
         manager.level8FpsCanvas = level8;
+        // Level index 3's fight is played with this canvas alone (the on-foot canvas is off from the door on): its own fire buttons, after the four entries that the story switches.
+        manager.FireButtonsFps.Add(Cards.RoundButton(level4, "Fire", 1130, 560, 130, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject);
+        manager.FireButtonsFps.Add(Cards.RoundButton(level4, "FireLeft", 150, 420, 100, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject);
 
         var (notice, card) = Cards.Centered(Ui.Canvas(scene, "Level10NotificationCanvas", sortOrder: 12), "Level10Notification", "Footprints", 640, 300, Palette.CoinGold);
         Ui.Label(card, "Text", new UiRect(30, 100, 580, 80), "Follow the footprints to the next gunman.", 30, Palette.Text).Wrap = true;

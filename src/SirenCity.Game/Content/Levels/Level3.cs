@@ -33,14 +33,15 @@ static class Level3
             Volumes =
             [
                 new LevelVolume("FpsTrigger", "FpsTrigger", new Vector3(shed.MinX - 6f, 1f, shed.CentreZ), new Vector3(6f, 2f, 8f)),
-                new LevelVolume("EscapeVolume", LevelVolume.Untagged, new Vector3(shed.MaxX + 4f, 1f, CityMap.AvenueZ(7) - 14f), new Vector3(6f, 2f, 6f)),
             ],
+            Escape = new LevelVolume("EscapeVolume", LevelVolume.Untagged, new Vector3(shed.MaxX + 4f, 1f, CityMap.AvenueZ(7) - 14f), new Vector3(6f, 2f, 6f)),
+            Runner = 3,
             Enemies =
             [
                 new Pose(shed.CentreX - 4f, yard + 34f, 200f),
                 new Pose(shed.MaxX - 18f, yard + 12f, 250f),
                 new Pose(shed.CentreX - 18f, yard + 46f, 180f),
-                new Pose(shed.MaxX - 4f, yard + 38f, 230f),
+                new Pose(shed.CentreX + 6f, yard + 30f, 230f),
             ],
             Cover =
             [

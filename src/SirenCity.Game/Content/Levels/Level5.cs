@@ -17,7 +17,8 @@ static class Level5
     public static LevelDefinition Create(CityMap map)
     {
         var bank = map.Places.Bank.Area;
-        var end = Drives.Across("Trigger", Avenue(8, bank.CentreX + 16f, -1), northSouthRoad: false, depth: 6f);
+        // The drive ends short of the bank, so that the officer gets out behind the barrier, out of the robbers' reach.
+        var end = Drives.Across("Trigger", Avenue(8, bank.CentreX + 42f, -1), northSouthRoad: false, depth: 6f);
         var steps = bank.MinZ - 2f;
         var checkpoints = new[] { Avenue(5, -400f, 1), Avenue(5, -100f, 1), Avenue(5, 100f, 1), Street(8, 64f, 1), Street(8, 250f, 1), Avenue(8, 160f, -1) };
         var level = new LevelDefinition(5, "The bank", "The bank on Avenue 8")
@@ -29,7 +30,7 @@ static class Level5
             Objectives = new("Drive to the bank on Avenue 8", "Stop the three robbers. Mind the hostages"),
             Holders = new() { Route = 5, Crowd = 4, OnFootSet = 2 },
             CarStart = new Pose(Avenue(5, -600f, 1), 90f),
-            OnFootStart = new Pose(end.Centre.X, CityMap.AvenueZ(8) + 6f, 300f),
+            OnFootStart = new Pose(end.Centre.X, CityMap.AvenueZ(8) + 4f, 270f),
             Checkpoints = checkpoints,
             DrivePath = Drives.Drive(Avenue(5, -600f, 1), checkpoints[0], checkpoints[1], checkpoints[2], Turn(8, 1, 5, 1),
                 checkpoints[3], checkpoints[4], Turn(8, 1, 8, -1), checkpoints[5], end.Centre with { Y = 0f }),

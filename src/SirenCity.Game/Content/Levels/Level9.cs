@@ -13,6 +13,9 @@ namespace SirenCity.Game.Content.Levels;
 /// </summary>
 static class Level9
 {
+    /// <summary>Four minutes on the clock: the built-in player follows the trail and takes the six in under three.</summary>
+    public const float MissionSeconds = 240f;
+
     public static LevelDefinition Create()
     {
         Vector3[] gunmen = [At(-640f, 200f), At(-640f, 330f), At(-580f, 384f), At(-512f, 450f), At(-440f, 512f), At(-384f, 580f)];
@@ -35,6 +38,7 @@ static class Level9
             OnFootStart = new Pose(start, 90f),
             Enemies = gunmen.Select(g => new Pose(g, 180f)).ToList(),
             Footprints = trails,
+            MissionSeconds = MissionSeconds,
             Civilians = [new Pose(-600f, CityMap.AvenueZ(7), 90f), new Pose(-470f, CityMap.AvenueZ(8), 270f), new Pose(CityMap.StreetX(3), 450f, 0f)],
         };
         return level with { Shots = Shots(level) };

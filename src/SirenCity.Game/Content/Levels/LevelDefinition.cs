@@ -78,5 +78,14 @@ public sealed record LevelDefinition(int Index, string Title, string Place)
     /// <summary>Footprints leading from one enemy to the next: trail k leads to enemy k.</summary>
     public IReadOnlyList<IReadOnlyList<Vector3>> Footprints { get; init; } = [];
 
+    /// <summary>The gap an enemy gets away through, failing the level (the escape volume of level index 3); switched on with the on-foot set.</summary>
+    public LevelVolume? Escape { get; init; }
+
+    /// <summary>The enemy who breaks away and runs for <see cref="Escape"/> when the story sends him.</summary>
+    public int? Runner { get; init; }
+
+    /// <summary>The mission timer's start, for a level whose on-foot set starts it (level index 9).</summary>
+    public float? MissionSeconds { get; init; }
+
     public LevelVolume? Volume(string tag) => Volumes.FirstOrDefault(v => v.Tag == tag);
 }

@@ -11,13 +11,15 @@ using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
 
 namespace SirenCity.Game.Content.Staging;
 
 /// <summary>
-/// The people of a level's on-foot phase, at their posts from its definition: armed enemies that fall as
-/// ragdolls and drop their guns, civilians who must not be shot (their death fails the level) and fall as
-/// corpses, the cover the fight is fought from, and the footprints between the gunmen of level index 9.
+/// The people of a level's on-foot phase, at their posts from its definition: armed enemies that fight from
+/// the level's cover, fall as ragdolls and drop their guns; civilians who must not be shot (their death fails
+/// the level) and fall as corpses; the cover the fight is fought from; the footprints between the gunmen of
+/// level index 9 and its mission clock; level index 3's escape gap and the gunman who runs for it.
 /// Enemies go into the level's on-foot set, or into the holders the kill table switches on one by one
 /// (level index 3's second to fourth gunmen, level index 9's second to sixth with the trails to them).
 /// </summary>
@@ -26,16 +28,27 @@ public static class OnFootStaging
     public const float EnemyHealth = 100f;
     public const float CivilianHealth = 40f;
 
+    /// <summary>Health of the gunman who breaks away: he is already hurt when he runs.</summary>
+    public const float RunnerHealth = 60f;
+
+    /// <summary>How fast he runs for the gap, hurt as he is (metres a second).</summary>
+    public const float RunnerSpeed = 3.2f;
+
     public static void Build(GameManagerTolvex manager, CombatKit kit, LevelDefinition level)
     {
         var set = level.Holders.OnFootSet is { } entry ? manager.chaseLevelsFps[entry] : null;
         var crowd = level.Holders.Crowd is { } c ? manager.Populations[c] : null;
         var player = PlayerOf(manager, level.Index);
+        var cover = new List<CoverObject>();
+        for (var i = 0; i < level.Cover.Count; i++) cover.Add(CoverProp(set!, "Cover" + i, level.Cover[i]));
+        var enemies = new List<GameObject>();
         for (var i = 0; i < level.Enemies.Count; i++)
-            Enemy(EnemyHolder(manager, level.Index, i, set!), "Enemy" + i, level.Enemies[i], player, kit);
+            enemies.Add(Enemy(EnemyHolder(manager, level.Index, i, set!), "Enemy" + i, level.Enemies[i], player, kit, cover));
         var civilians = set ?? crowd;
         for (var i = 0; i < level.Civilians.Count; i++) Civilian(civilians!, "Civilian" + i, level.Civilians[i], player, kit);
-        for (var i = 0; i < level.Cover.Count; i++) CoverProp(set!, "Cover" + i, level.Cover[i]);
+        if (level.Escape is { } escape) EscapeGap(set!, escape);
+        if (level.Runner is { } runner && level.Escape is { } gap) Runner(manager, enemies[runner], gap.Centre);
+        if (level.MissionSeconds is { } seconds) set!.AddComponent(new MissionClock { Seconds = seconds });
         for (var i = 0; i < level.Footprints.Count; i++)
         {
             var trail = manager.Level10FootPrints[i];
@@ -43,7 +56,37 @@ public static class OnFootStaging
             Footprints(trail, level.Footprints[i]);
         }
         if (level.Footprints.Count > 0) manager.Level10FootPrints[0].SetActive(true);
-        if (level.Index == 3) manager.EnemyRunningLevel4.AddComponent(new Animator());
+        if (level.FightStart is not null) WalkInRig(manager);
+    }
+
+    /// <summary>
+    /// The rig the officer walks to the door with goes into the on-foot data the door's volume switches off, so
+    /// that the fight's own rig takes over from it after the cut-scene.
+    /// </summary>
+    static void WalkInRig(GameManagerTolvex manager)
+    {
+        var data = manager.fpsData2[0];
+        data.SetActive(true);
+        manager.FpsMainLevel4Start.Transform.SetParent(data.Transform, keepWorldPose: true);
+    }
+
+    /// <summary>The escape gap: a body that gets into it fails the level.</summary>
+    static void EscapeGap(GameObject set, LevelVolume gap)
+    {
+        var volume = new GameObject(set, gap.Name) { Tag = gap.Tag };
+        volume.Transform.Position = gap.Centre;
+        volume.AddComponent(new BoxCollider { Size = gap.Size, IsTrigger = true });
+        volume.AddComponent<l4Fail>();
+    }
+
+    /// <summary>The gunman whose animator the kill table sends running: hurt, and bound for the gap.</summary>
+    static void Runner(GameManagerTolvex manager, GameObject enemy, Vector3 gap)
+    {
+        manager.EnemyRunningLevel4 = enemy;
+        var health = enemy.GetComponent<CharacterDamage>()!;
+        health.hitPoints = RunnerHealth;
+        enemy.GetComponent<NpcAi>()!.RunSpeed = RunnerSpeed;
+        enemy.AddComponent(new EscapeRunner { Animator = enemy.GetComponent<Animator>()!, Runner = enemy.GetComponent<NpcAi>()!, Escape = gap });
     }
 
     /// <summary>The rig the level's people watch and shoot at.</summary>
@@ -68,11 +111,12 @@ public static class OnFootStaging
     }
 
     /// <summary>An armed enemy facing the player's way in: a ragdoll figure with a gun in its right hand.</summary>
-    static GameObject Enemy(GameObject set, string name, Pose at, GameObject player, CombatKit kit)
+    static GameObject Enemy(GameObject set, string name, Pose at, GameObject player, CombatKit kit, List<CoverObject> cover)
     {
         var enemy = Person(set, name, at);
         enemy.Tag = SceneTags.Enemy;
         Humanoid.Build(enemy, new Rgba(70, 74, 80), new Rgba(40, 44, 60), new Rgba(224, 180, 150));
+        foreach (var part in HumanoidPart.Standard) enemy.Find(part.Name)!.Tag = SceneTags.Flesh;
         var hand = enemy.Find("ForeArmR")!;
         var gun = new GameObject(hand, "Gun");
         gun.Transform.LocalPosition = new Vector3(0f, -0.18f, 0.12f);
@@ -83,7 +127,7 @@ public static class OnFootStaging
         flash.Transform.LocalScale = new Vector3(0.14f);
         var flashRenderer = flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = Palette.CoinGold, Enabled = false });
         var voice = GameplaySounds.Source(enemy, "Voice", GameSounds.Shared.Scream);
-        var ai = enemy.AddComponent(new NpcAi { Role = NpcRole.Enemy, Player = player, Registry = kit.Registry, Voice = voice });
+        var ai = enemy.AddComponent(new NpcAi { Role = NpcRole.Enemy, Player = player, Registry = kit.Registry, Voice = voice, Cover = cover });
         enemy.AddComponent(new NpcAttack { MuzzleFlash = flashRenderer, Muzzle = flash.Transform, FireSound = GameSounds.Shared.Pistol, Damage = 5f, Accuracy = 0.6f });
         enemy.AddComponent(new CorpseRemover { Enabled = false });
         enemy.AddComponent(new CharacterDamage
@@ -157,20 +201,24 @@ public static class OnFootStaging
         }
     }
 
-    /// <summary>A solid piece of cover: crates, a parked car, a concrete barrier or a low wall.</summary>
-    static void CoverProp(GameObject set, string name, Cover cover)
+    /// <summary>
+    /// A solid piece of cover, tall enough to hide a standing man (the gunmen's eyes and the officer's are at
+    /// 1.5 to 1.6 m): stacked crates, a parked van, a road-works barricade or a wall.
+    /// </summary>
+    static CoverObject CoverProp(GameObject set, string name, Cover cover)
     {
         var (size, color) = cover.Kind switch
         {
-            CoverKind.Crates => (new Vector3(2.4f, 1.3f, 1.4f), new Rgba(150, 110, 60)),
-            CoverKind.ParkedCar => (new Vector3(1.9f, 1.4f, 4.4f), new Rgba(70, 90, 120)),
-            CoverKind.Barrier => (new Vector3(3f, 1.1f, 0.6f), new Rgba(170, 170, 160)),
-            _ => (new Vector3(5f, 1f, 0.6f), new Rgba(130, 120, 110)),
+            CoverKind.Crates => (new Vector3(2.4f, 2.1f, 1.6f), new Rgba(150, 110, 60)),
+            CoverKind.ParkedCar => (new Vector3(2f, 2.1f, 4.8f), new Rgba(70, 90, 120)),
+            CoverKind.Barrier => (new Vector3(3.2f, 1.9f, 0.6f), new Rgba(200, 120, 50)),
+            _ => (new Vector3(5f, 1.9f, 0.7f), new Rgba(130, 120, 110)),
         };
         var prop = new GameObject(set, name);
         prop.Transform.SetPositionAndRotation(cover.At + new Vector3(0f, size.Y / 2f, 0f), Angles.Euler(0f, cover.Yaw, 0f));
         prop.Transform.LocalScale = size;
         prop.AddComponent(new BoxCollider { Size = Vector3.One });
         prop.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = color, BlobShadow = true });
+        return prop.AddComponent(new CoverObject { HalfExtents = new Vector2(size.X / 2f, size.Z / 2f) });
     }
 }

@@ -1,0 +1,74 @@
+using SirenCity.Engine.Characters;
+using SirenCity.Engine.Physics;
+using SirenCity.Engine.Prefs;
+using SirenCity.Game.Autoplay;
+using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
+using SirenCity.Game.Tests.Fixtures;
+using Xunit.Abstractions;
+
+namespace SirenCity.Game.Tests.Playthrough;
+
+/// <summary>The on-foot levels in the city: the built-in driver wins them from a fresh profile, and the clock loses level index 9.</summary>
+public class OnFootLevelTests(ITestOutputHelper output)
+{
+    static float Seconds => LevelDefinitions.For(9, SirenCity.Game.City.CityMap.Shared).MissionSeconds!.Value;
+
+    [Theory]
+    [InlineData(3, 150f)]
+    [InlineData(5, 200f)]
+    [InlineData(6, 200f)]
+    [InlineData(9, 280f)]
+    public void The_built_in_driver_wins_the_level_from_a_profile_that_has_just_unlocked_it(int level, float seconds)
+    {
+        var prefs = new PreferencesStore();
+        prefs.SetInt(ProgressKeys.UnlockedLevels, level);
+        var host = GameplayHost.Start(level, prefs, ground: GameplayGround.City);
+        var driver = AutoplayDriver.InTheCity(host.Runtime);
+        var m = GameplayHost.Manager;
+        var time = host.Runtime.Time;
+        var physics = host.Runtime.Physics;
+        var around = new List<Collider>();
+        var insideFrames = 0;
+        var firstInside = "";
+        while (time.TimeSinceStart < seconds && !driver.Won && !m.DiePanel.ActiveSelf && !m.TimerUpPanel.ActiveSelf)
+        {
+            driver.Act();
+            host.StepFrame();
+            // The view never enters anything solid: what the camera sees from inside a wall or a body is a flat colour.
+            foreach (var rig in PlayerRigs.OnFoot(m))
+            {
+                if (!rig.ActiveInHierarchy || rig.GetComponent<FpsController>()!.Eyes is not { } eyes) continue;
+                physics.OverlapSphere(eyes.Position, 0.06f, around, ~(1 << CharacterLayers.Player));
+                if (around.Count == 0) continue;
+                if (insideFrames++ == 0) firstInside = $"{around[0].GameObject.Path} at {time.TimeSinceStart:0.0} s";
+            }
+        }
+        Assert.True(insideFrames == 0, $"level {level}: the eyes were inside something solid on {insideFrames} frames, first {firstInside}");
+        output.WriteLine($"level {level}: {time.TimeSinceStart:0.0} s");
+        Assert.True(driver.Won, $"level {level} not won in {time.TimeSinceStart:0} s (kills {m.EnemeyCounter}, lost {m.DiePanel.ActiveSelf || m.TimerUpPanel.ActiveSelf})");
+        Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
+        Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
+    }
+
+    [Fact]
+    public void In_the_old_town_the_clock_starts_with_the_fight_and_at_zero_stops_the_game_behind_the_time_up_panel()
+    {
+        var host = GameplayHost.Start(9, ground: GameplayGround.City);
+        var m = GameplayHost.Manager;
+        Assert.True(host.StepUntil(() => CutSceneManager.instance.LevelsActivityPanel[12].ActiveSelf, 30f), "the briefing never came");
+        Assert.False(TimerTolvex.instance.TimerCanvas.ActiveSelf);
+        host.Click("BriefingCanvas/Panel12/Card/Ok");
+        host.StepFrames(2);
+        Assert.True(TimerTolvex.instance.TimerCanvas.ActiveSelf, "the mission clock is not shown");
+        Assert.InRange(TimerTolvex.instance.timeValue, Seconds - 1f, Seconds);
+        Assert.True(m.Level10FootPrints[0].ActiveInHierarchy, "the first trail of footprints is not on the ground");
+
+        // The officer stands at the start of the trail and does nothing.
+        Assert.True(host.StepUntil(() => m.TimerUpPanel.ActiveSelf, Seconds + 15f), "time never ran out");
+        Assert.Equal(0f, host.Runtime.Time.TimeScale);
+        Assert.Equal(0, host.Runtime.Prefs.GetInt(ProgressKeys.UnlockedLevels));
+    }
+}
