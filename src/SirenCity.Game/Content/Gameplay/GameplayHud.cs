@@ -210,7 +210,8 @@ public static class GameplayHud
     static void BuildLevelCanvases(Scene scene, GameManagerTolvex manager)
     {
         var level4 = Hidden(Ui.Canvas(scene, "Level4fpsCanvas", sortOrder: 2));
-        Ui.Label(level4, "Objective", new UiRect(0, 90, 1280, 40), "Take down all four gunmen", 30, Palette.CoinGold);
+        // The fight's own line stands under the objective line, clear of the control hint above it.
+        Ui.Label(level4, "Objective", new UiRect(0, 182, 1280, 36), "Take down all four gunmen", 26, Palette.CoinGold);
         manager.Level4fpsCanvas = level4;
 
         // The objective line says what to do; this canvas carries the armoured car's bar and the rifle's buttons.
