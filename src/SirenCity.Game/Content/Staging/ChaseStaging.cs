@@ -87,6 +87,14 @@ public static class ChaseStaging
         return bar;
     }
 
+    /// <summary>How far a gunman turns his gun after the police car: a little more than a shooting zone's diagonal.</summary>
+    public const float GunRange = 60f;
+
+    /// <summary>
+    /// A gunman at a window of the gang's car: a figure whose three launchers sit at his hands, the first holding
+    /// the rifle. Each shot flashes at the rifle's end, is heard from there and leaves a tracer; the launcher in use
+    /// turns the rifle after the police car within range.
+    /// </summary>
     static void Gunman(GameObject car, BurstWeaponController controller, Vector3 at, GameObject target, CombatKit kit)
     {
         var gunman = new GameObject(car, controller.GetType().Name);
@@ -99,10 +107,17 @@ public static class ChaseStaging
         foreach (var name in new[] { "Gun", "GunRight", "GunLeft" })
         {
             var gun = new GameObject(gunman, name);
-            gun.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+            gun.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.25f);
+            if (name == "Gun") VehicleKit.Block(gun, "Rifle", new Vector3(0f, 0f, 0.35f), new Vector3(0.08f, 0.1f, 0.7f), new Rgba(28, 28, 30));
+            var flash = new GameObject(gun, "Flash");
+            flash.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
+            flash.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.55f);
+            flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = new Rgba(255, 220, 120) });
+            flash.SetActive(false);
             gun.AddComponent(new ProjectileLauncher
             {
                 Projectile = kit.HarmlessBullet, FireInterval = 0.25f, InfiniteAmmo = true, Spread = 2f, FireSound = GameSounds.Shared.Pistol, Owner = car,
+                MuzzleFlash = flash, AimAtTargets = true, AimRange = GunRange,
             });
         }
     }
