@@ -70,7 +70,7 @@ static class Level1
             {
                 Cast = [ShotActor.Moving("GetawayCar", GetawayCar, speed, path)],
             },
-            Stopped(nameof(CutSceneManager.Level2CutScene2), ChaseEnemyCar.CutSceneSeconds, "The getaway car is stopped. Its driver will not get far.", stopped, GetawayCar),
+            Stopped(nameof(CutSceneManager.Level2CutScene2), ChaseEnemyCar.CutSceneSeconds, "The getaway car is burning out. Its driver will not get far.", stopped, GetawayCar, burning: true),
         ];
     }
 }

@@ -51,11 +51,7 @@ public static class ChaseStaging
             arrow.Quarries.Add(car);
         }
         hint.Fleeing = fleeingByLevel;
-        var explosion = new GameObject(chase.Enemy[0], "ExplosionParticles");
-        explosion.AddComponent(ParticleEmitter.Smoke());
-        explosion.GetComponent<ParticleEmitter>()!.Emitting = true;
-        explosion.SetActive(false);
-        chase.ExplosionParticles = explosion;
+        chase.ExplosionParticles = BlowUp(chase.Enemy[0]);
 
         var gang = chase.Enemy[1];
         Gunman(gang, new WeaponController1(), new Vector3(-0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
@@ -67,6 +63,20 @@ public static class ChaseStaging
             zone.Transform.Position = point.Position;
             zone.AddComponent(new BoxCollider { Size = new Vector3(ShootingZoneSize, 8f, ShootingZoneSize), IsTrigger = true });
         }
+    }
+
+    /// <summary>The getaway car blowing up when it is stopped: a bang that shakes the view and rocks what is near, then flames under a plume of smoke.</summary>
+    static GameObject BlowUp(GameObject car)
+    {
+        var explosion = new GameObject(car, "ExplosionParticles");
+        explosion.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.2f);
+        explosion.AddComponent(ParticleEmitter.Fire());
+        explosion.AddComponent(new Explosion { Force = 1500, Radius = 8, Sounds = [GameSounds.Shared.Explosion] });
+        var smoke = new GameObject(explosion, "Smoke");
+        smoke.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        smoke.AddComponent(ParticleEmitter.Smoke());
+        explosion.SetActive(false);
+        return explosion;
     }
 
     /// <summary>
