@@ -11,6 +11,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
 
@@ -57,6 +58,8 @@ public class ChaseEnemyCarTests
         var bar = chase.EnemyHealth[car];
         bar.Value = 10f;
         var fleeing = chase.Enemy[car];
+        var arrow = host.Scene.FindComponent<CheckPointArrow>(includeInactive: true)!;
+        Assert.Same(fleeing, arrow.NextTarget());
         var seen = new List<float>();
         for (var ram = 0; ram < 4; ram++)
         {
@@ -69,6 +72,7 @@ public class ChaseEnemyCarTests
         Assert.False(m.PlayerCar.GetComponent<VehicleController>()!.EngineRunning);
         Assert.Equal(5f, m.PlayerCarBody.Drag);
         Assert.False(m.CarCanvas.ActiveSelf);
+        Assert.Null(arrow.NextTarget());
         // Only the getaway car of level index 1 blows up: with a bang, then flames.
         Assert.Equal(level == 1, chase.ExplosionParticles.ActiveInHierarchy);
         Assert.Equal(level == 1 ? 1 : 0, host.Runtime.Audio.PlayCount(GameSounds.Shared.Explosion.Name));
