@@ -33,6 +33,7 @@ public class ChaseBenchmark
         LevelIndex.WriteAll(prefs, Level);
         host = new HeadlessHost(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false)).Start(SceneIndexes.Gameplay);
         driver = AutoplayDriver.InTheCity(host.Runtime);
+        Frame();
         var m = GameManagerTolvex.instance;
         var fleeing = m.PlayerCar.GetComponent<ChaseEnemyCar>()!.Enemy[Level - 1];
         // Through the drive to the call, the call's cut-scene and the second briefing, and a few seconds into the chase.
