@@ -251,11 +251,17 @@ public sealed class IconPainter
         p.Bar(new(-0.5f, -0.2f), new(0.55f, 0.85f), 0.18f, p.Dark);
     }
 
+    /// <summary>A windscreen seen from inside: its frame, a blade on its arm swept up from the pivot, drops on the glass.</summary>
     static void Wiper(Pen p)
     {
-        p.Ring(new(0f, 0.8f), 1.4f, 1.55f, 200f, 340f, p.Dark);
-        p.Bar(new(0f, 0.8f), new(-0.75f, -0.55f), 0.16f);
-        p.Circle(new(0f, 0.8f), 0.14f);
+        p.Quad(new(-0.72f, -0.72f), new(0.72f, -0.72f), new(0.95f, 0.62f), new(-0.95f, 0.62f));
+        p.Quad(new(-0.58f, -0.58f), new(0.58f, -0.58f), new(0.77f, 0.48f), new(-0.77f, 0.48f), p.Dark);
+        p.Bar(new(0f, 0.5f), new(-0.36f, -0.3f), 0.1f);
+        p.Bar(new(-0.18f, 0.02f), new(-0.46f, -0.52f), 0.17f, p.Light);
+        p.Circle(new(0f, 0.5f), 0.13f);
+        p.Circle(new(0.3f, -0.25f), 0.08f, p.Light);
+        p.Circle(new(0.5f, 0.05f), 0.08f, p.Light);
+        p.Circle(new(0.28f, 0.22f), 0.08f, p.Light);
     }
 
     /// <summary>A speedometer's scale: an arc open at the bottom with a tick every sixth of it.</summary>

@@ -69,6 +69,13 @@ public sealed class ParticleEmitter : Component, IUpdate
         Drag = 0.6f, StartSize = 0.4f, EndSize = 1.8f, StartColor = new(110, 110, 110, 190), EndColor = new(70, 70, 70, 0),
     };
 
+    /// <summary>Flames: glowing tongues that leap up, shrink and burn out within a second.</summary>
+    public static ParticleEmitter Fire() => new()
+    {
+        Capacity = 64, Rate = 50f, Emitting = true, Lifetime = 1.1f, Speed = 2.2f, Spread = 0.45f, Acceleration = new(0, 3.5f, 0),
+        Drag = 0.5f, StartSize = 1.5f, EndSize = 0.4f, StartColor = new(255, 190, 70, 240), EndColor = new(210, 60, 20, 0), Glows = true,
+    };
+
     /// <summary>A short bright flash (muzzle fire): call <see cref="Emit"/> per shot.</summary>
     public static ParticleEmitter Flash() => new()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.InPlay;
@@ -25,7 +26,7 @@ public sealed class CheckPointArrow : Component, ILateUpdate
     /// <summary>Route volumes that count as a goal once the checkpoints are passed.</summary>
     public string[] GoalTags = [];
 
-    /// <summary>Cars being chased: while one is on, the arrow points at it before anything else.</summary>
+    /// <summary>Cars being chased: while one is on, the arrow points at it before anything else, and once it is stopped (its driver off) at nothing.</summary>
     public List<GameObject> Quarries = new();
 
     float clock;
@@ -48,11 +49,11 @@ public sealed class CheckPointArrow : Component, ILateUpdate
             Angles.LookRotation(Vector3.Normalize(flat), Vector3.UnitY));
     }
 
-    /// <summary>A chased car that is on, else the first checkpoint still showing its "before" marker, else the first goal volume, of the live routes.</summary>
+    /// <summary>A chased car that is on (none when it is stopped), else the first checkpoint still showing its "before" marker, else the first goal volume, of the live routes.</summary>
     public GameObject? NextTarget()
     {
         foreach (var quarry in Quarries)
-            if (quarry.ActiveInHierarchy) return quarry;
+            if (quarry.ActiveInHierarchy) return quarry.GetComponent<AiDriver>() is { Enabled: false } ? null : quarry;
         GameObject? goal = null;
         foreach (var route in Routes)
         {

@@ -4,11 +4,14 @@ using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
 
@@ -55,6 +58,8 @@ public class ChaseEnemyCarTests
         var bar = chase.EnemyHealth[car];
         bar.Value = 10f;
         var fleeing = chase.Enemy[car];
+        var arrow = host.Scene.FindComponent<CheckPointArrow>(includeInactive: true)!;
+        Assert.Same(fleeing, arrow.NextTarget());
         var seen = new List<float>();
         for (var ram = 0; ram < 4; ram++)
         {
@@ -67,6 +72,11 @@ public class ChaseEnemyCarTests
         Assert.False(m.PlayerCar.GetComponent<VehicleController>()!.EngineRunning);
         Assert.Equal(5f, m.PlayerCarBody.Drag);
         Assert.False(m.CarCanvas.ActiveSelf);
+        Assert.Null(arrow.NextTarget());
+        // Only the getaway car of level index 1 blows up: with a bang, then flames.
+        Assert.Equal(level == 1, chase.ExplosionParticles.ActiveInHierarchy);
+        Assert.Equal(level == 1 ? 1 : 0, host.Runtime.Audio.PlayCount(GameSounds.Shared.Explosion.Name));
+        Assert.Equal(level == 1, chase.ExplosionParticles.GetComponent<ParticleEmitter>()!.Count > 0);
 
         // A further ram of the stopped car changes nothing.
         Ram(host, m, fleeing);

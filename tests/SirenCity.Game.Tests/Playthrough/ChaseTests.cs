@@ -4,9 +4,12 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
+using SirenCity.Engine.Weapons;
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Content.Sounds;
+using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
@@ -59,6 +62,59 @@ public class ChaseTests
         Assert.Equal([10f, 7f, 4f, 1f, 0f], seen);
         Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
+    }
+
+    /// <summary>
+    /// Level index 2 chased to its win by the built-in driver: the gunmen fire only while the police car is in a
+    /// shooting zone, and every shot is seen (the muzzle flashes, the rifle turned on the police car) and heard.
+    /// </summary>
+    [Fact]
+    public void The_gang_fires_on_the_police_car_in_their_zones_and_nowhere_else_seen_and_heard()
+    {
+        var host = GameplayHost.Start(2, ground: GameplayGround.City);
+        var driver = AutoplayDriver.InTheCity(host.Runtime);
+        var m = GameplayHost.Manager;
+        var tagged = new List<GameObject>();
+        host.Scene.FindWithTag(SceneTags.EnemyTriggerShoot, tagged, includeInactive: true);
+        var zones = tagged.Select(z => z.Transform.Position).ToList();
+        // The launchers that the chase fires: the first of each gunman, the one holding his rifle.
+        var launchers = new List<ProjectileLauncher>();
+        m.PlayerCar.GetComponent<ChaseEnemyCar>()!.Enemy[1].GetComponentsInChildren(launchers, includeInactive: true);
+        var guns = launchers.Where(l => l.GameObject.Name == "Gun").ToArray();
+        Assert.Equal(2, guns.Length);
+        var pistol = GameSounds.Shared.Pistol.Name;
+        // The trigger meets the car's body, which reaches a few metres past its centre.
+        const float reach = 3f;
+        int inside = 0, outside = 0, flashes = 0, aimed = 0, inRange = 0, heard = 0;
+        var frames = host.FramesFor(420f);
+        for (var frame = 0; frame < frames && !driver.Won; frame++)
+        {
+            driver.Act();
+            var before = guns.Sum(g => g.ShotsFired);
+            var sounds = host.Runtime.Audio.PlayCount(pistol);
+            host.StepFrame();
+            var shots = guns.Sum(g => g.ShotsFired) - before;
+            if (shots == 0) continue;
+            heard += host.Runtime.Audio.PlayCount(pistol) - sounds;
+            var car = m.PlayerCar.Transform.Position;
+            var gap = zones.Min(z => MathF.Max(MathF.Abs(car.X - z.X), MathF.Abs(car.Z - z.Z))) - ChaseStaging.ShootingZoneSize / 2f;
+            if (gap > reach) outside += shots;
+            else inside += shots;
+            foreach (var gun in guns)
+            {
+                if (gun.MuzzleFlash!.ActiveSelf) flashes++;
+                var toCar = car - gun.Transform.Position;
+                if (toCar.Length() > ChaseStaging.GunRange) continue;
+                inRange++;
+                if (Vector3.Dot(Vector3.Normalize(toCar), gun.Transform.Forward) > MathF.Cos(15f * MathF.PI / 180f)) aimed++;
+            }
+        }
+        Assert.True(driver.Won, "the built-in driver did not win level index 2");
+        Assert.True(inside >= 20, $"only {inside} shots while the police car was in a shooting zone");
+        Assert.Equal(0, outside);
+        Assert.Equal(inside, heard);
+        Assert.True(flashes >= inside, $"{flashes} muzzle flashes for {inside} shots");
+        Assert.True(inRange > 0 && aimed >= inRange * 0.9f, $"the rifles pointed at the police car on {aimed} of {inRange} shot frames in range");
     }
 
     [Theory]

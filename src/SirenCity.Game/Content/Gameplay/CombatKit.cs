@@ -43,7 +43,8 @@ public sealed class CombatKit
             Registry = registry,
             ExplosionEffect = explosion,
             Bullet = Shot(originals, "Bullet", new Projectile { Speed = 160f, Damage = 20, Lifetime = 1.2f, LayerMask = CharacterLayers.PlayerShots, ShowBeyond = PlayerShotShowBeyond }, 0.05f, Palette.CoinGold),
-            HarmlessBullet = Shot(originals, "GunmanBullet", new Projectile { Speed = 140f, Damage = 0, Lifetime = 1.2f }, 0.05f, Palette.CoinGold),
+            // A tracer, long and bright enough to be seen coming from the car in front.
+            HarmlessBullet = Shot(originals, "GunmanBullet", new Projectile { Speed = 140f, Damage = 0, Lifetime = 1.2f }, 0.09f, new Rgba(255, 200, 90), length: 1.8f),
             Rocket = Shot(originals, "Rocket", new Projectile
             {
                 Speed = 60f, Damage = 60, Explosive = true, ExplosionRadius = 6f, ExplosionForce = 2500f, Radius = 0.2f, Lifetime = 4f, ExplosionEffect = explosion,
@@ -58,11 +59,11 @@ public sealed class CombatKit
         };
     }
 
-    static GameObject Shot(GameObject parent, string name, Projectile projectile, float size, Rgba glow)
+    static GameObject Shot(GameObject parent, string name, Projectile projectile, float size, Rgba glow, float? length = null)
     {
         var shot = new GameObject(parent, name);
         shot.SetActive(false);
-        shot.Transform.LocalScale = new Vector3(size, size, size * 4f);
+        shot.Transform.LocalScale = new Vector3(size, size, length ?? size * 4f);
         shot.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = glow, Emissive = glow });
         shot.AddComponent(projectile);
         shot.AddComponent<Poolable>();

@@ -76,6 +76,12 @@ public static class ShotStager
             smoke.Transform.LocalPosition = new Vector3(0f, 1.6f, 0.8f);
             smoke.AddComponent(ParticleEmitter.Smoke()).Emitting = true;
         }
+        if (actor.Burning)
+        {
+            var fire = new GameObject(o, "Fire");
+            fire.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.2f);
+            fire.AddComponent(ParticleEmitter.Fire());
+        }
         o.AddComponent(new ActorMove { Points = [.. actor.Path], Speed = actor.Speed, Delay = actor.Delay, Yaw = actor.Yaw });
         return o;
     }

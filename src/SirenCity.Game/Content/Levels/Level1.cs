@@ -28,7 +28,7 @@ static class Level1
                 new(1, "Patrol", "Dispatch wants a unit out by the highway. Follow the checkpoints down Street 9 and keep the radio on."),
                 new(2, "Stop that car", "The getaway car is racing along the highway. Ram it until it can drive no more."),
             ],
-            Objectives = new("Follow the checkpoints towards the highway and wait for Dispatch", null) { Chasing = "Ram the getaway car until it stops" },
+            Objectives = new("Follow the checkpoints and wait for Dispatch", null) { Chasing = "Ram the getaway car until it stops" },
             Holders = new() { Route = 1, Crowd = 1, Cars = 0, CarRoute = 0 },
             CarStart = new Pose(Avenue(3, -300f, 1), 90f),
             Checkpoints = checkpoints,
@@ -70,7 +70,7 @@ static class Level1
             {
                 Cast = [ShotActor.Moving("GetawayCar", GetawayCar, speed, path)],
             },
-            Stopped(nameof(CutSceneManager.Level2CutScene2), ChaseEnemyCar.CutSceneSeconds, "The getaway car is stopped. Its driver will not get far.", stopped, GetawayCar),
+            Stopped(nameof(CutSceneManager.Level2CutScene2), ChaseEnemyCar.CutSceneSeconds, "The getaway car is burning out. Its driver will not get far.", stopped, GetawayCar, burning: true),
         ];
     }
 }

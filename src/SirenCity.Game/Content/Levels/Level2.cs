@@ -28,7 +28,7 @@ static class Level2
                 new(3, "Night shift", "A quiet night, they said. Follow the checkpoints east out of the old town and down to Harbour Street."),
                 new(4, "Armed and fleeing", "The car in front carries the gang. They will shoot back: ram them off the road."),
             ],
-            Objectives = new("Follow the checkpoints to Harbour Street and wait for Dispatch", null) { Chasing = "Ram the gang's car until it stops; keep out of their line of fire" },
+            Objectives = new("Drive to Harbour Street and wait for Dispatch", null) { Chasing = "Ram the gang's car to a stop; mind their guns" },
             Holders = new() { Route = 2, Crowd = 2, Cars = 1, CarRoute = 1 },
             CarStart = new Pose(Avenue(8, -600f, 1), 90f),
             Checkpoints = checkpoints,

@@ -19,6 +19,9 @@ public sealed record ShotActor(string Name, ActorModel Model, IReadOnlyList<Vect
     /// <summary>Smoke rises from it (a stopped car, a burning tank).</summary>
     public bool Smoking { get; init; }
 
+    /// <summary>Flames leap from it under the smoke (a car that blew up).</summary>
+    public bool Burning { get; init; }
+
     public static ShotActor Standing(string name, ActorModel model, Pose pose) => new(name, model, [pose.Position]) { Yaw = pose.Yaw };
 
     public static ShotActor Moving(string name, ActorModel model, float speed, params Vector3[] path) => new(name, model, path) { Speed = speed };

@@ -12,15 +12,15 @@ static class ShotKit
     public const float TankSpeed = 4f;
     public const float WalkSpeed = 1.6f;
 
-    /// <summary>A car stopped where the chase ended, smoke rising from it, the patrol car pulled up behind it; the camera circles them.</summary>
-    public static Shot Stopped(string field, float seconds, string subtitle, Pose at, ActorModel model)
+    /// <summary>A car stopped where the chase ended, smoke (and flames, when it blew up) rising from it, the patrol car pulled up behind it; the camera circles them.</summary>
+    public static Shot Stopped(string field, float seconds, string subtitle, Pose at, ActorModel model, bool burning = false)
     {
         var behind = at.Position - Vector3.Transform(Vector3.UnitZ, at.Rotation) * 8f + Vector3.Transform(Vector3.UnitX, at.Rotation) * 1.5f;
         return new Shot(field, seconds, Around(at.Position, 13f, 3.5f, at.Yaw + 40f, at.Yaw + 130f, seconds, 1f), subtitle)
         {
             Cast =
             [
-                ShotActor.Standing("Stopped", model, at) with { Smoking = true },
+                ShotActor.Standing("Stopped", model, at) with { Smoking = true, Burning = burning },
                 ShotActor.Standing("PatrolCar", PatrolCar, new Pose(behind, at.Yaw - 15f)),
             ],
         };

@@ -51,11 +51,7 @@ public static class ChaseStaging
             arrow.Quarries.Add(car);
         }
         hint.Fleeing = fleeingByLevel;
-        var explosion = new GameObject(chase.Enemy[0], "ExplosionParticles");
-        explosion.AddComponent(ParticleEmitter.Smoke());
-        explosion.GetComponent<ParticleEmitter>()!.Emitting = true;
-        explosion.SetActive(false);
-        chase.ExplosionParticles = explosion;
+        chase.ExplosionParticles = BlowUp(chase.Enemy[0]);
 
         var gang = chase.Enemy[1];
         Gunman(gang, new WeaponController1(), new Vector3(-0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
@@ -67,6 +63,20 @@ public static class ChaseStaging
             zone.Transform.Position = point.Position;
             zone.AddComponent(new BoxCollider { Size = new Vector3(ShootingZoneSize, 8f, ShootingZoneSize), IsTrigger = true });
         }
+    }
+
+    /// <summary>The getaway car blowing up when it is stopped: a bang that shakes the view and rocks what is near, then flames under a plume of smoke.</summary>
+    static GameObject BlowUp(GameObject car)
+    {
+        var explosion = new GameObject(car, "ExplosionParticles");
+        explosion.Transform.LocalPosition = new Vector3(0f, 1.1f, 1.2f);
+        explosion.AddComponent(ParticleEmitter.Fire());
+        explosion.AddComponent(new Explosion { Force = 1500, Radius = 8, Sounds = [GameSounds.Shared.Explosion] });
+        var smoke = new GameObject(explosion, "Smoke");
+        smoke.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        smoke.AddComponent(ParticleEmitter.Smoke());
+        explosion.SetActive(false);
+        return explosion;
     }
 
     /// <summary>
@@ -87,6 +97,14 @@ public static class ChaseStaging
         return bar;
     }
 
+    /// <summary>How far a gunman turns his gun after the police car: a little more than a shooting zone's diagonal.</summary>
+    public const float GunRange = 60f;
+
+    /// <summary>
+    /// A gunman at a window of the gang's car: a figure whose three launchers sit at his hands, the first holding
+    /// the rifle. Each shot flashes at the rifle's end, is heard from there and leaves a tracer; the launcher in use
+    /// turns the rifle after the police car within range.
+    /// </summary>
     static void Gunman(GameObject car, BurstWeaponController controller, Vector3 at, GameObject target, CombatKit kit)
     {
         var gunman = new GameObject(car, controller.GetType().Name);
@@ -99,10 +117,17 @@ public static class ChaseStaging
         foreach (var name in new[] { "Gun", "GunRight", "GunLeft" })
         {
             var gun = new GameObject(gunman, name);
-            gun.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+            gun.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.25f);
+            if (name == "Gun") VehicleKit.Block(gun, "Rifle", new Vector3(0f, 0f, 0.35f), new Vector3(0.08f, 0.1f, 0.7f), new Rgba(28, 28, 30));
+            var flash = new GameObject(gun, "Flash");
+            flash.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
+            flash.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.55f);
+            flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = new Rgba(255, 220, 120) });
+            flash.SetActive(false);
             gun.AddComponent(new ProjectileLauncher
             {
                 Projectile = kit.HarmlessBullet, FireInterval = 0.25f, InfiniteAmmo = true, Spread = 2f, FireSound = GameSounds.Shared.Pistol, Owner = car,
+                MuzzleFlash = flash, AimAtTargets = true, AimRange = GunRange,
             });
         }
     }
