@@ -9,27 +9,42 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// <summary>The computer-driven vehicles of the tank, hunt and escort levels, each along its whole route: on the carriageway, never in the river.</summary>
 public class VehicleRouteTests
 {
-    /// <summary>The tank and the convoy's two cars follow smooth paths; every metre of them lies on a road (the tank's out of its yard).</summary>
+    /// <summary>
+    /// The tank and the convoy's two cars, set off as their levels set them off, drive their paths to the end:
+    /// every metre of the path lies on a road (the tank's out of its yard), and so does every place the car
+    /// is seen at on the way, at road height.
+    /// </summary>
     [Theory]
-    [InlineData(4, "Tanklevel5")]
-    [InlineData(8, "Level9PresidentCar")]
-    [InlineData(8, "Level9PoliceCar")]
-    public void A_mover_keeps_to_the_road_all_along_its_path(int level, string name)
+    [InlineData(4, 7, "Tanklevel5")]
+    [InlineData(8, 11, "Level9PresidentCar")]
+    [InlineData(8, 11, "Level9PoliceCar")]
+    public void A_mover_drives_its_whole_path_on_the_road(int level, int briefing, string name)
     {
-        GameplayHost.Start(level, ground: GameplayGround.City);
+        var host = GameplayHost.Start(level, ground: GameplayGround.City);
+        Assert.True(host.StepUntil(() => CutSceneManager.instance.LevelsActivityPanel[briefing].ActiveSelf, 40f), $"the briefing of level {level} never came up");
+        host.Click($"BriefingCanvas/Panel{briefing}/Card/Ok");
         var m = GameplayHost.Manager;
         var vehicle = name switch { "Tanklevel5" => m.Tanklevel5, "Level9PresidentCar" => m.Level9PresidentCar, _ => m.Level9PoliceCar };
-        var path = new SmoothPath(vehicle.GetComponent<PathMover>()!.Points, closed: false);
+        var mover = vehicle.GetComponent<PathMover>()!;
+        var path = new SmoothPath(mover.Points, closed: false);
         var map = CityMap.Shared;
         var yard = map.Places.IndustrialYard.Area;
+        bool Off(System.Numerics.Vector3 at) => !(level == 4 && yard.Contains(at)) && (!map.IsOnRoad(at) || map.IsInWater(at));
         var off = new List<string>();
         for (var d = 0f; d <= path.Length; d += 1f)
+            if (Off(path.PointAt(d))) off.Add($"path {d:F0} m ({path.PointAt(d).X:F0}, {path.PointAt(d).Z:F0})");
+
+        mover.Enabled = true;
+        var seconds = path.Length / mover.Speed + 10f;
+        for (var t = 0f; t < seconds && !mover.Finished; t += 0.25f)
         {
-            var at = path.PointAt(d);
-            if (level == 4 && yard.Contains(at)) continue;
-            if (!map.IsOnRoad(at) || map.IsInWater(at)) off.Add($"{d:F0} m ({at.X:F0}, {at.Z:F0})");
+            host.StepSeconds(0.25f);
+            var at = vehicle.Transform.Position;
+            if (Off(at) || at.Y is < -0.5f or > 1.5f) off.Add($"{host.Runtime.Time.TimeSinceStart:F0} s ({at.X:F0}, {at.Y:F1}, {at.Z:F0})");
         }
-        Assert.True(off.Count == 0, $"{name} leaves the road at {off.Count} metres of {path.Length:F0}: {string.Join(", ", off.Take(10))}");
+        Assert.True(vehicle.ActiveInHierarchy, $"{name} was switched off on its way");
+        Assert.True(mover.Finished, $"{name} did not reach the end of its {path.Length:F0} m path in {seconds:F0} s: it stands at {vehicle.Transform.Position}");
+        Assert.True(off.Count == 0, $"{name} leaves the road at {off.Count} places: {string.Join(", ", off.Take(10))}");
     }
 
     [Fact]
