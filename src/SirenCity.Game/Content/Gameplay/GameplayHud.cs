@@ -191,6 +191,9 @@ public static class GameplayHud
         var element = new GameObject(hud, "MinimapElement");
         element.AddComponent(new MinimapView { Rect = new UiRect(8, 8, 204, 204), WorldRadius = 80f, RotateWithTarget = true });
         element.AddComponent(new MinimapFollow { Rigs = [manager.PoliceCars[0], .. PlayerRigs.OnFoot(manager)] });
+        var frame = hud.GetComponent<Panel>()!;
+        frame.Enabled = false;
+        element.AddComponent(new FrameOfContent { Frame = frame });
         element.SetActive(false);
         manager.MinimapElement = element;
     }

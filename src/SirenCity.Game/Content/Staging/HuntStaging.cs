@@ -43,5 +43,27 @@ public static class HuntStaging
         var warning = Ui.Label(canvas, "DoNotShoot", new UiRect(0, 200, 1280, 50), "Hold your fire! That is an ambulance.", 34, Palette.SirenRed);
         warning.GameObject.SetActive(false);
         ambulance.AddComponent(new DamageManager3 { intruction = warning.GameObject });
+
+        if (level.Escape is { } escape) Roadblock(manager.ChaselevelActiveWithoutEnemy[7], escape);
+    }
+
+    /// <summary>The roadblock that closes the hunted car's way out: two patrol cars across the road behind a barrier, facing the way it comes.</summary>
+    static void Roadblock(GameObject holder, Pose escape)
+    {
+        var block = new GameObject(holder, "Roadblock");
+        block.Transform.SetPositionAndRotation(escape.Position, escape.Rotation);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var car = new GameObject(block, side < 0f ? "PatrolCarLeft" : "PatrolCarRight");
+            car.Transform.LocalPosition = new Vector3(side * 3.4f, 0f, -3f);
+            car.Transform.LocalRotation = Angles.Euler(0f, side * 70f, 0f);
+            PoliceCarModel.Build(car, "Model", PoliceCarStyle.Patrol);
+            var solid = new GameObject(car, "Solid");
+            solid.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+            solid.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.6f, 4.6f) });
+        }
+        var barrier = new GameObject(block, "Barrier");
+        CastModels.Dress(barrier, ActorModel.Barrier);
+        barrier.AddComponent(new BoxCollider { Size = new Vector3(8.4f, 1.2f, 0.6f), Center = new Vector3(0f, 0.6f, 0f) });
     }
 }

@@ -35,7 +35,7 @@ public static class OnFootStaging
             Enemy(EnemyHolder(manager, level.Index, i, set!), "Enemy" + i, level.Enemies[i], player, kit);
         var civilians = set ?? crowd;
         for (var i = 0; i < level.Civilians.Count; i++) Civilian(civilians!, "Civilian" + i, level.Civilians[i], player, kit);
-        for (var i = 0; i < level.Cover.Count; i++) CoverProp(set!, "Cover" + i, level.Cover[i]);
+        for (var i = 0; i < level.Cover.Count; i++) CoverProp(civilians!, "Cover" + i, level.Cover[i]);
         for (var i = 0; i < level.Footprints.Count; i++)
         {
             var trail = manager.Level10FootPrints[i];
