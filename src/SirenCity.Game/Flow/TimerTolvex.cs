@@ -24,7 +24,11 @@ public sealed class TimerTolvex : Component, IUpdate
     public GameObject TimerCanvas = null!;
     public GameObject TimesUpBg = null!;
 
+    /// <summary>"00:00" to "09:59", made once.</summary>
+    static readonly string[] Readings = Enumerable.Range(0, 600).Select(t => Reading(t / 60, t % 60)).ToArray();
+
     bool expired;
+    int shownSeconds = -1;
 
     protected override void Start() => instance = this;
 
@@ -49,8 +53,14 @@ public sealed class TimerTolvex : Component, IUpdate
         if (timeToDisplay <= 0f) timeToDisplay = 0f;
         var minutes = (int)MathF.Floor(timeToDisplay / 60f);
         var seconds = (int)MathF.Floor(timeToDisplay % 60f);
-        timerText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        // The text changes only when what it shows changes, and the common readings are made once, so the countdown makes no garbage.
+        var shown = minutes * 60 + seconds;
+        if (shown == shownSeconds) return;
+        shownSeconds = shown;
+        timerText.Text = shown < Readings.Length ? Readings[shown] : Reading(minutes, seconds);
     }
+
+    static string Reading(int minutes, int seconds) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 
     void TimerUpBg()
     {
