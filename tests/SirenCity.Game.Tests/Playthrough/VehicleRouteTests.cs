@@ -47,6 +47,7 @@ public class VehicleRouteTests
         Assert.True(off.Count == 0, $"{name} leaves the road at {off.Count} places: {string.Join(", ", off.Take(10))}");
     }
 
+    /// <summary>The armoured car laps the bridges on the road, making for the closed way out each time round.</summary>
     [Fact]
     public void The_armoured_car_drives_a_whole_lap_on_the_road()
     {
@@ -59,6 +60,8 @@ public class VehicleRouteTests
         var travelled = 0f;
         var last = start;
         var off = new List<string>();
+        var roadblock = host.Scene.FindByName("Roadblock")!.Transform.Position;
+        var nearestToRoadblock = float.MaxValue;
         // A lap of the loop is about a kilometre: at 30 km/h, two minutes.
         for (var i = 0; i < 300; i++)
         {
@@ -66,9 +69,12 @@ public class VehicleRouteTests
             var at = car.Transform.Position;
             travelled += System.Numerics.Vector3.Distance(at, last);
             last = at;
+            nearestToRoadblock = MathF.Min(nearestToRoadblock, System.Numerics.Vector3.Distance(at, roadblock));
             if (!map.IsOnRoad(at) || map.IsInWater(at) || at.Y < -0.5f) off.Add($"{host.Runtime.Time.TimeSinceStart:F0} s ({at.X:F0}, {at.Y:F1}, {at.Z:F0})");
         }
         Assert.True(off.Count == 0, $"the armoured car left the road: {string.Join(", ", off.Take(10))}");
         Assert.True(travelled > 1000f, $"the armoured car drove only {travelled:F0} m in 150 s");
+        // It runs at the roadblock on its way out and turns away before it.
+        Assert.InRange(nearestToRoadblock, 15f, 50f);
     }
 }
