@@ -32,9 +32,12 @@ public class VehicleLevelWinTests(ITestOutputHelper output)
         var objective = host.Scene.Find("ObjectiveCanvas/Objective")!;
         var carBar = m.Level5PlayerHealth.Find("Frame")!;
         var inPlayOverShot = new List<string>();
+        var ambulanceWarned = false;
+        var warning = level == 7 ? host.Scene.FindComponent<DamageManager3>(includeInactive: true)!.intruction : null;
         var won = host.StepUntil(() =>
         {
             driver.Act();
+            ambulanceWarned |= warning is { ActiveInHierarchy: true };
             if (director.Level5CutScene2.ActiveSelf || director.Level8CutScene2.ActiveSelf || m.WinPanel.ActiveSelf)
                 foreach (var hud in new[] { objective, carBar })
                     if (hud.ActiveInHierarchy && !inPlayOverShot.Contains(hud.Path)) inPlayOverShot.Add(hud.Path);
@@ -49,6 +52,7 @@ public class VehicleLevelWinTests(ITestOutputHelper output)
         Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
         Assert.False(m.DiePanel.ActiveSelf || m.TimerUpPanel.ActiveSelf, "a failure panel stands beside the win");
+        Assert.False(ambulanceWarned, "the built-in driver shot the ambulance");
         Assert.True(inPlayOverShot.Count == 0, $"in-play HUD over the closing shot or the win panel: {string.Join(", ", inPlayOverShot)}");
         if (level == 8) Assert.True(presidentArrived, "the president's car had not driven its path to the destination by the win");
         output.WriteLine($"level {level} won at {host.Runtime.Time.TimeSinceStart:F1} s; the police car took {hits} hits and kept {car.HP} of {CombatRigs.PoliceCarHealth}; timer {TimerTolvex.instance.timeValue:F1} s left");
