@@ -77,4 +77,24 @@ public class VehicleRouteTests
         // It runs at the roadblock on its way out and turns away before it.
         Assert.InRange(nearestToRoadblock, 15f, 50f);
     }
+
+    /// <summary>A car that drops through the city (as through a gap in the ground) is caught below the river bed and put back on the road it came along, once logged.</summary>
+    [Fact]
+    public void A_car_that_falls_through_the_city_is_put_back_on_its_road()
+    {
+        var host = GameplayHost.Start(7, ground: GameplayGround.City);
+        Assert.True(host.StepUntil(() => CutSceneManager.instance.LevelsActivityPanel[10].ActiveSelf, 20f));
+        host.Click("BriefingCanvas/Panel10/Card/Ok");
+        var car = GameplayHost.Manager.AiCars[3].Find("ArmouredCar")!;
+        host.StepSeconds(8f);
+        var before = car.Transform.Position;
+        car.Transform.Position = before with { Y = -30f };
+        host.StepSeconds(1f);
+
+        var at = car.Transform.Position;
+        Assert.True(CityMap.Shared.IsOnRoad(at) && at.Y is > -0.5f and < 2f, $"the armoured car was left at ({at.X:F0}, {at.Y:F1}, {at.Z:F0})");
+        Assert.True(System.Numerics.Vector3.Distance(at, before) < 25f, $"put back {System.Numerics.Vector3.Distance(at, before):F0} m from where it fell");
+        var caught = host.Runtime.Log.Sinks.OfType<Engine.Logging.MemoryLogSink>().Single().Lines.Where(l => l.Contains("left the world", StringComparison.Ordinal)).ToList();
+        Assert.Contains("/ArmouredCar left the world at (", Assert.Single(caught));
+    }
 }
