@@ -9,10 +9,10 @@ namespace SirenCity.Engine.Physics;
 /// put back where it stood inside, stopped: a pose from half a second to a second before its last calm
 /// spell ended, where calm is moving less than 1 m/s up or down for half a second on end (standing,
 /// driving or rolling on the ground; a fall from rest or the top of a jump is shorter than that), so that
-/// a car that runs off an edge goes back onto the road it came along, not to the brink. A body that was never seen so (made
-/// outside, or falling from the first step) has nowhere to go back to and is switched off instead. Putting
-/// back keeps the object alive for the code that holds it (a hunted car, the player's own car); switching
-/// off is the fallback that at least stops a lost body from falling for ever.
+/// a car that runs off an edge goes back onto the road it came along, not to the brink. A body that was
+/// never seen so (made outside, or falling from the first step) has nowhere to go back to and is switched
+/// off instead. Putting back keeps the object alive for the code that holds it (a hunted car, the player's
+/// own car); switching off is the fallback that at least stops a lost body from falling for ever.
 /// </summary>
 public sealed class WorldBounds : Component
 {
