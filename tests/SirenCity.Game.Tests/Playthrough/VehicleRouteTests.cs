@@ -74,8 +74,9 @@ public class VehicleRouteTests
         }
         Assert.True(off.Count == 0, $"the armoured car left the road: {string.Join(", ", off.Take(10))}");
         Assert.True(travelled > 1000f, $"the armoured car drove only {travelled:F0} m in 150 s");
-        // It runs at the roadblock on its way out and turns away before it.
+        // It runs at the roadblock on its way out and turns away before it; getting there loses nothing.
         Assert.InRange(nearestToRoadblock, 15f, 50f);
+        Assert.False(GameplayHost.Manager.DiePanel.ActiveSelf || GameplayHost.Manager.WinPanel.ActiveSelf, "the hunt ended by itself");
     }
 
     /// <summary>A car that drops through the city (as through a gap in the ground) is caught below the river bed and put back on the road it came along, once logged.</summary>
