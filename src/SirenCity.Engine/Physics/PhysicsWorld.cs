@@ -77,6 +77,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         }
     }
 
+    /// <summary>The box the scene's dynamic bodies are kept in (set by its <see cref="WorldBounds"/> component), or null.</summary>
+    public WorldBounds? Bounds { get; internal set; }
+
     /// <summary>Solver bodies in the world now (static colliders have one each).</summary>
     public int BodyCount => world is null ? 0 : world.RigidBodies.Count - reserve.BodiesHeld;
 
@@ -101,6 +104,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         reserve.AfterStep(world);
 
         for (var i = 0; i < bodies.Count; i++) bodies[i].FinishStep();
+        Bounds?.Keep(bodies);
         SortTriggerChanges();
         TellTriggers();
         TellContacts();
@@ -117,6 +121,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         foreach (var collider in staticsToFollow) collider.FollowQueued = false;
         staticsToFollow.Clear();
         reserve.Clear();
+        Bounds = null;
         world?.Dispose();
         world = null;
     }

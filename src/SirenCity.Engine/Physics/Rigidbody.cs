@@ -29,6 +29,12 @@ public sealed class Rigidbody : Component
     Vector3 pendingTorque;
     Vector3 writtenPosition;
     Quaternion writtenRotation;
+    Vector3 safePosition;
+    Quaternion safeRotation;
+    bool hasSafePose;
+    Vector3 calmPosition;
+    Quaternion calmRotation;
+    bool hasCalmPose;
 
     internal JBody? Body { get; private set; }
 
@@ -243,9 +249,50 @@ public sealed class Rigidbody : Component
     {
         Body = null;
         pendingForce = pendingTorque = Vector3.Zero;
+        hasSafePose = hasCalmPose = false;
+        CaughtOnce = false;
+        CalmSteps = 0;
     }
 
     // ---- engine side ----
+
+    /// <summary>Where the world's bounds last saw the body at rest inside, if ever.</summary>
+    internal (Vector3 Position, Quaternion Rotation)? SafePose =>
+        hasSafePose ? (safePosition, safeRotation) : hasCalmPose ? (calmPosition, calmRotation) : null;
+
+    /// <summary>Set once the world's bounds have logged this body leaving them.</summary>
+    internal bool CaughtOnce { get; set; }
+
+    /// <summary>Steps in a row on which the body moved little up or down, counted by the world's bounds.</summary>
+    internal int CalmSteps { get; set; }
+
+    /// <summary>A calm pose now: the one noted before it becomes the pose to go back to.</summary>
+    internal void NoteCalmPose()
+    {
+        if (hasCalmPose)
+        {
+            safePosition = calmPosition;
+            safeRotation = calmRotation;
+            hasSafePose = true;
+        }
+        var body = Body!;
+        calmPosition = body.Position;
+        calmRotation = body.Orientation;
+        hasCalmPose = true;
+    }
+
+    /// <summary>Places the body and its object at a pose, stopped.</summary>
+    internal void ReturnTo(Vector3 position, Quaternion rotation)
+    {
+        var body = Body!;
+        body.Position = position;
+        body.Orientation = rotation;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        Transform.SetPositionAndRotation(position, rotation);
+        writtenPosition = Transform.Position;
+        writtenRotation = Transform.Rotation;
+    }
 
     internal MotionAxes AllowedMotion => freezeRotation ? MotionAxes.Linear | MotionAxes.AngularY : MotionAxes.All;
 

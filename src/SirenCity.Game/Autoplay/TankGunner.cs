@@ -11,8 +11,9 @@ namespace SirenCity.Game.Autoplay;
 /// <summary>
 /// The tank fight from the police car: it keeps to its lane of the road it came along, runs in towards the
 /// tank and backs off again so that it never stands still where the turret last aimed, and presses the
-/// rocket whenever the tank is within the rocket's reach with nothing in between (the rocket finds its own
-/// way to a target it can reach).
+/// rocket whenever the tank is within the rocket's reach with nothing in between and in front of the car,
+/// where the driver sees it (the rocket finds its own way to a target it can reach, but a shot at something
+/// out of view is no way to fight).
 /// </summary>
 public sealed class TankGunner
 {
@@ -24,6 +25,9 @@ public sealed class TankGunner
 
     public const float RunInKmh = 35f;
     const float LookAhead = 12f;
+
+    /// <summary>The tank must stand within this many degrees of the car's heading to be fired at.</summary>
+    public const float FireConeDegrees = 20f;
 
     bool closing = true;
     bool rocketHeld;
@@ -61,7 +65,7 @@ public sealed class TankGunner
         input.SetAxis(InputNames.Horizontal, Math.Clamp(steer, -1f, 1f));
 
         // A fresh press on every other frame while it has a shot.
-        var shot = gap < FireRange && InSight(physics, car.GameObject, tank);
+        var shot = gap < FireRange && InFront(car.Transform, tank.Transform.Position) && InSight(physics, car.GameObject, tank);
         rocketHeld = shot && !rocketHeld;
         input.SetButton(InputNames.Rocket, rocketHeld);
     }
@@ -71,6 +75,12 @@ public sealed class TankGunner
         input.SetButton(InputNames.Rocket, false);
         rocketHeld = false;
         closing = true;
+    }
+
+    static bool InFront(Transform car, Vector3 target)
+    {
+        var to = Flat(target - car.Position);
+        return to.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(Flat(car.Forward))) > MathF.Cos(FireConeDegrees * Angles.DegToRad);
     }
 
     /// <summary>Whether a line from the car's roof to the tank's hull meets the tank first.</summary>

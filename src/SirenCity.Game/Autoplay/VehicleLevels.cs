@@ -25,6 +25,7 @@ public sealed class VehicleLevels
     GameManagerTolvex? levelOf;
     int level = -1;
     GameObject? hunted;
+    readonly List<GameObject> spared = new();
 
     /// <summary>
     /// Drives the car this frame when its level has a vehicle to play against, on the driver's present leg of
@@ -50,7 +51,7 @@ public sealed class VehicleLevels
     public bool Shoot(InputState input, GameManagerTolvex manager, FpsController rig, PhysicsWorld physics, float dt)
     {
         if (Level(manager) != HuntLevel || Hunted(manager) is not { } car) return false;
-        marksman.Play(input, rig, car, physics, dt);
+        marksman.Play(input, rig, car, spared, physics, dt);
         return true;
     }
 
@@ -66,7 +67,18 @@ public sealed class VehicleLevels
         levelOf = manager;
         level = manager.ReadLevel(ProgressKeys.ChaseModeLevels);
         hunted = null;
+        spared.Clear();
+        if (level == HuntLevel) Spared(manager.GameObject.Scene);
         return level;
+    }
+
+    /// <summary>Who must not be shot in the hunt, as a player sees them: the ambulance and the people about.</summary>
+    void Spared(Scene scene)
+    {
+        var ambulances = new List<DamageManager3>();
+        scene.FindComponents(ambulances, includeInactive: true);
+        foreach (var ambulance in ambulances) spared.Add(ambulance.GameObject);
+        scene.FindWithTag(SceneTags.Peoples, spared, includeInactive: true);
     }
 
     /// <summary>The car with the hunted car's health, while it still runs.</summary>

@@ -135,7 +135,12 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
         if (GameManagerTolvex.CarPoseEntry(level) is var car and >= 0) yield return (m.CarLevelsPosition[car], Body.Car);
         if (GameManagerTolvex.FootPoseEntry(level) is var foot and >= 0) yield return (m.FpsLevelsPosition[foot], Body.Person);
         if (level == 3) { yield return (m.FpsMainLevel4Start, Body.Person); yield return (m.Fps2MainLevel4, Body.Person); }
-        if (level == 7) { yield return (m.FpsMainLevel8, Body.Person); yield return (m.ChaselevelActiveWithoutEnemy[7].Find("Ambulance")!, Body.Car); }
+        if (level == 7)
+        {
+            yield return (m.FpsMainLevel8, Body.Person);
+            yield return (m.ChaselevelActiveWithoutEnemy[7].Find("Ambulance")!, Body.Car);
+            yield return (m.ChaselevelActiveWithoutEnemy[7].Find("Roadblock")!, Body.Car);
+        }
         if (level == 4) yield return (m.Tanklevel5, Body.Tank);
         if (level == 8) { yield return (m.Level9PresidentCar, Body.Car); yield return (m.Level9PoliceCar, Body.Car); }
         var holders = new List<GameObject>();

@@ -4,6 +4,7 @@ using SirenCity.Game.Autoplay;
 using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
 using Xunit.Abstractions;
 
@@ -27,9 +28,19 @@ public class VehicleLevelWinTests(ITestOutputHelper output)
         var hits = 0;
         var health = car.HP;
         var presidentArrived = false;
+        var director = CutSceneManager.instance;
+        var objective = host.Scene.Find("ObjectiveCanvas/Objective")!;
+        var carBar = m.Level5PlayerHealth.Find("Frame")!;
+        var inPlayOverShot = new List<string>();
+        var ambulanceWarned = false;
+        var warning = level == 7 ? host.Scene.FindComponent<DamageManager3>(includeInactive: true)!.intruction : null;
         var won = host.StepUntil(() =>
         {
             driver.Act();
+            ambulanceWarned |= warning is { ActiveInHierarchy: true };
+            if (director.Level5CutScene2.ActiveSelf || director.Level8CutScene2.ActiveSelf || m.WinPanel.ActiveSelf)
+                foreach (var hud in new[] { objective, carBar })
+                    if (hud.ActiveInHierarchy && !inPlayOverShot.Contains(hud.Path)) inPlayOverShot.Add(hud.Path);
             if (car.HP < health) hits++;
             health = car.HP;
             // The president's car is hidden when the banner comes up: whether it got there is seen before.
@@ -41,6 +52,8 @@ public class VehicleLevelWinTests(ITestOutputHelper output)
         Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
         Assert.False(m.DiePanel.ActiveSelf || m.TimerUpPanel.ActiveSelf, "a failure panel stands beside the win");
+        Assert.False(ambulanceWarned, "the built-in driver shot the ambulance");
+        Assert.True(inPlayOverShot.Count == 0, $"in-play HUD over the closing shot or the win panel: {string.Join(", ", inPlayOverShot)}");
         if (level == 8) Assert.True(presidentArrived, "the president's car had not driven its path to the destination by the win");
         output.WriteLine($"level {level} won at {host.Runtime.Time.TimeSinceStart:F1} s; the police car took {hits} hits and kept {car.HP} of {CombatRigs.PoliceCarHealth}; timer {TimerTolvex.instance.timeValue:F1} s left");
     }

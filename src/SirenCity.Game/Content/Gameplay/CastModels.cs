@@ -51,6 +51,12 @@ public static class CastModels
             case ActorModel.Tank:
                 Tank(actor);
                 break;
+            case ActorModel.Barrier:
+                for (var i = 0; i < 6; i++)
+                    Part(actor, "Boom", new Vector3(-3.75f + i * 1.5f, 1f, 0f), new Vector3(1.5f, 0.22f, 0.16f), i % 2 == 0 ? Palette.SirenRed : new Rgba(240, 240, 240));
+                foreach (var x in new[] { -4f, 4f })
+                    Part(actor, x < 0f ? "FootLeft" : "FootRight", new Vector3(x, 0.5f, 0f), new Vector3(0.18f, 1f, 0.6f), new Rgba(60, 60, 66));
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(model), model, "No look is built for this model.");
         }

@@ -4,6 +4,7 @@ using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;
 
@@ -34,6 +35,14 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
         hud.CoveredBy([.. director.LevelsActivityPanel]);
         hud.CoveredBy(manager.FadeInScreen, manager.NewFadeIn, manager.FadeOutScreen);
+        // The closing shots of the tank and the hunt play while the level's rig is still up.
+        hud.CoveredBy(director.Level5CutScene2, director.Level8CutScene2);
+        // The tank level's two bars stand on a canvas of their own that its story never hides again.
+        manager.Level5PlayerHealth.AddComponent(new ShowWhileAnyActive
+        {
+            Watched = [manager.Level5PlayerHealth],
+            Unless = [director.Level5CutScene2, manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.loadingPanel],
+        });
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelStager.Stage(scene, manager, director, combat, levels);

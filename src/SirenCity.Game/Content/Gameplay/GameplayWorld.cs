@@ -20,6 +20,9 @@ public static class GameplayWorld
 {
     public const float TestGroundSize = 4000f;
 
+    /// <summary>Below the river bed, the lowest ground there is: a body down here has fallen through the world.</summary>
+    const float LowestFloor = CityMap.RiverBedY - 6f;
+
     public static IReadOnlyList<LevelDefinition> Build(Scene scene, GameplayGround ground)
     {
         var world = new GameObject(scene, "World");
@@ -27,6 +30,8 @@ public static class GameplayWorld
         {
             var map = CityBuilder.Build(world, CityLight.Night);
             CityNavigation.AddTo(world);
+            var walls = CityMap.Bounds;
+            world.AddComponent(new WorldBounds { MinX = walls.MinX, MinZ = walls.MinZ, MaxX = walls.MaxX, MaxZ = walls.MaxZ, FloorY = LowestFloor });
             return LevelDefinitions.All(map);
         }
 
@@ -42,6 +47,8 @@ public static class GameplayWorld
         flat.Transform.LocalScale = new Vector3(TestGroundSize, 1f, TestGroundSize);
         flat.AddComponent(new BoxCollider { Size = Vector3.One });
         flat.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(52, 56, 62), Static = true });
+        var half = TestGroundSize / 2f;
+        world.AddComponent(new WorldBounds { MinX = -half, MinZ = -half, MaxX = half, MaxZ = half, FloorY = LowestFloor });
         return LevelDefinitions.All(CityMap.Shared);
     }
 }

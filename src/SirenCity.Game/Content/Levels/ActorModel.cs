@@ -26,4 +26,7 @@ public enum ActorModel
 
     /// <summary>An army tank: hull, tracks, turret and gun.</summary>
     Tank,
+
+    /// <summary>A red and white road barrier: a boom across a lane on two feet.</summary>
+    Barrier,
 }

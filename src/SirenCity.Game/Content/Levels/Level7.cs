@@ -1,5 +1,6 @@
 using static SirenCity.Game.Content.Levels.Lanes;
 using System.Numerics;
+using SirenCity.Game.City;
 using SirenCity.Game.Combat;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
@@ -8,11 +9,17 @@ using static SirenCity.Game.Content.Levels.ShotKit;
 namespace SirenCity.Game.Content.Levels;
 
 /// <summary>
-/// Level index 7, the hunt: from the north quay by bridge 8 the shooter covers Harbour Street and both
-/// bridges, round which the armoured car circles; an ambulance stands on the quay, strollers pass by.
+/// Level index 7, the hunt: the armoured car breaks through a barrier on Harbour Street and runs east for
+/// the road out of the city, which a roadblock past street 8 closes; it turns down street 8 over the bridge
+/// and circles the two bridges until it is stopped (getting to the roadblock loses nothing: the hunt goes
+/// on). The shooter's post is a barricade on the north quay by bridge 8, looking over the river at the
+/// bridge with Harbour Street at its back; an ambulance stands on the quay, strollers pass by.
 /// </summary>
 static class Level7
 {
+    const float OpeningSpeed = 10f;
+    const float BarrierAhead = 15f;
+
     public static LevelDefinition Create()
     {
         var level = new LevelDefinition(7, "The hunt", "The north quay and the bridges")
@@ -24,6 +31,8 @@ static class Level7
             Objectives = new(null, "Stop the armoured car. Hold your fire near civilians"),
             Holders = new() { Crowd = 7, Cars = 3, CarRoute = 2 },
             ShooterPost = new Pose(230f, 104f, 150f),
+            Cover = [new Cover(CoverKind.Barrier, new Vector3(230.75f, 0f, 102.7f), 150f)],
+            Roadblock = new Pose(Avenue(6, CityMap.StreetX(8) + 34f, 1), 270f),
             ChaseCar = new VehicleRun(new Pose(Avenue(6, 0f, 1, Inner), 90f),
                 new Route("Bridges loop", [Street(5, 126f, 1, Inner), Street(8, 126f, -1, Inner), Street(8, 2f, -1, Inner), Street(5, 2f, 1, Inner)], Loops: true), 30f),
             Ambulance = new Pose(180f, 112f, 90f),
@@ -33,7 +42,7 @@ static class Level7
         return level with { Shots = Shots(level) };
     }
 
-    /// <summary>Harbour Street along the north quay: the armoured car driving off on its loop, watched from the quay; at the end, stopped and smoking.</summary>
+    /// <summary>Harbour Street along the north quay: the armoured car smashing the barrier and driving off on its loop, watched from the quay; at the end, stopped and smoking.</summary>
     static Shot[] Shots(LevelDefinition l)
     {
         var start = l.ChaseCar!.Start;
@@ -41,7 +50,11 @@ static class Level7
         var shooter = l.ShooterPost!.Value;
         var seconds = CutSceneManager.Level8OpeningSeconds;
         var closing = DamageManager2.WinDelay;
-        var stopped = new Pose(start.Position + Vector3.Transform(Vector3.UnitZ, start.Rotation) * 90f, start.Yaw);
+        var ahead = Vector3.Transform(Vector3.UnitZ, start.Rotation);
+        var stopped = new Pose(start.Position + ahead * 90f, start.Yaw);
+        // The barrier across its lane a car's length ahead: the car, at 10 m/s, reaches it after 1.2 s and throws it aside.
+        var barrier = new Pose(start.Position + ahead * BarrierAhead, start.Yaw);
+        var thrown = barrier.Position + ahead * 7f + Vector3.Transform(Vector3.UnitX, start.Rotation) * 3f;
         return
         [
             new(nameof(CutSceneManager.Level8CutScene1), seconds,
@@ -50,7 +63,11 @@ static class Level7
                     new(seconds, Up(start.Position + new Vector3(72f, 0f, -18f), 4f), new(0f, 1.2f, 0f))),
                 "An armoured car breaks through the barrier.")
             {
-                Cast = [Driving("ArmouredCar", ArmouredCar, start, route, 10f, seconds)],
+                Cast =
+                [
+                    Driving("ArmouredCar", ArmouredCar, start, route, OpeningSpeed, seconds),
+                    ShotActor.Moving("Barrier", ActorModel.Barrier, 9f, barrier.Position, thrown) with { Delay = (BarrierAhead - 3f) / OpeningSpeed },
+                ],
             },
             new(nameof(CutSceneManager.Level8CutScene2), closing,
                 Around(stopped.Position, 14f, 4f, 160f, 240f, closing, 1.2f),

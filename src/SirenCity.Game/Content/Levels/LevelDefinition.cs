@@ -72,6 +72,12 @@ public sealed record LevelDefinition(int Index, string Title, string Place)
     /// <summary>Where the shooter stands (the hunt of level index 7).</summary>
     public Pose? ShooterPost { get; init; }
 
+    /// <summary>
+    /// Where the hunted car makes for, facing the way it comes: a way out of the city, closed by a roadblock
+    /// standing there, so that the car turns away along its route and the hunt goes on.
+    /// </summary>
+    public Pose? Roadblock { get; init; }
+
     /// <summary>Where the officer stands for the fight that follows a mid-level cut-scene (level index 3).</summary>
     public Pose? FightStart { get; init; }
 

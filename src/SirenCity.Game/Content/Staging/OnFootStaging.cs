@@ -39,8 +39,9 @@ public static class OnFootStaging
         var set = level.Holders.OnFootSet is { } entry ? manager.chaseLevelsFps[entry] : null;
         var crowd = level.Holders.Crowd is { } c ? manager.Populations[c] : null;
         var player = PlayerOf(manager, level.Index);
+        // Cover stands in the on-foot set, or in the crowd of a level played from a post (the hunt's barricade).
         var cover = new List<CoverObject>();
-        for (var i = 0; i < level.Cover.Count; i++) cover.Add(CoverProp(set!, "Cover" + i, level.Cover[i]));
+        for (var i = 0; i < level.Cover.Count; i++) cover.Add(CoverProp((set ?? crowd)!, "Cover" + i, level.Cover[i]));
         var enemies = new List<GameObject>();
         for (var i = 0; i < level.Enemies.Count; i++)
             enemies.Add(Enemy(EnemyHolder(manager, level.Index, i, set!), "Enemy" + i, level.Enemies[i], player, kit, cover));
