@@ -1,4 +1,5 @@
 using System.Globalization;
+using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 
@@ -7,7 +8,7 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The desktop rows of the settings panel, beside the controls choice and the music slider that the menu
 /// manager owns: the sound-effects volume (the panel's sound slider), mouse sensitivity, and the invert-Y,
-/// full-screen and touch-controls switches. Each change is stored at once (see <see cref="PlayerSettings"/>)
+/// full-screen and touch-controls switches, and the controls with the keys bound now. Each change is stored at once (see <see cref="PlayerSettings"/>)
 /// and applied: the look settings go to the input model, the window follows the full-screen key, the sound
 /// output scales every effect by the volume, and the play HUD shows its touch controls by their switch.
 /// </summary>
@@ -19,12 +20,28 @@ public sealed class SettingsDesk : Component
     public Button InvertYSwitch = null!;
     public Button FullScreenSwitch = null!;
     public Button TouchControlsSwitch = null!;
+    public Label Keys = null!;
 
     protected override void Start()
     {
         SoundSlider.SetValueWithoutNotify(PlayerSettings.EffectsVolume(Prefs));
         MouseSlider.SetValueWithoutNotify(PlayerSettings.MouseSensitivity(Prefs));
         Show();
+    }
+
+    /// <summary>Back from the key bindings page: the controls line shows the keys as they are now.</summary>
+    protected override void OnEnable()
+    {
+        if (Keys is not null) Keys.Text = Controls(KeyBindings.Read(Prefs));
+    }
+
+    public static string Controls(KeyBindings keys)
+    {
+        string K(BoundAction action) => KeyLabels.Of(keys[action]);
+        return $"Driving: {K(BoundAction.Throttle)}/{K(BoundAction.Brake)} throttle and brake · {K(BoundAction.SteerLeft)}/{K(BoundAction.SteerRight)} steer · {K(BoundAction.Handbrake)} handbrake · the arrows too\n" +
+            $"On foot: {K(BoundAction.Forward)}/{K(BoundAction.StrafeLeft)}/{K(BoundAction.Back)}/{K(BoundAction.StrafeRight)} move · mouse look · {K(BoundAction.Run)} run · {K(BoundAction.Jump)} jump\n" +
+            $"Both: left button or {K(BoundAction.Fire)} fire · right button or {K(BoundAction.Rocket)} rocket · {K(BoundAction.Pause)} or Esc pause\n" +
+            "Menus: Tab, Shift+Tab or the arrows move · Enter presses · Esc backs out · F11 full screen";
     }
 
     public void SoundSliders(float value) => Prefs.SetFloat(PlayerSettings.EffectsVolumeKey, value);
