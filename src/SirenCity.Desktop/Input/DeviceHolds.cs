@@ -5,4 +5,7 @@ public struct DeviceHolds
 {
     public float Vertical, Horizontal;
     public bool Fire, Rocket, Jump, Handbrake, Run, Pause, Submit, Cancel;
+
+    /// <summary>A click of the mouse button since the last sample, though it may be up again.</summary>
+    public bool FireClicked, RocketClicked;
 }

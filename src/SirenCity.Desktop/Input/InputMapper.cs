@@ -17,9 +17,10 @@ namespace SirenCity.Desktop.Input;
 /// arrows for the focus. In play the bound pause key stands for Esc. The gamepad maps
 /// the same (left stick, right stick look, right trigger fire, right shoulder rocket, A jump and main,
 /// B back, X handbrake, left shoulder run, d-pad or a flick of the left stick for the focus). Key presses
-/// come from the library's press queue, so a tap between two frames is not lost.
+/// come from the library's press queue, and on X the mouse buttons from every press and release the server
+/// reports (see <see cref="X11RawButtons"/>), so a tap or a click between two frames is not lost.
 /// </summary>
-public sealed class InputMapper
+public sealed class InputMapper : IDisposable
 {
     const int Pad = 0;
     const float StickDeadZone = 0.18f;
@@ -30,9 +31,21 @@ public sealed class InputMapper
 
     readonly KeyQueue keys = new();
     readonly KeyBindings bindings = new();
+    readonly MouseButtonLog mouse = new();
+    readonly X11RawButtons? rawButtons;
     bool captured;
     Vector2 stickFocus;
     float stickHeldFor;
+
+    /// <summary>Opens the mouse button stream where there is one; <paramref name="log"/> hears which source the clicks come from.</summary>
+    public InputMapper(Action<string> log)
+    {
+        rawButtons = X11RawButtons.TryOpen(out var source);
+        log(source);
+    }
+
+    /// <summary>Whether the left button went down since the last sample (a click that came and went included).</summary>
+    public bool LeftPressed => mouse.PressedSinceSample(MouseButtonLog.Left);
 
     /// <summary>Samples the devices for the coming frame. While an interstitial is up the game hears no pointer or panel keys.</summary>
     public void Sample(GameRuntime runtime, Letterbox box, bool interstitialUp)
@@ -48,6 +61,7 @@ public sealed class InputMapper
             else Raylib.EnableCursor();
         }
         input.PointerCaptured = captured;
+        SampleMouse();
 
         keys.Drain();
         foreach (var key in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Tab, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right]) keys.AddRepeat(key);
@@ -57,8 +71,10 @@ public sealed class InputMapper
         {
             Vertical = pad ? -Stick(GamepadAxis.LeftY) : 0f,
             Horizontal = pad ? Stick(GamepadAxis.LeftX) : 0f,
-            Fire = captured && Raylib.IsMouseButtonDown(MouseButton.Left) || pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f,
-            Rocket = captured && Raylib.IsMouseButtonDown(MouseButton.Right) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1),
+            Fire = captured && mouse.Held(MouseButtonLog.Left) || pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f,
+            FireClicked = captured && mouse.PressedSinceSample(MouseButtonLog.Left),
+            Rocket = captured && mouse.Held(MouseButtonLog.Right) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1),
+            RocketClicked = captured && mouse.PressedSinceSample(MouseButtonLog.Right),
             Jump = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
             Handbrake = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft),
             Run = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1),
@@ -75,13 +91,28 @@ public sealed class InputMapper
             input.SetPointer(Nowhere, false);
         }
         else if (interstitialUp) input.SetPointer(Nowhere, false);
-        else input.SetPointer(box.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        else mouse.FeedPointer(input, box.ToCanvas(Raylib.GetMousePosition()));
 
         if (pad)
         {
             var look = new Vector2(Stick(GamepadAxis.RightX), Stick(GamepadAxis.RightY));
             if (look != Vector2.Zero) input.AddLook(look * StickLookSpeed * Raylib.GetFrameTime());
         }
+    }
+
+    /// <summary>The buttons since the last sample: presses count while the window has the focus and the pointer (or holds it captured).</summary>
+    void SampleMouse()
+    {
+        var focused = Raylib.IsWindowFocused();
+        var onWindow = focused && (captured || Raylib.IsCursorOnScreen());
+        mouse.Begin();
+        if (rawButtons is not null) rawButtons.Drain(mouse, onWindow);
+        else
+        {
+            mouse.Follow(MouseButtonLog.Left, Raylib.IsMouseButtonDown(MouseButton.Left), focused);
+            mouse.Follow(MouseButtonLog.Right, Raylib.IsMouseButtonDown(MouseButton.Right), focused);
+        }
+        if (!focused) mouse.ReleaseAll();
     }
 
     /// <summary>Tab and Shift+Tab, the arrows, the d-pad, and the left stick flicked (repeating while held).</summary>
@@ -126,6 +157,8 @@ public sealed class InputMapper
         captured = false;
         Raylib.EnableCursor();
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 
     static float Stick(GamepadAxis axis)
     {

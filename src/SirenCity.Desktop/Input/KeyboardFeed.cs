@@ -25,29 +25,29 @@ public static class KeyboardFeed
         input.SetAxis(InputNames.Vertical, Strongest(Held(keys, forward, KeyboardKey.Up) - Held(keys, back, KeyboardKey.Down), other.Vertical));
         input.SetAxis(InputNames.Horizontal, Strongest(Held(keys, right, KeyboardKey.Right) - Held(keys, left, KeyboardKey.Left), other.Horizontal));
 
-        Button(input, keys, InputNames.Fire, other.Fire, Bound(bindings, BoundAction.Fire, onFoot));
-        Button(input, keys, InputNames.Rocket, other.Rocket, Bound(bindings, BoundAction.Rocket, onFoot));
-        Button(input, keys, InputNames.Jump, other.Jump, Bound(bindings, BoundAction.Jump, onFoot));
-        Button(input, keys, InputNames.Handbrake, other.Handbrake, Bound(bindings, BoundAction.Handbrake, onFoot));
-        Button(input, keys, InputNames.Run, other.Run, Bound(bindings, BoundAction.Run, onFoot));
+        Button(input, keys, InputNames.Fire, other.Fire, other.FireClicked, Bound(bindings, BoundAction.Fire, onFoot));
+        Button(input, keys, InputNames.Rocket, other.Rocket, other.RocketClicked, Bound(bindings, BoundAction.Rocket, onFoot));
+        Button(input, keys, InputNames.Jump, other.Jump, false, Bound(bindings, BoundAction.Jump, onFoot));
+        Button(input, keys, InputNames.Handbrake, other.Handbrake, false, Bound(bindings, BoundAction.Handbrake, onFoot));
+        Button(input, keys, InputNames.Run, other.Run, false, Bound(bindings, BoundAction.Run, onFoot));
         var pause = Bound(bindings, BoundAction.Pause, onFoot);
-        Button(input, keys, InputNames.Pause, other.Pause, pause);
-        Button(input, keys, InputNames.ToggleFrameRate, false, KeyboardKey.F3);
+        Button(input, keys, InputNames.Pause, other.Pause, false, pause);
+        Button(input, keys, InputNames.ToggleFrameRate, false, false, KeyboardKey.F3);
 
         var none = KeyboardKey.Null;
-        Button(input, keys, InputNames.Submit, other.Submit && !interstitialUp, interstitialUp ? none : KeyboardKey.Enter, interstitialUp ? none : KeyboardKey.KpEnter);
-        Button(input, keys, InputNames.Cancel, other.Cancel && !interstitialUp, interstitialUp ? none : KeyboardKey.Escape, interstitialUp || !inPlay ? none : pause);
+        Button(input, keys, InputNames.Submit, other.Submit && !interstitialUp, false, interstitialUp ? none : KeyboardKey.Enter, interstitialUp ? none : KeyboardKey.KpEnter);
+        Button(input, keys, InputNames.Cancel, other.Cancel && !interstitialUp, false, interstitialUp ? none : KeyboardKey.Escape, interstitialUp || !inPlay ? none : pause);
     }
 
     /// <summary>The key bound to <paramref name="action"/> if it counts now, else no key.</summary>
     static KeyboardKey Bound(KeyBindings bindings, BoundAction action, bool onFoot) =>
         KeyBindings.Applies(action, onFoot) ? (KeyboardKey)(int)bindings[action] : KeyboardKey.Null;
 
-    /// <summary>A button held by <paramref name="otherHeld"/> or any of <paramref name="bound"/>; a tap of a bound key since the last sample counts.</summary>
-    static void Button(InputState input, IKeyboard keys, string name, bool otherHeld, params ReadOnlySpan<KeyboardKey> bound)
+    /// <summary>A button held by <paramref name="otherHeld"/> or any of <paramref name="bound"/>; a tap of a bound key or a click since the last sample counts.</summary>
+    static void Button(InputState input, IKeyboard keys, string name, bool otherHeld, bool otherClicked, params ReadOnlySpan<KeyboardKey> bound)
     {
         var held = otherHeld;
-        var pressed = false;
+        var pressed = otherClicked;
         foreach (var key in bound)
         {
             if (key == KeyboardKey.Null) continue;

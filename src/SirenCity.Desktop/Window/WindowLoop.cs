@@ -58,7 +58,7 @@ public static class WindowLoop
         using var audio = AudioOutput.Open(log);
         // With a device to play them, the game's sounds are synthesized beside the main thread before they are first needed.
         if (audio.Ready) _ = Task.Run(GameSounds.Shared.MakeAll);
-        var input = new InputMapper();
+        using var input = new InputMapper(log.Info);
         var screenshots = new ScreenshotSchedule(options.Screenshots);
         var unpaced = options.FixedDeltaTime is not null && (options.Seconds is not null || options.Frames is not null);
         var failed = false;
@@ -92,7 +92,7 @@ public static class WindowLoop
             var interstitialUp = runtime.HouseAds?.InterstitialVisible ?? false;
             input.Sample(runtime, box, interstitialUp);
             if (!interstitialUp) bot?.Act();
-            if (interstitialUp) CloseInterstitialOnClick(runtime, box);
+            if (interstitialUp) CloseInterstitialOnClick(runtime, box, input.LeftPressed);
 
             runtime.RunFrame(options.FixedDeltaTime ?? Raylib.GetFrameTime());
             frames++;
@@ -125,9 +125,9 @@ public static class WindowLoop
     }
 
     /// <summary>A click on the interstitial's close button closes it once its countdown is over.</summary>
-    static void CloseInterstitialOnClick(GameRuntime runtime, Letterbox box)
+    static void CloseInterstitialOnClick(GameRuntime runtime, Letterbox box, bool clicked)
     {
-        if (runtime.HouseAds is not { } ads || !Raylib.IsMouseButtonPressed(MouseButton.Left) && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
+        if (runtime.HouseAds is not { } ads || !clicked && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
         var point = box.ToCanvas(Raylib.GetMousePosition());
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Ads.HouseAdPainter.CloseButton.Contains(point)) ads.CloseInterstitial();
     }
