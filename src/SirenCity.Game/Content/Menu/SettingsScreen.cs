@@ -7,7 +7,7 @@ namespace SirenCity.Game.Content.Menu;
 
 /// <summary>
 /// <c>SettingMenu</c>: the two touch-steering options with their outlines, the music and sound sliders, mouse
-/// sensitivity, the invert-Y, full-screen and touch-controls switches, the way to the key bindings page, and the
+/// sensitivity, the invert-Y, full-screen and touch-controls switches, the window size and frame-rate cap, the way to the key bindings page, and the
 /// desktop controls with the keys bound now.
 /// </summary>
 public static class SettingsScreen
@@ -46,14 +46,16 @@ public static class SettingsScreen
         desk.TouchControlsSwitch = Switch(root, "TouchControls", 650, desk.TouchControlsFn);
         var keysPage = KeyBindingsScreen.Build(canvas, root);
         Switch(root, "KeyBindings", 920, keysPage.Open).Text = "KEY BINDINGS";
+        desk.WindowSizeSwitch = Switch(root, "WindowSize", 380, desk.WindowSizeFn, 534);
+        desk.FrameRateSwitch = Switch(root, "FrameRate", 650, desk.FrameRateFn, 534);
 
-        desk.Keys = Ui.Label(root, "Keys", new UiRect(80, 552, 1120, 140), "", 21, Palette.TextDim);
+        desk.Keys = Ui.Label(root, "Keys", new UiRect(80, 594, 1120, 120), "", 20, Palette.TextDim);
         desk.Keys.Wrap = true;
     }
 
-    static Button Switch(GameObject parent, string name, float x, Action onClick)
+    static Button Switch(GameObject parent, string name, float x, Action onClick, float y = 462)
     {
-        var button = Ui.Button(parent, name, new UiRect(x, 462, 250, 60), "", Palette.PanelLight, onClick);
+        var button = Ui.Button(parent, name, new UiRect(x, y, 250, 60), "", Palette.PanelLight, onClick);
         button.FontSize = 20;
         return button;
     }
