@@ -1,5 +1,4 @@
 using System.Globalization;
-using SirenCity.Engine.Input;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 
@@ -34,16 +33,7 @@ public sealed class SettingsDesk : Component
     /// <summary>Back from the key bindings page: the controls line shows the keys as they are now.</summary>
     protected override void OnEnable()
     {
-        if (Keys is not null) Keys.Text = Controls(KeyBindings.Read(Prefs));
-    }
-
-    public static string Controls(KeyBindings keys)
-    {
-        string K(BoundAction action) => KeyLabels.Of(keys[action]);
-        return $"Driving: {K(BoundAction.Throttle)}/{K(BoundAction.Brake)} throttle and brake · {K(BoundAction.SteerLeft)}/{K(BoundAction.SteerRight)} steer · {K(BoundAction.Handbrake)} handbrake · the arrows too\n" +
-            $"On foot: {K(BoundAction.Forward)}/{K(BoundAction.StrafeLeft)}/{K(BoundAction.Back)}/{K(BoundAction.StrafeRight)} move · mouse look · {K(BoundAction.Run)} run · {K(BoundAction.Jump)} jump\n" +
-            $"Both: left button or {K(BoundAction.Fire)} fire · right button or {K(BoundAction.Rocket)} rocket · {K(BoundAction.Pause)} or Esc pause\n" +
-            "Menus: Tab, Shift+Tab or the arrows move · Enter presses · Esc backs out · F11 full screen";
+        if (Keys is not null) Keys.Text = ControlHints.Settings(KeyBindings.Read(Prefs));
     }
 
     public void SoundSliders(float value) => Prefs.SetFloat(PlayerSettings.EffectsVolumeKey, value);
