@@ -53,7 +53,9 @@ public sealed class InputMapper : IDisposable
         var input = runtime.Input;
         var pad = Raylib.IsGamepadAvailable(Pad);
         var scene = runtime.Scene;
-        var capture = scene is not null && PointerCapture.ShouldCapture(input.OnFoot, Raylib.IsWindowFocused(), interstitialUp, scene, runtime.Ui);
+        // With the touch controls switched on, the pointer stays free to press them.
+        var lookWanted = input.OnFoot && !PlayerSettings.TouchControls(runtime.Prefs);
+        var capture = scene is not null && PointerCapture.ShouldCapture(lookWanted, Raylib.IsWindowFocused(), interstitialUp, scene, runtime.Ui);
         if (capture != captured)
         {
             captured = capture;
