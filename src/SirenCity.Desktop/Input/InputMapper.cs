@@ -3,19 +3,24 @@ using Raylib_cs;
 using SirenCity.Desktop.Window;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Runtime;
+using SirenCity.Game;
+using SirenCity.Game.Menu;
 
 namespace SirenCity.Desktop.Input;
 
 /// <summary>
 /// Feeds the keyboard, mouse and first gamepad into the engine's input model, as the desktop stands in
-/// for the touch controls: W/S or arrows throttle and brake, A/D steer, Space handbrake and jump, Shift
-/// run, left button fire, right button or R rocket, mouse look while captured, Enter and Esc for the
-/// topmost panel's main and back buttons, Tab, Shift+Tab and the arrows for the focus. The gamepad maps
+/// for the touch controls: the player's bound keys (see <see cref="KeyBindings"/>; by default W/S throttle
+/// and brake, A/D steer, Space handbrake in the car; WASD, Shift run, Space jump on foot; Left Control or
+/// the left button fire, R or the right button rocket, P pause), the arrows steering and walking too, mouse
+/// look while captured, Enter and Esc for the topmost panel's main and back buttons, Tab, Shift+Tab and the
+/// arrows for the focus. In play the bound pause key stands for Esc. The gamepad maps
 /// the same (left stick, right stick look, right trigger fire, right shoulder rocket, A jump and main,
 /// B back, X handbrake, left shoulder run, d-pad or a flick of the left stick for the focus). Key presses
-/// come from the library's press queue, so a tap between two frames is not lost.
+/// come from the library's press queue, and on X the mouse buttons from every press and release the server
+/// reports (see <see cref="X11RawButtons"/>), so a tap or a click between two frames is not lost.
 /// </summary>
-public sealed class InputMapper
+public sealed class InputMapper : IDisposable
 {
     const int Pad = 0;
     const float StickDeadZone = 0.18f;
@@ -25,9 +30,22 @@ public sealed class InputMapper
     static readonly Vector2 Nowhere = new(-10000f, -10000f);
 
     readonly KeyQueue keys = new();
+    readonly KeyBindings bindings = new();
+    readonly MouseButtonLog mouse = new();
+    readonly X11RawButtons? rawButtons;
     bool captured;
     Vector2 stickFocus;
     float stickHeldFor;
+
+    /// <summary>Opens the mouse button stream where there is one; <paramref name="log"/> hears which source the clicks come from.</summary>
+    public InputMapper(Action<string> log)
+    {
+        rawButtons = X11RawButtons.TryOpen(out var source);
+        log(source);
+    }
+
+    /// <summary>Whether the left button went down since the last sample (a click that came and went included).</summary>
+    public bool LeftPressed => mouse.PressedSinceSample(MouseButtonLog.Left);
 
     /// <summary>Samples the devices for the coming frame. While an interstitial is up the game hears no pointer or panel keys.</summary>
     public void Sample(GameRuntime runtime, Letterbox box, bool interstitialUp)
@@ -35,7 +53,9 @@ public sealed class InputMapper
         var input = runtime.Input;
         var pad = Raylib.IsGamepadAvailable(Pad);
         var scene = runtime.Scene;
-        var capture = scene is not null && PointerCapture.ShouldCapture(input.PointerCaptureWanted, Raylib.IsWindowFocused(), interstitialUp, scene, runtime.Ui);
+        // With the touch controls switched on, the pointer stays free to press them.
+        var lookWanted = input.OnFoot && !PlayerSettings.TouchControls(runtime.Prefs);
+        var capture = scene is not null && PointerCapture.ShouldCapture(lookWanted, Raylib.IsWindowFocused(), interstitialUp, scene, runtime.Ui);
         if (capture != captured)
         {
             captured = capture;
@@ -43,26 +63,28 @@ public sealed class InputMapper
             else Raylib.EnableCursor();
         }
         input.PointerCaptured = captured;
+        SampleMouse();
 
         keys.Drain();
         foreach (var key in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Tab, KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right]) keys.AddRepeat(key);
 
-        input.SetAxis(InputNames.Vertical, Strongest(Keys(KeyboardKey.W, KeyboardKey.Up) - Keys(KeyboardKey.S, KeyboardKey.Down), pad ? -Stick(GamepadAxis.LeftY) : 0f));
-        input.SetAxis(InputNames.Horizontal, Strongest(Keys(KeyboardKey.D, KeyboardKey.Right) - Keys(KeyboardKey.A, KeyboardKey.Left), pad ? Stick(GamepadAxis.LeftX) : 0f));
-
-        var mouseFire = captured && Raylib.IsMouseButtonDown(MouseButton.Left);
-        Button(input, InputNames.Fire, mouseFire || pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f);
-        Button(input, InputNames.Rocket, Raylib.IsMouseButtonDown(MouseButton.Right) && captured || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1), KeyboardKey.R);
-        Button(input, InputNames.Jump, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown), KeyboardKey.Space);
-        Button(input, InputNames.Handbrake, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft), KeyboardKey.Space);
-        Button(input, InputNames.Run, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1), KeyboardKey.LeftShift, KeyboardKey.RightShift);
-        Button(input, InputNames.Pause, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight), KeyboardKey.P);
-        Button(input, InputNames.ToggleFrameRate, false, KeyboardKey.F3);
-
-        var submitPad = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown);
-        var cancelPad = pad && (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
-        Button(input, InputNames.Submit, submitPad && !interstitialUp, interstitialUp ? KeyboardKey.Null : KeyboardKey.Enter, interstitialUp ? KeyboardKey.Null : KeyboardKey.KpEnter);
-        Button(input, InputNames.Cancel, cancelPad && !interstitialUp, interstitialUp ? KeyboardKey.Null : KeyboardKey.Escape);
+        bindings.Load(runtime.Prefs);
+        var holds = new DeviceHolds
+        {
+            Vertical = pad ? -Stick(GamepadAxis.LeftY) : 0f,
+            Horizontal = pad ? Stick(GamepadAxis.LeftX) : 0f,
+            Fire = captured && mouse.Held(MouseButtonLog.Left) || pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f,
+            FireClicked = captured && mouse.PressedSinceSample(MouseButtonLog.Left),
+            Rocket = captured && mouse.Held(MouseButtonLog.Right) || pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger1),
+            RocketClicked = captured && mouse.PressedSinceSample(MouseButtonLog.Right),
+            Jump = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
+            Handbrake = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft),
+            Run = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1),
+            Pause = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight),
+            Submit = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
+            Cancel = pad && (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight)),
+        };
+        KeyboardFeed.Feed(input, keys, bindings, holds, scene?.BuildIndex == SceneIndexes.Gameplay, interstitialUp);
         SampleFocus(input, pad && !interstitialUp, interstitialUp);
 
         if (captured)
@@ -71,13 +93,28 @@ public sealed class InputMapper
             input.SetPointer(Nowhere, false);
         }
         else if (interstitialUp) input.SetPointer(Nowhere, false);
-        else input.SetPointer(box.ToCanvas(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        else mouse.FeedPointer(input, box.ToCanvas(Raylib.GetMousePosition()));
 
         if (pad)
         {
             var look = new Vector2(Stick(GamepadAxis.RightX), Stick(GamepadAxis.RightY));
             if (look != Vector2.Zero) input.AddLook(look * StickLookSpeed * Raylib.GetFrameTime());
         }
+    }
+
+    /// <summary>The buttons since the last sample: presses count while the window has the focus and the pointer (or holds it captured).</summary>
+    void SampleMouse()
+    {
+        var focused = Raylib.IsWindowFocused();
+        var onWindow = focused && (captured || Raylib.IsCursorOnScreen());
+        mouse.Begin();
+        if (rawButtons is not null) rawButtons.Drain(mouse, onWindow);
+        else
+        {
+            mouse.Follow(MouseButtonLog.Left, Raylib.IsMouseButtonDown(MouseButton.Left), focused);
+            mouse.Follow(MouseButtonLog.Right, Raylib.IsMouseButtonDown(MouseButton.Right), focused);
+        }
+        if (!focused) mouse.ReleaseAll();
     }
 
     /// <summary>Tab and Shift+Tab, the arrows, the d-pad, and the left stick flicked (repeating while held).</summary>
@@ -115,20 +152,6 @@ public sealed class InputMapper
         KeyQueue.Feed(input, name, false, pressed);
     }
 
-    /// <summary>A button held by <paramref name="otherHeld"/> or any of <paramref name="bound"/>; a tap of a bound key since the last sample counts.</summary>
-    void Button(InputState input, string name, bool otherHeld, params ReadOnlySpan<KeyboardKey> bound)
-    {
-        var held = otherHeld;
-        var pressed = false;
-        foreach (var key in bound)
-        {
-            if (key == KeyboardKey.Null) continue;
-            held |= Raylib.IsKeyDown(key);
-            pressed |= keys.Pressed(key);
-        }
-        KeyQueue.Feed(input, name, held, pressed);
-    }
-
     /// <summary>Gives the mouse back (the window closes or loses the game).</summary>
     public void Release()
     {
@@ -137,13 +160,11 @@ public sealed class InputMapper
         Raylib.EnableCursor();
     }
 
-    static float Keys(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    public void Dispose() => rawButtons?.Dispose();
 
     static float Stick(GamepadAxis axis)
     {
         var v = Raylib.GetGamepadAxisMovement(Pad, axis);
         return MathF.Abs(v) < StickDeadZone ? 0f : v;
     }
-
-    static float Strongest(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 }

@@ -10,8 +10,9 @@ using SirenCity.Game.Menu;
 namespace SirenCity.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a window: 1280×720 by default, resizable, borderless full screen as the player's
-/// full-screen setting says (F11 turns it over and stores it), F4 for the
+/// Runs the game in a window: of the player's window size (1280×720 by default; a change applies at once
+/// while windowed), resizable, borderless full screen as the player's full-screen setting says (F11 turns it
+/// over and stores it), at the player's frame-rate cap (else the rate the game asks for), F4 for the
 /// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
 /// does (the session saves the preferences); the last log line says when and why the run ended.
@@ -19,8 +20,6 @@ namespace SirenCity.Desktop.Window;
 public static class WindowLoop
 {
     public const string Title = "Siren City";
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
 
     /// <summary>Frames per second when the game asks for none.</summary>
     public const int DefaultFrameRate = 60;
@@ -31,7 +30,8 @@ public static class WindowLoop
         var log = session.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        var size = PlayerSettings.WindowSize(session.Prefs);
+        Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"SirenCity: {DisplayCheck.Message("the display refused the window (is the X server running and OpenGL 3.3 there?)")}");
@@ -58,7 +58,7 @@ public static class WindowLoop
         using var audio = AudioOutput.Open(log);
         // With a device to play them, the game's sounds are synthesized beside the main thread before they are first needed.
         if (audio.Ready) _ = Task.Run(GameSounds.Shared.MakeAll);
-        var input = new InputMapper();
+        using var input = new InputMapper(log.Info);
         var screenshots = new ScreenshotSchedule(options.Screenshots);
         var unpaced = options.FixedDeltaTime is not null && (options.Seconds is not null || options.Frames is not null);
         var failed = false;
@@ -68,6 +68,7 @@ public static class WindowLoop
         session.Boot();
         var bot = InputBots.For(options, session.Seed, runtime);
         var fullScreen = false;
+        var windowSize = PlayerSettings.WindowSize(session.Prefs);
         Func<SirenCity.Engine.Audio.AudioClip, float> mix = clip => PlayerSettings.VolumeOf(session.Prefs, clip);
         string? reason;
         while ((reason = signals.Requested ? RunEnd.Signal : Raylib.WindowShouldClose() ? RunEnd.WindowClosed : RunEnd.Reached(runtime, options, frames)) is null)
@@ -79,9 +80,15 @@ public static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
                 fullScreen = !fullScreen;
             }
+            var wantedSize = PlayerSettings.WindowSize(session.Prefs);
+            if (wantedSize != windowSize && !fullScreen)
+            {
+                Raylib.SetWindowSize(wantedSize.Width, wantedSize.Height);
+                windowSize = wantedSize;
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
 
-            var pace = unpaced ? 0 : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
+            var pace = unpaced ? 0 : PlayerSettings.FrameRateCap(session.Prefs, runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate);
             if (pace != pacedAt)
             {
                 Raylib.SetTargetFPS(pace);
@@ -92,7 +99,7 @@ public static class WindowLoop
             var interstitialUp = runtime.HouseAds?.InterstitialVisible ?? false;
             input.Sample(runtime, box, interstitialUp);
             if (!interstitialUp) bot?.Act();
-            if (interstitialUp) CloseInterstitialOnClick(runtime, box);
+            if (interstitialUp) CloseInterstitialOnClick(runtime, box, input.LeftPressed);
 
             runtime.RunFrame(options.FixedDeltaTime ?? Raylib.GetFrameTime());
             frames++;
@@ -125,9 +132,9 @@ public static class WindowLoop
     }
 
     /// <summary>A click on the interstitial's close button closes it once its countdown is over.</summary>
-    static void CloseInterstitialOnClick(GameRuntime runtime, Letterbox box)
+    static void CloseInterstitialOnClick(GameRuntime runtime, Letterbox box, bool clicked)
     {
-        if (runtime.HouseAds is not { } ads || !Raylib.IsMouseButtonPressed(MouseButton.Left) && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
+        if (runtime.HouseAds is not { } ads || !clicked && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
         var point = box.ToCanvas(Raylib.GetMousePosition());
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Ads.HouseAdPainter.CloseButton.Contains(point)) ads.CloseInterstitial();
     }

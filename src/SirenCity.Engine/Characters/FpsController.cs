@@ -71,6 +71,7 @@ public sealed class FpsController : Component, IUpdate, IFixedUpdate
 
     public void Update()
     {
+        Input.MarkOnFoot();
         var look = Input.LookDelta;
         yaw += look.X * LookSensitivity;
         pitch = Math.Clamp(pitch + look.Y * LookSensitivity, -MaxPitch, MaxPitch);

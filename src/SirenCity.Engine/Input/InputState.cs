@@ -44,8 +44,19 @@ public sealed class InputState
     /// <summary>Whether the host currently holds the pointer captured (mouse look).</summary>
     public bool PointerCaptured { get; set; }
 
-    /// <summary>Set by the game while it wants mouse look (on foot); the window captures the pointer then, unless a panel is up.</summary>
-    public bool PointerCaptureWanted { get; set; }
+    /// <summary>
+    /// Whether the player walked on foot in the frame that ran last (a first-person rig updated), for the host
+    /// to read between frames: the window holds the mouse for mouse look then, unless a panel is up, and
+    /// applies the keys bound on foot rather than the driving keys. Cleared as each frame starts.
+    /// </summary>
+    public bool OnFoot { get; private set; }
+
+    /// <summary>Called by a first-person rig in each of its updates.</summary>
+    public void MarkOnFoot() => OnFoot = true;
+
+    /// <summary>The first key pressed since the last frame (for "press a key" prompts), or <see cref="Key.None"/>.</summary>
+    public Key KeyPressed { get; private set; }
+    Key pendingKey;
 
     /// <summary>The axis as the devices or the on-screen controls move it, whichever is moved further.</summary>
     public float GetAxis(string name)
@@ -98,6 +109,12 @@ public sealed class InputState
 
     public void AddLook(Vector2 delta) => pendingLookDelta += delta;
 
+    /// <summary>A key went down; the first one since the last frame is this frame's <see cref="KeyPressed"/>.</summary>
+    public void PressKey(Key key)
+    {
+        if (pendingKey == Key.None) pendingKey = key;
+    }
+
     /// <summary>Releases everything (focus lost, scene change in a test).</summary>
     public void ReleaseAll()
     {
@@ -132,5 +149,8 @@ public sealed class InputState
         pointerPressedSinceLatch = pointerReleasedSinceLatch = false;
         LookDelta = new Vector2(pendingLookDelta.X, InvertLookY ? -pendingLookDelta.Y : pendingLookDelta.Y) * LookSensitivity;
         pendingLookDelta = Vector2.Zero;
+        KeyPressed = pendingKey;
+        pendingKey = Key.None;
+        OnFoot = false;
     }
 }

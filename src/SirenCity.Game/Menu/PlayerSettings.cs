@@ -7,7 +7,7 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The desktop player's settings, stored in the preferences store under keys of their own beside the
 /// progress keys (which keep their names and meaning): the sound-effects volume, mouse sensitivity,
-/// invert-Y, full screen and the on-screen touch controls. Music keeps its own key ("MusicVolume"), the
+/// invert-Y, full screen, the window's size, the frame-rate cap and the on-screen touch controls. Music keeps its own key ("MusicVolume"), the
 /// listener volume the music slider sets.
 /// </summary>
 public static class PlayerSettings
@@ -17,6 +17,15 @@ public static class PlayerSettings
     public const string InvertYKey = "Settings.InvertY";
     public const string FullScreenKey = "Settings.FullScreen";
     public const string TouchControlsKey = "Settings.TouchControls";
+    public const string WindowWidthKey = "Settings.WindowWidth";
+    public const string WindowHeightKey = "Settings.WindowHeight";
+    public const string FrameRateCapKey = "Settings.FrameRateCap";
+
+    /// <summary>The window sizes the settings step through (a hand-edited size between the smallest and 7680×4320 is kept too).</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (960, 540)];
+
+    /// <summary>The frame-rate caps the settings step through; 0 is no cap.</summary>
+    public static readonly int[] FrameRateCaps = [60, 120, 144, 0, 30];
 
     public const float EffectsVolumeDefault = 1f;
     public const float MouseSensitivityDefault = 1f;
@@ -33,6 +42,39 @@ public static class PlayerSettings
 
     /// <summary>Off by default on the desktop: keys and mouse stand in for them.</summary>
     public static bool TouchControls(PreferencesStore prefs) => prefs.GetInt(TouchControlsKey) == 1;
+
+    /// <summary>The stored window size, or 1280×720 where none is stored or the stored one is out of range.</summary>
+    public static (int Width, int Height) WindowSize(PreferencesStore prefs)
+    {
+        var width = prefs.GetInt(WindowWidthKey, WindowSizes[0].Width);
+        var height = prefs.GetInt(WindowHeightKey, WindowSizes[0].Height);
+        return width is >= 960 and <= 7680 && height is >= 540 and <= 4320 ? (width, height) : WindowSizes[0];
+    }
+
+    /// <summary>The frames a second the window keeps to: the stored cap (0 for none), else <paramref name="gameRate"/>, the rate the game asks for.</summary>
+    public static int FrameRateCap(PreferencesStore prefs, int gameRate)
+    {
+        if (!prefs.HasKey(FrameRateCapKey)) return gameRate;
+        var cap = prefs.GetInt(FrameRateCapKey);
+        return Array.IndexOf(FrameRateCaps, cap) >= 0 ? cap : gameRate;
+    }
+
+    /// <summary>Steps the window size on to the next of <see cref="WindowSizes"/> and stores it.</summary>
+    public static (int Width, int Height) NextWindowSize(PreferencesStore prefs)
+    {
+        var next = WindowSizes[(Array.IndexOf(WindowSizes, WindowSize(prefs)) + 1) % WindowSizes.Length];
+        prefs.SetInt(WindowWidthKey, next.Width);
+        prefs.SetInt(WindowHeightKey, next.Height);
+        return next;
+    }
+
+    /// <summary>Steps the cap on to the next of <see cref="FrameRateCaps"/> (from the game's 60 where none is stored) and stores it.</summary>
+    public static int NextFrameRateCap(PreferencesStore prefs)
+    {
+        var next = FrameRateCaps[(Array.IndexOf(FrameRateCaps, FrameRateCap(prefs, FrameRateCaps[0])) + 1) % FrameRateCaps.Length];
+        prefs.SetInt(FrameRateCapKey, next);
+        return next;
+    }
 
     /// <summary>Turns a switch setting over and stores it; returns the new state.</summary>
     public static bool Toggle(PreferencesStore prefs, string key)

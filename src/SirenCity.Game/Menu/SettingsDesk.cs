@@ -7,8 +7,8 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The desktop rows of the settings panel, beside the controls choice and the music slider that the menu
 /// manager owns: the sound-effects volume (the panel's sound slider), mouse sensitivity, and the invert-Y,
-/// full-screen and touch-controls switches. Each change is stored at once (see <see cref="PlayerSettings"/>)
-/// and applied: the look settings go to the input model, the window follows the full-screen key, the sound
+/// full-screen and touch-controls switches, the window size and frame-rate cap, and the controls with the keys bound now. Each change is stored at once (see <see cref="PlayerSettings"/>)
+/// and applied: the look settings go to the input model, the window follows the full-screen, size and cap keys, the sound
 /// output scales every effect by the volume, and the play HUD shows its touch controls by their switch.
 /// </summary>
 public sealed class SettingsDesk : Component
@@ -19,12 +19,21 @@ public sealed class SettingsDesk : Component
     public Button InvertYSwitch = null!;
     public Button FullScreenSwitch = null!;
     public Button TouchControlsSwitch = null!;
+    public Button WindowSizeSwitch = null!;
+    public Button FrameRateSwitch = null!;
+    public Label Keys = null!;
 
     protected override void Start()
     {
         SoundSlider.SetValueWithoutNotify(PlayerSettings.EffectsVolume(Prefs));
         MouseSlider.SetValueWithoutNotify(PlayerSettings.MouseSensitivity(Prefs));
         Show();
+    }
+
+    /// <summary>Back from the key bindings page: the controls line shows the keys as they are now.</summary>
+    protected override void OnEnable()
+    {
+        if (Keys is not null) Keys.Text = ControlHints.Settings(KeyBindings.Read(Prefs));
     }
 
     public void SoundSliders(float value) => Prefs.SetFloat(PlayerSettings.EffectsVolumeKey, value);
@@ -55,12 +64,28 @@ public sealed class SettingsDesk : Component
         Show();
     }
 
+    public void WindowSizeFn()
+    {
+        PlayerSettings.NextWindowSize(Prefs);
+        Show();
+    }
+
+    public void FrameRateFn()
+    {
+        PlayerSettings.NextFrameRateCap(Prefs);
+        Show();
+    }
+
     void Show()
     {
         MouseValue.Text = PlayerSettings.MouseSensitivity(Prefs).ToString("0.00", CultureInfo.InvariantCulture) + "×";
         InvertYSwitch.Text = Caption("INVERT Y", PlayerSettings.InvertY(Prefs));
         FullScreenSwitch.Text = Caption("FULL SCREEN", PlayerSettings.FullScreen(Prefs));
         TouchControlsSwitch.Text = Caption("TOUCH CONTROLS", PlayerSettings.TouchControls(Prefs));
+        var (width, height) = PlayerSettings.WindowSize(Prefs);
+        WindowSizeSwitch.Text = "WINDOW: " + width.ToString(CultureInfo.InvariantCulture) + "×" + height.ToString(CultureInfo.InvariantCulture);
+        var cap = PlayerSettings.FrameRateCap(Prefs, PlayerSettings.FrameRateCaps[0]);
+        FrameRateSwitch.Text = cap == 0 ? "FRAME CAP: OFF" : "FRAME CAP: " + cap.ToString(CultureInfo.InvariantCulture);
     }
 
     static string Caption(string name, bool on) => on ? name + ": ON" : name + ": OFF";

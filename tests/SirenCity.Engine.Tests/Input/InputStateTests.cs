@@ -27,6 +27,45 @@ public class InputStateTests
         Assert.Equal(["", "down held", "held", "up", "", "down up", ""], reader.Frames);
     }
 
+    sealed class Walker : Component, IUpdate
+    {
+        public bool Walking = true;
+        public void Update()
+        {
+            if (Walking) Input.MarkOnFoot();
+        }
+    }
+
+    [Fact]
+    public void The_first_key_since_the_last_frame_holds_for_the_next_and_walking_is_told_after_each_frame()
+    {
+        Walker walker = null!;
+        var host = TestScenes.Host(scene => walker = new GameObject(scene, "w").AddComponent(new Walker()));
+        host.StepFrame();
+        Assert.True(host.Input.OnFoot);
+        walker.Walking = false;
+        host.StepFrame();
+        Assert.False(host.Input.OnFoot);
+
+        host.Input.PressKey(Key.K);
+        host.Input.PressKey(Key.L);
+        host.StepFrame();
+        Assert.Equal(Key.K, host.Input.KeyPressed);
+        host.StepFrame();
+        Assert.Equal(Key.None, host.Input.KeyPressed);
+    }
+
+    [Theory]
+    [InlineData(Key.W, "W")]
+    [InlineData(Key.Seven, "7")]
+    [InlineData(Key.Kp4, "NUM 4")]
+    [InlineData(Key.LeftShift, "LEFT SHIFT")]
+    [InlineData(Key.PageUp, "PAGE UP")]
+    [InlineData(Key.F12, "F12")]
+    [InlineData(Key.Semicolon, ";")]
+    [InlineData((Key)999, "KEY 999")]
+    public void Keys_are_labelled_as_a_player_reads_them(Key key, string label) => Assert.Equal(label, KeyLabels.Of(key));
+
     [Fact]
     public void Axes_are_clamped_and_read_zero_until_set()
     {

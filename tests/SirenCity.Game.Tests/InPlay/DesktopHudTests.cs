@@ -69,4 +69,22 @@ public class DesktopHudTests
         // The pause button is no touch control: it stays, and a click or Esc reaches it.
         Assert.True(host.Get<Button>("FpsCanvas/Pause").IsVisible);
     }
+
+    [Fact]
+    public void The_hint_lines_show_the_keys_bound_now()
+    {
+        var prefs = new PreferencesStore();
+        Assert.Null(KeyBindings.Rebind(prefs, BoundAction.Throttle, Key.I));
+        Assert.Null(KeyBindings.Rebind(prefs, BoundAction.Run, Key.Q));
+        var host = GameplayHost.Start(0, prefs);
+        var driving = host.Get<Label>("CarCanvas/Controls");
+        var onFoot = host.Get<Label>("FpsUiCanvas/Aim/Controls");
+        driving.GameObject.Parent!.SetActive(true);
+        onFoot.GameObject.Parent!.SetActive(true);
+        onFoot.GameObject.SetActive(true);
+        host.StepFrame();
+        Assert.StartsWith("I/S throttle and brake · A/D steer · SPACE handbrake", driving.Text);
+        Assert.StartsWith("W/A/S/D move", onFoot.Text);
+        Assert.Contains("Q run", onFoot.Text);
+    }
 }

@@ -78,6 +78,8 @@ public class KeyboardMenuTests
         Assert.Equal(0.7f, menu.Prefs.GetFloat(PlayerSettings.EffectsVolumeKey), 3);
         Pick(menu, "Canvas/SettingMenu/InvertY");
         Pick(menu, "Canvas/SettingMenu/FullScreen");
+        Pick(menu, "Canvas/SettingMenu/WindowSize");
+        Pick(menu, "Canvas/SettingMenu/FrameRate");
         menu.Host.SetSlider("Canvas/SettingMenu/Mouse/MouseSlider", 2f);
 
         Assert.Equal("INVERT Y: ON", menu.Get<Button>("Canvas/SettingMenu/InvertY").Text);
@@ -85,6 +87,8 @@ public class KeyboardMenuTests
         Assert.Equal(2f, menu.Runtime.Input.LookSensitivity, 2);
         Assert.True(PlayerSettings.FullScreen(menu.Prefs));
         Assert.False(PlayerSettings.TouchControls(menu.Prefs));
+        Assert.Equal((1600, 900), PlayerSettings.WindowSize(menu.Prefs));
+        Assert.Equal(120, PlayerSettings.FrameRateCap(menu.Prefs, 60));
         // The music slider's key keeps its meaning: the sound slider leaves it alone.
         Assert.Equal(ProgressKeys.MusicVolumeDefault, menu.Prefs.GetFloat(ProgressKeys.MusicVolume));
 
@@ -94,5 +98,7 @@ public class KeyboardMenuTests
         Assert.Equal(2f, again.Get<Slider>("Canvas/SettingMenu/Mouse/MouseSlider").Value, 2);
         Assert.Equal("FULL SCREEN: ON", again.Get<Button>("Canvas/SettingMenu/FullScreen").Text);
         Assert.Equal("TOUCH CONTROLS: OFF", again.Get<Button>("Canvas/SettingMenu/TouchControls").Text);
+        Assert.Equal("WINDOW: 1600×900", again.Get<Button>("Canvas/SettingMenu/WindowSize").Text);
+        Assert.Equal("FRAME CAP: 120", again.Get<Button>("Canvas/SettingMenu/FrameRate").Text);
     }
 }

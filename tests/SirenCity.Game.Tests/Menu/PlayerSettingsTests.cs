@@ -31,4 +31,29 @@ public class PlayerSettingsTests
         PlayerSettings.ApplyLook(prefs, input);
         Assert.Equal(expected, input.LookSensitivity);
     }
+
+    [Theory]
+    [InlineData(null, null, 1280, 720)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(1000, 700, 1000, 700)]       // a hand-edited size in range is kept
+    [InlineData(100, 100, 1280, 720)]
+    [InlineData(99999, 1080, 1280, 720)]
+    public void A_stored_window_size_out_of_range_reads_as_the_default(int? width, int? height, int expectedWidth, int expectedHeight)
+    {
+        var prefs = new PreferencesStore();
+        if (width is { } w) prefs.SetInt(PlayerSettings.WindowWidthKey, w);
+        if (height is { } h) prefs.SetInt(PlayerSettings.WindowHeightKey, h);
+        Assert.Equal((expectedWidth, expectedHeight), PlayerSettings.WindowSize(prefs));
+    }
+
+    [Fact]
+    public void The_frame_rate_cap_is_the_game_s_rate_until_one_is_chosen_then_steps_through_the_caps()
+    {
+        var prefs = new PreferencesStore();
+        Assert.Equal(60, PlayerSettings.FrameRateCap(prefs, 60));
+        var caps = Enumerable.Range(0, PlayerSettings.FrameRateCaps.Length).Select(_ => PlayerSettings.NextFrameRateCap(prefs)).ToArray();
+        Assert.Equal([120, 144, 0, 30, 60], caps);
+        prefs.SetInt(PlayerSettings.FrameRateCapKey, 75);
+        Assert.Equal(60, PlayerSettings.FrameRateCap(prefs, 60));
+    }
 }

@@ -81,7 +81,7 @@ public static class GameplayHud
         var wiperOff = Cards.RoundButton(canvas, "WiperOff", 1220, 170, 80, "W", Palette.PoliceBlueLight, manager.PoliceCar1WiperBtnCancel, icon: "wiper");
         wiperOff.GameObject.SetActive(false);
         manager.Wiper2BtnOff = wiperOff.GameObject;
-        Ui.Label(canvas, "Controls", new UiRect(290, 92, 700, 28), "W/S throttle and brake · A/D steer · Space handbrake · Esc pause", 20, Palette.TextDim);
+        Ui.Label(canvas, "Controls", new UiRect(290, 92, 700, 28), "", 20, Palette.TextDim).GameObject.AddComponent(new BoundKeysHint());
         // The buckled belt goes with the driving HUD: it leaves with the car at every change to foot.
         var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(270, 28, 56, 56), Palette.Success, "seatbelt");
         seatbelt.GameObject.SetActive(false);
@@ -165,7 +165,9 @@ public static class GameplayHud
         var aim = new GameObject(canvas, "Aim");
         var shows = aim.AddComponent(new ShowWhileAnyActive { Watched = PlayerRigs.OnFoot(manager) });
         Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
-        Ui.Label(aim, "Controls", new UiRect(190, 92, 900, 28), "WASD move · mouse look · left button fire · R rocket · Shift run · Space jump", 20, Palette.TextDim).GameObject.SetActive(false);
+        var footHint = Ui.Label(aim, "Controls", new UiRect(190, 92, 900, 28), "", 20, Palette.TextDim).GameObject;
+        footHint.AddComponent(new BoundKeysHint { OnFoot = true });
+        footHint.SetActive(false);
         BuildOnFootHealth(canvas, aim, manager);
         return shows;
     }

@@ -7,15 +7,11 @@ namespace SirenCity.Game.Content.Menu;
 
 /// <summary>
 /// <c>SettingMenu</c>: the two touch-steering options with their outlines, the music and sound sliders, mouse
-/// sensitivity, the invert-Y, full-screen and touch-controls switches, and the desktop controls.
+/// sensitivity, the invert-Y, full-screen and touch-controls switches, the window size and frame-rate cap, the way to the key bindings page, and the
+/// desktop controls with the keys bound now.
 /// </summary>
 public static class SettingsScreen
 {
-    public const string DesktopControls =
-        "Driving: W/S or Up/Down throttle and brake · A/D or Left/Right steer · Space handbrake\n" +
-        "On foot: WASD move · mouse look · left button fire · right button or R rocket · Shift run · Space jump\n" +
-        "Menus: Tab, Shift+Tab or the arrows move · Enter presses · Esc backs out · F11 full screen";
-
     public static void Build(GameObject canvas, MenuManagerTolvex menu)
     {
         var root = Ui.Screen(canvas, "SettingMenu", Palette.Night);
@@ -45,18 +41,22 @@ public static class SettingsScreen
         desk.MouseSlider.AddListener(desk.MouseSliders);
         desk.MouseValue = Ui.Label(mouse, "Value", new UiRect(1010, 392, 120, 44), "", 26, Palette.TextDim, TextAlign.Left);
 
-        desk.InvertYSwitch = Switch(root, "InvertY", 180, desk.InvertYFn);
-        desk.FullScreenSwitch = Switch(root, "FullScreen", 500, desk.FullScreenFn);
-        desk.TouchControlsSwitch = Switch(root, "TouchControls", 820, desk.TouchControlsFn);
+        desk.InvertYSwitch = Switch(root, "InvertY", 110, desk.InvertYFn);
+        desk.FullScreenSwitch = Switch(root, "FullScreen", 380, desk.FullScreenFn);
+        desk.TouchControlsSwitch = Switch(root, "TouchControls", 650, desk.TouchControlsFn);
+        var keysPage = KeyBindingsScreen.Build(canvas, root);
+        Switch(root, "KeyBindings", 920, keysPage.Open).Text = "KEY BINDINGS";
+        desk.WindowSizeSwitch = Switch(root, "WindowSize", 380, desk.WindowSizeFn, 534);
+        desk.FrameRateSwitch = Switch(root, "FrameRate", 650, desk.FrameRateFn, 534);
 
-        var keys = Ui.Label(root, "Keys", new UiRect(80, 552, 1120, 140), DesktopControls, 21, Palette.TextDim);
-        keys.Wrap = true;
+        desk.Keys = Ui.Label(root, "Keys", new UiRect(80, 594, 1120, 120), "", 20, Palette.TextDim);
+        desk.Keys.Wrap = true;
     }
 
-    static Button Switch(GameObject parent, string name, float x, Action onClick)
+    static Button Switch(GameObject parent, string name, float x, Action onClick, float y = 462)
     {
-        var button = Ui.Button(parent, name, new UiRect(x, 462, 280, 60), "", Palette.PanelLight, onClick);
-        button.FontSize = 22;
+        var button = Ui.Button(parent, name, new UiRect(x, y, 250, 60), "", Palette.PanelLight, onClick);
+        button.FontSize = 20;
         return button;
     }
 
