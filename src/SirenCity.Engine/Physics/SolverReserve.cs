@@ -34,6 +34,9 @@ internal sealed class SolverReserve
     /// <summary>Ground a static body covers for each further contact it is sized for.</summary>
     public const float SquareMetresPerContact = 50f;
 
+    /// <summary>Highest top of a static body whose ground counts: kerbs, pavements, steps and low platforms.</summary>
+    public const float StreetLevelTop = 2f;
+
     /// <summary>Most contacts a static body is sized for (a street corner under every corpse of a level).</summary>
     public const int MostStaticContacts = 256;
 
@@ -70,14 +73,17 @@ internal sealed class SolverReserve
     /// <summary>A static collider's body came into the world: its contact set is sized on one of the next steps.</summary>
     public void StaticAdded(JBody body) => statics.Enqueue(body);
 
-    /// <summary>Contacts a static body is sized for: a few, and one more for every patch of ground it covers.</summary>
+    /// <summary>
+    /// Contacts a static body is sized for: a few, and one more for every patch of street-level ground it
+    /// covers (a roof or the top of a wall is not where corpses pile up).
+    /// </summary>
     public static int StaticContacts(JBody body)
     {
         var covered = 0f;
         foreach (var shape in body.Shapes)
         {
             var box = shape.WorldBoundingBox;
-            covered += (box.Max.X - box.Min.X) * (box.Max.Z - box.Min.Z);
+            if (box.Max.Y <= StreetLevelTop) covered += (box.Max.X - box.Min.X) * (box.Max.Z - box.Min.Z);
         }
         return (int)Math.Min(MostStaticContacts, ContactsAhead + covered / SquareMetresPerContact);
     }
