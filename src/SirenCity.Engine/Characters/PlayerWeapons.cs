@@ -18,6 +18,11 @@ public sealed class PlayerWeapons : Component, IUpdate
     double reloadedAt = -1;
     double flashOffAt;
 
+    /// <summary>The swing's strike as a delegate made once (bound again in a copy), so a swing schedules it without allocating.</summary>
+    Action strike;
+
+    public PlayerWeapons() => strike = Strike;
+
     public List<Firearm> Weapons { get; set; } = [Firearm.Pistol(), Firearm.Rifle()];
     public int CurrentIndex { get; set; }
     public Firearm? CurrentWeapon => CurrentIndex >= 0 && CurrentIndex < Weapons.Count ? Weapons[CurrentIndex] : null;
@@ -68,7 +73,7 @@ public sealed class PlayerWeapons : Component, IUpdate
         if (weapon.IsMelee)
         {
             MeleeActive = true;
-            Invoke(Strike, weapon.MeleeSwingDelay);
+            Invoke(strike, weapon.MeleeSwingDelay, nameof(Strike));
             return true;
         }
         if (weapon.Ammo <= 0)
@@ -133,9 +138,13 @@ public sealed class PlayerWeapons : Component, IUpdate
         weapon.Reserve -= wanted;
     }
 
-    protected override void OnCloned() => Weapons = Weapons.Select(w => new Firearm
+    protected override void OnCloned()
     {
-        Name = w.Name, Damage = w.Damage, FireInterval = w.FireInterval, ClipSize = w.ClipSize, Ammo = w.Ammo, Reserve = w.Reserve,
-        ReloadTime = w.ReloadTime, Range = w.Range, Spread = w.Spread, Automatic = w.Automatic, HitForce = w.HitForce, MeleeSwingDelay = w.MeleeSwingDelay,
-    }).ToList();
+        strike = Strike;
+        Weapons = Weapons.Select(w => new Firearm
+        {
+            Name = w.Name, Damage = w.Damage, FireInterval = w.FireInterval, ClipSize = w.ClipSize, Ammo = w.Ammo, Reserve = w.Reserve,
+            ReloadTime = w.ReloadTime, Range = w.Range, Spread = w.Spread, Automatic = w.Automatic, HitForce = w.HitForce, MeleeSwingDelay = w.MeleeSwingDelay,
+        }).ToList();
+    }
 }

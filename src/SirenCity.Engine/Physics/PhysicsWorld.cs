@@ -381,6 +381,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         collider.StaticScale = scale;
         transform.WorldInvalidated += collider.FollowMoves;
         Register(collider, shape, body, null);
+        reserve.StaticAdded(body);
     }
 
     void Register(Collider collider, RigidBodyShape shape, JBody body, Rigidbody? owner)

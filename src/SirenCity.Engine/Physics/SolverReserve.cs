@@ -1,40 +1,92 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace SirenCity.Engine.Physics;
 
 /// <summary>
 /// Sizes the solver's own lists ahead so that steady play does not grow them. The solver keeps a pool of
-/// contact arbiters that gains one for each touching pair beyond the most it has held, and every body's list
-/// of contacts starts empty and grows as the body first touches things (a corpse's parts landing on the
-/// street, a dropped gun). Before the first step the pool is filled: arbiters made between two bodies of the
-/// reserve's own and handed back at once. Each body that comes into the world goes into its first step with a
-/// few empty contacts against the reserve's anchor (a static body without shapes); the solver registers them,
-/// which sizes the body's list, and they are removed after that step.
+/// contact arbiters that gains one for each touching pair beyond the most it has held; every body's set of
+/// contacts starts empty and grows as the body first touches things (a corpse's parts landing on the street,
+/// a dropped gun), and so does its list of connections to the moving bodies it touches. Before the first
+/// step the pool is filled: arbiters made between two bodies of the reserve's own and handed back at once.
+/// Each body that comes into the world goes into a first step with a few empty contacts against the
+/// reserve's partner (a moving body without shapes, weightless and out of the way); the solver registers
+/// them, which sizes the body's contact set and, for a moving body, its connection list, and they are
+/// removed after that step. A static collider's body is sized the same way, with more contacts the more
+/// ground it covers (the street under a pile of corpses), a bounded number of them per step. The solver
+/// also sorts the joints of moving bodies into lists of its own each step, which grew as each ragdoll went
+/// limp: the first step runs with joints of each kind a ragdoll uses between two bodies of the reserve's.
+/// Its lists of the islands that move and of those falling asleep in a step grew when a pile of crates or
+/// corpses came apart and came to rest: the first two steps also run with pairs of joined bodies that fall
+/// asleep in the second.
 /// </summary>
 internal sealed class SolverReserve
 {
     /// <summary>Arbiters the pool holds before the first step: more pairs than any level keeps touching at once.</summary>
     public const int ArbitersAhead = 1024;
 
-    /// <summary>Contacts each arriving body's list is sized for (the list then holds seven without growing).</summary>
+    /// <summary>Contacts and connections each arriving body is sized for beyond those it has.</summary>
     public const int ContactsAhead = 4;
+
+    /// <summary>Ground a static body covers for each further contact it is sized for.</summary>
+    public const float SquareMetresPerContact = 50f;
+
+    /// <summary>Highest top of a static body whose ground counts: kerbs, pavements, steps and low platforms.</summary>
+    public const float StreetLevelTop = 2f;
+
+    /// <summary>Most contacts a static body is sized for (a street corner under every corpse of a level).</summary>
+    public const int MostStaticContacts = 256;
+
+    /// <summary>Most empty contacts made in one step, so that sizing a city's colliders is spread over a few steps.</summary>
+    public const int ContactsPerStep = 2048;
+
+    /// <summary>Joints of each kind (ball socket, cone, hinge) in the first step: those of more ragdolls than any level lays down.</summary>
+    public const int JointsAhead = 128;
+
+    /// <summary>Pairs of joined bodies in the first two steps, each an island that moves and falls asleep in the second.</summary>
+    public const int IslandsAhead = 64;
+
+    /// <summary>Steps the reserve's own bodies of the first steps are held through.</summary>
+    const int FirstSteps = 2;
 
     /// <summary>Pair ids of the reserve's own: far above every shape id, which count up from one in a process.</summary>
     const ulong FirstId = ulong.MaxValue / 2;
 
     readonly List<JBody> arrived = new();
+    readonly Queue<JBody> statics = new();
     readonly List<ArbiterKey> held = new();
-    JBody? anchor;
+    readonly List<JBody> firstSteps = new();
+    JBody? partner;
+    int stepsHeld;
     bool filled;
     ulong nextId = FirstId;
 
-    /// <summary>Solver bodies the reserve keeps in the world (its anchor, once made).</summary>
-    public int BodiesHeld => anchor is null ? 0 : 1;
+    /// <summary>Solver bodies the reserve keeps in the world (its partner, once made, and those of the first steps).</summary>
+    public int BodiesHeld => (partner is null ? 0 : 1) + firstSteps.Count;
 
-    /// <summary>A body came into the world: its contact list is sized on the next step.</summary>
+    /// <summary>A moving or kinematic body came into the world: its lists are sized on the next step.</summary>
     public void BodyAdded(JBody body) => arrived.Add(body);
+
+    /// <summary>A static collider's body came into the world: its contact set is sized on one of the next steps.</summary>
+    public void StaticAdded(JBody body) => statics.Enqueue(body);
+
+    /// <summary>
+    /// Contacts a static body is sized for: a few, and one more for every patch of street-level ground it
+    /// covers (a roof or the top of a wall is not where corpses pile up).
+    /// </summary>
+    public static int StaticContacts(JBody body)
+    {
+        var covered = 0f;
+        foreach (var shape in body.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            if (box.Max.Y <= StreetLevelTop) covered += (box.Max.X - box.Min.X) * (box.Max.Z - box.Min.Z);
+        }
+        return (int)Math.Min(MostStaticContacts, ContactsAhead + covered / SquareMetresPerContact);
+    }
 
     public void BeforeStep(World world)
     {
@@ -42,20 +94,19 @@ internal sealed class SolverReserve
         {
             filled = true;
             FillArbiterPool(world);
+            FillJointLists(world);
+            FillIslandLists(world);
         }
-        if (arrived.Count == 0) return;
-        anchor ??= NewAnchor(world);
+        if (arrived.Count == 0 && statics.Count == 0) return;
+        partner ??= Weightless(world);
         foreach (var body in arrived)
-        {
-            if (!body.IsValid) continue;
-            for (var i = 0; i < ContactsAhead; i++)
-            {
-                var key = NextKey();
-                world.GetOrCreateArbiter(key.Key1, key.Key2, body, anchor, out _);
-                held.Add(key);
-            }
-        }
+            if (body.IsValid) Hold(world, body, ContactsAhead);
         arrived.Clear();
+        while (statics.Count > 0 && held.Count < ContactsPerStep)
+        {
+            var body = statics.Dequeue();
+            if (body.IsValid) Hold(world, body, StaticContacts(body));
+        }
     }
 
     /// <summary>Removes the empty contacts that the step did not drop itself.</summary>
@@ -64,22 +115,39 @@ internal sealed class SolverReserve
         foreach (var key in held)
             if (world.GetArbiter(key.Key1, key.Key2, out var arbiter)) world.Remove(arbiter);
         held.Clear();
+        if (firstSteps.Count == 0 || ++stepsHeld < FirstSteps) return;
+        foreach (var body in firstSteps) world.Remove(body);
+        firstSteps.Clear();
     }
 
     /// <summary>Forgets everything (the world is disposed with its scene).</summary>
     public void Clear()
     {
         arrived.Clear();
+        statics.Clear();
         held.Clear();
-        anchor = null;
+        firstSteps.Clear();
+        stepsHeld = 0;
+        partner = null;
         filled = false;
         nextId = FirstId;
+    }
+
+    void Hold(World world, JBody body, int contacts)
+    {
+        for (var i = 0; i < contacts; i++)
+        {
+            var key = NextKey();
+            world.GetOrCreateArbiter(key.Key1, key.Key2, body, partner!, out _);
+            held.Add(key);
+        }
     }
 
     void FillArbiterPool(World world)
     {
         var moving = world.CreateRigidBody();
-        var still = NewAnchor(world);
+        var still = world.CreateRigidBody();
+        still.MotionType = MotionType.Static;
         var made = new Arbiter[ArbitersAhead];
         for (var i = 0; i < made.Length; i++)
         {
@@ -91,10 +159,41 @@ internal sealed class SolverReserve
         world.Remove(still);
     }
 
-    static JBody NewAnchor(World world)
+    /// <summary>Two of the reserve's bodies joined as ragdolls join their parts, held through the first steps.</summary>
+    void FillJointLists(World world)
+    {
+        var first = Weightless(world);
+        var second = Weightless(world);
+        firstSteps.Add(first);
+        firstSteps.Add(second);
+        var limit = AngularLimit.FromDegree(0f, 70f);
+        for (var i = 0; i < JointsAhead; i++)
+        {
+            world.CreateConstraint<BallSocket>(first, second).Initialize(first.Position);
+            world.CreateConstraint<ConeLimit>(first, second).Initialize(JVector.UnitY, limit);
+            world.CreateConstraint<HingeAngle>(first, second).Initialize(JVector.UnitX, limit);
+        }
+    }
+
+    void FillIslandLists(World world)
+    {
+        for (var i = 0; i < IslandsAhead; i++)
+        {
+            var first = Weightless(world);
+            var second = Weightless(world);
+            first.DeactivationTime = second.DeactivationTime = TimeSpan.Zero;
+            world.CreateConstraint<BallSocket>(first, second).Initialize(first.Position);
+            firstSteps.Add(first);
+            firstSteps.Add(second);
+        }
+    }
+
+    /// <summary>A moving body without shapes, weightless and far below the city, so that it meets nothing.</summary>
+    static JBody Weightless(World world)
     {
         var body = world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
+        body.AffectedByGravity = false;
+        body.Position = new JVector(0f, -10_000f, 0f);
         return body;
     }
 

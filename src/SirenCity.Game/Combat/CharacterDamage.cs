@@ -4,6 +4,7 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Characters;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
@@ -26,6 +27,9 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
     public const float GunDropForward = 0.45f;
     public const float ForceDelay = 0.02f;
 
+    /// <summary>How far below the character its spare gun waits for the death, where nothing is.</summary>
+    public const float SpareGunDepth = 1000f;
+
     /// <summary>Explosions push bodies away from a point this far below the blast, so that they fly up.</summary>
     public const float ExplosionDepth = 2.5f;
     public const float RagdollBlastMin = 2.5f;
@@ -43,6 +47,14 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
     public GameObject? gunItem;
     public Transform? gunObj;
     public GameObject? gunInst;
+
+    /// <summary>
+    /// The gun that drops at death, made with the set-up: a still, hidden body far below the character, so
+    /// that the death only moves, shows and frees it (a copy made at death came into the solver a frame later
+    /// and grew its lists there).
+    /// </summary>
+    GameObject? spareGun;
+    List<MeshRenderer> spareGunLooks = new();
     public Vector3 gunItemRotation = new(0f, 180f, 180f);
     public List<Rigidbody> bodies = new();
     public bool ragdollActive;
@@ -86,6 +98,8 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
         onDie = new List<Action>(onDie);
         bodies = new List<Rigidbody>();
         gunInst = null;
+        spareGun = null;
+        spareGunLooks = new List<MeshRenderer>();
         dead = null;
     }
 
@@ -110,8 +124,35 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
                 Destroy(gunInst);
                 gunInst = null;
             }
+            if (spareGun is null && gunItem is not null) MakeSpareGun(gunItem);
         }
         ragdollState = true;
+    }
+
+    /// <summary>The spare gun comes into the solver with the character's own bodies, on the frame it appears.</summary>
+    protected override void Start()
+    {
+        if (gunObj is not null && gunItem is not null && spareGun is null) MakeSpareGun(gunItem);
+    }
+
+    void MakeSpareGun(GameObject original)
+    {
+        var gun = Runtime.Instantiate(original);
+        gun.Transform.Position = Transform.Position - Vector3.UnitY * SpareGunDepth;
+        if (gun.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+        spareGunLooks.Clear();
+        gun.GetComponentsInChildren(spareGunLooks, includeInactive: true);
+        foreach (var look in spareGunLooks) look.Enabled = false;
+        gun.SetActive(true);
+        if (gun.GetComponent<Collider>() is { } gunCollider)
+            foreach (var collider in AIComponent.Colliders) Runtime.Physics.IgnoreCollision(collider, gunCollider);
+        spareGun = gun;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (spareGun is { IsDestroyed: false }) Destroy(spareGun);
+        spareGun = null;
     }
 
     /// <summary>The ragdoll set-up: the bodies fall under physics and the gun drops from the hand.</summary>
@@ -131,14 +172,16 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
     void DropGun(Transform hand)
     {
         hand.GameObject.SetActive(false);
-        var gun = Runtime.Instantiate(gunItem!);
+        if (spareGun is not { IsDestroyed: false }) MakeSpareGun(gunItem!);
+        var gun = spareGun!;
+        spareGun = null;
         gun.Transform.SetPositionAndRotation(hand.Position, hand.Rotation);
-        gun.SetActive(true);
-        gunInst = gun;
-        if (gun.GetComponent<Collider>() is { } gunCollider)
-            foreach (var collider in AIComponent.Colliders) Runtime.Physics.IgnoreCollision(collider, gunCollider);
         gun.Transform.LocalRotation *= Angles.Euler(gunItemRotation);
         gun.Transform.Position += myTransform.Forward * GunDropForward;
+        foreach (var look in spareGunLooks) look.Enabled = true;
+        spareGunLooks.Clear();
+        if (gun.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        gunInst = gun;
         if (gunStayTime > 0f && gun.GetComponent<WeaponPickup>() is { } pickup) pickup.StartTimedRemoval(gunStayTime);
     }
 

@@ -80,6 +80,38 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_knife_swing_strikes_after_its_delay_without_allocating_and_a_copied_rig_strikes_for_itself()
+    {
+        var (world, player, npc) = Street();
+        npc.Transform.Position = new Vector3(0f, 0f, 1.2f);
+        world.Steps(1);
+        var weapons = player.GetComponent<PlayerWeapons>()!;
+        weapons.Weapons[0] = Firearm.Knife();
+        AimAt(player, new Vector3(0f, 1.32f, 1.2f));
+        var hits = npc.GetComponent<Health>()!.Hits;
+
+        Assert.True(weapons.Fire());
+        Assert.Empty(hits);
+        world.Steps(20);
+        Assert.Single(hits);
+        Assert.False(weapons.MeleeActive);
+
+        world.Steps(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(weapons.Fire());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        world.Steps(20);
+        Assert.Equal(2, hits.Count);
+
+        var copy = world.Host.Runtime.Instantiate(player.GameObject).GetComponent<PlayerWeapons>()!;
+        copy.Weapons[0] = Firearm.Knife();
+        world.Steps(40);
+        Assert.True(copy.Fire());
+        world.Steps(20);
+        Assert.False(copy.MeleeActive);
+    }
+
+    [Fact]
     public void A_provoked_enemy_turns_closes_in_and_returns_fire()
     {
         var (world, player, npc) = Street(npcYaw: 0f);

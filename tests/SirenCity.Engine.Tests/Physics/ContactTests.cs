@@ -32,37 +32,56 @@ public class ContactTests
         Assert.InRange(ground.Hits[0].Normal.Y, -1.01f, -0.99f);
     }
 
-    [Fact]
-    public void A_crate_switched_on_in_play_falls_and_lands_without_the_solver_growing_a_list()
+    [Theory]
+    [InlineData(Landing.OnTheGround)]
+    [InlineData(Landing.OnALedgeNothingTouched)]
+    [InlineData(Landing.InAPileAndARow)]
+    public void Crates_switched_on_in_play_fall_and_land_without_the_solver_growing_a_list(Landing landing)
     {
-        // The ground has met a crate already; the late crate's own contact list and its arbiter are the solver's
-        // to make, and the physics world has them ready: a corpse or a dropped gun lands the same way. A first
-        // world plays the same scene through, so that what the process makes once (code, shared pools) is made.
-        static (GameObject Crate, long Allocated) LateCrate()
+        // The ground has met a crate already; the late crates' own contact and connection lists, the ground's
+        // or a ledge's contact list and the arbiters are the solver's to make, and the physics world has them
+        // ready: corpses and dropped guns land the same way. A first world plays the same scene through, so
+        // that what the process makes once (code, shared pools) is made.
+        (IReadOnlyList<GameObject> Crates, long Allocated) LateCrates()
         {
             var world = Sandbox.Run(scene =>
             {
                 Sandbox.Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+                Sandbox.Box(scene, "Ledge", new Vector3(6f, 0.5f, 6f), new Vector3(2f, 1f, 2f));
                 Sandbox.Body(Sandbox.Box(scene, "First", new Vector3(4f, 0.5f, 0f), new Vector3(1f)));
-                var late = Sandbox.Box(scene, "Late", new Vector3(0f, 2f, 0f), new Vector3(1f));
-                Sandbox.Body(late);
-                late.SetActive(false);
+                foreach (var (at, i) in LatePlaces(landing).Select((at, i) => (at, i)))
+                {
+                    var late = Sandbox.Box(scene, $"Late{i}", at, new Vector3(1f));
+                    Sandbox.Body(late);
+                    late.SetActive(false);
+                }
             });
             world.Steps(120);
-            var crate = world.Scene.Find("Late")!;
-            crate.SetActive(true);
+            var crates = LatePlaces(landing).Select((_, i) => world.Scene.Find($"Late{i}")!).ToList();
+            foreach (var crate in crates) crate.SetActive(true);
             world.Steps(2);
 
             var before = GC.GetAllocatedBytesForCurrentThread();
-            world.Steps(120);
-            return (crate, GC.GetAllocatedBytesForCurrentThread() - before);
+            world.Steps(180);
+            return (crates, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        LateCrate();
-        var (crate, allocated) = LateCrate();
+        LateCrates();
+        var (crates, allocated) = LateCrates();
 
-        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+        var floor = landing == Landing.OnALedgeNothingTouched ? 1.4f : 0.4f;
+        Assert.All(crates, crate => Assert.InRange(crate.Transform.Position.Y, floor, 3.6f));
         Assert.Equal(0, allocated);
     }
+
+    public enum Landing { OnTheGround, OnALedgeNothingTouched, InAPileAndARow }
+
+    /// <summary>Where the late crates start: one over the ground, one over the ledge, or three piled and eight in a row (more on the ground than it has held).</summary>
+    static Vector3[] LatePlaces(Landing landing) => landing switch
+    {
+        Landing.OnTheGround => [new(0f, 2f, 0f)],
+        Landing.OnALedgeNothingTouched => [new(6f, 3f, 6f)],
+        _ => [new(0f, 1f, 0f), new(0f, 2.2f, 0f), new(0f, 3.4f, 0f), .. Enumerable.Range(0, 8).Select(i => new Vector3(-8f + 2f * i, 1f, -5f))],
+    };
 
     [Theory]
     [InlineData(false)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Characters;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Tests.Fixtures;
@@ -94,12 +95,24 @@ public class CharacterDamageTests
         enemy.Kill();
         Assert.True(enemy.ragdollActive);
         Assert.False(enemy.AIComponent.Enabled);
+        // The gun that drops was made with the enemy, a body in the solver already: the drop makes no object.
+        var objects = host.Scene.Roots.Count;
         host.StepFrame();
+        Assert.Equal(objects, host.Scene.Roots.Count);
         Assert.All(enemy.bodies, b => Assert.False(b.IsKinematic));
         Assert.NotNull(enemy.gunInst);
         Assert.False(enemy.gunObj!.GameObject.ActiveSelf);
         Assert.Equal(enemy.gunStayTime, enemy.gunInst!.GetComponent<WeaponPickup>()!.RemovalIn);
+        var gun = enemy.gunInst!;
+        Assert.False(gun.GetComponent<Rigidbody>()!.IsKinematic);
+        var looks = new List<MeshRenderer>();
+        gun.GetComponentsInChildren(looks, includeInactive: true);
+        Assert.NotEmpty(looks);
+        Assert.All(looks, r => Assert.True(r.Enabled));
+        var dropped = gun.Transform.Position;
+        Assert.True(Vector3.Distance(dropped, enemy.Transform.Position) < 2.5f, $"the gun dropped at {dropped}, the enemy is at {enemy.Transform.Position}");
         host.StepSeconds(1f);
+        Assert.True(gun.Transform.Position.Y < dropped.Y, "the dropped gun falls");
         Assert.False(enemy.GameObject.IsDestroyed);
         Assert.Null(enemy.dead);
     }

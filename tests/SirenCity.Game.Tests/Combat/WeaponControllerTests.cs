@@ -107,6 +107,21 @@ public class WeaponControllerTests
         Record();
         Assert.Equal([1, 2, 1, 2], shots.Select(s => s.Launcher));
         Assert.Equal([0, 0.03, 0.06, 0.09], shots.Select(s => s.At));
+
+        // The next press keeps the stream's routine: it allocates nothing and starts a round from launcher 1 on
+        // the frame's routine pass (the press of a fire button comes in that frame's updates).
+        shots.Clear();
+        start = host.Runtime.Time.TimeSinceStart;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        controller.GunShoot();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var frame = 0; frame < 7; frame++)
+        {
+            host.Runtime.RunFrame(0.01);
+            Record();
+        }
+        Assert.Equal([1, 2, 1], shots.Select(s => s.Launcher));
+        Assert.Equal([0.01, 0.04, 0.07], shots.Select(s => s.At));
     }
 
     [Fact]
