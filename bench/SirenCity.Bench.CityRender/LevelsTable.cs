@@ -26,8 +26,8 @@ public static class LevelsTable
         var font = FontFinder.Find(null, File.Exists, out _);
         var box = Letterbox.Fit(1280, 720);
         Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, cores {Environment.ProcessorCount}; each level from its start to its win or {seconds} s");
-        Console.WriteLine("| level | seconds | won | slowest second (fps) | median frame (ms) | bare median (ms) | ratio | draws | instances | bytes a frame |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| level | seconds | won | slowest second (fps) | median frame (ms) | bare median (ms) | ratio | draws | instances | bytes a frame | of which drawing |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var level in levels)
         {
             var prefs = new PreferencesStore();
@@ -36,19 +36,23 @@ public static class LevelsTable
             runtime.Boot(SceneIndexes.Gameplay);
             var driver = AutoplayDriver.InTheCity(runtime);
             using var painter = new FramePainter(font, _ => { });
+            var drawing = 0L;
             void Frame()
             {
                 driver.Act();
                 runtime.RunFrame(Dt);
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
                 painter.Draw(runtime, box);
                 Raylib.EndDrawing();
+                drawing += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             for (var i = 0; i < 60; i++) Frame();
             using var bare = new BareLevel(runtime.Scene!);
             var game = new List<double>(seconds * 60);
             var baseline = new List<double>(seconds * 60);
             var allocated = 0L;
+            drawing = 0L;
             for (var second = 0; second < seconds && !driver.Won; second++)
             {
                 bare.Rewind();
@@ -74,7 +78,7 @@ public static class LevelsTable
             var slowest = Enumerable.Range(0, game.Count / 60).Min(s => 60_000.0 / game.Skip(s * 60).Take(60).Sum());
             var median = Median(game);
             var bareMedian = Median(baseline);
-            Console.WriteLine($"| {level} | {game.Count / 60} | {(driver.Won ? "yes" : "no")} | {slowest:0.0} | {median:0.00} | {bareMedian:0.00} | {median / bareMedian:0.00} | {stats.DrawCalls} | {stats.Instances} | {allocated / (double)game.Count:0} |");
+            Console.WriteLine($"| {level} | {game.Count / 60} | {(driver.Won ? "yes" : "no")} | {slowest:0.0} | {median:0.00} | {bareMedian:0.00} | {median / bareMedian:0.00} | {stats.DrawCalls} | {stats.Instances} | {allocated / (double)game.Count:0} | {drawing / (double)game.Count:0} |");
         }
     }
 

@@ -25,19 +25,16 @@ public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
     public const int FramesPerRedraw = 2;
 
     readonly Dictionary<MinimapView, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
-    readonly List<MinimapView> views = new();
     readonly List<MinimapView> stale = new();
     int frame;
 
     /// <summary>Renders the visible minimaps of the scene that are due into their textures; call before the main view.</summary>
     public void Render(Scene scene)
     {
-        views.Clear();
-        scene.FindComponents(views);
+        var views = scene.Minimaps.Items;
         var due = ++frame % FramesPerRedraw == 0;
         foreach (var view in views)
         {
-            if (!view.IsVisible) continue;
             if (textures.TryGetValue(view, out var texture))
             {
                 if (!due) continue;
@@ -50,9 +47,10 @@ public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
             renderer.DrawTopDown(scene, centre, view.WorldRadius, yaw);
             Raylib.EndTextureMode();
         }
+        if (textures.Count == views.Length) return;
         stale.Clear();
         foreach (var view in textures.Keys)
-            if (!views.Contains(view) || !view.IsVisible) stale.Add(view);
+            if (!view.IsVisible || view.GameObject.Scene != scene) stale.Add(view);
         foreach (var view in stale)
         {
             Raylib.UnloadRenderTexture(textures[view]);

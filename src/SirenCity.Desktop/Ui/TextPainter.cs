@@ -59,12 +59,12 @@ public sealed unsafe class TextPainter : IDisposable
     {
         var text = buffers[line];
         var spacing = Spacing(size);
-        var width = Raylib.MeasureTextEx(Font, text, size, spacing).X;
+        // A line set from the left needs no measuring.
         var x = align switch
         {
             TextAlign.Left => rect.X,
-            TextAlign.Right => rect.X + rect.Width - width,
-            _ => rect.X + (rect.Width - width) / 2f,
+            TextAlign.Right => rect.X + rect.Width - Raylib.MeasureTextEx(Font, text, size, spacing).X,
+            _ => rect.X + (rect.Width - Raylib.MeasureTextEx(Font, text, size, spacing).X) / 2f,
         };
         Raylib.DrawTextEx(Font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
     }

@@ -27,7 +27,12 @@ public sealed class UiPainter(TextPainter text, IconPainter icons, MinimapTextur
     {
         box = letterbox;
         var canvases = ui.CanvasesInDrawOrder(scene);
-        for (var i = 0; i < canvases.Count; i++) DrawTree(canvases[i].GameObject);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var o = canvases[i].GameObject;
+            var outer = o.Parent?.GetComponentInParent<UiElement>()?.CanvasRect;
+            DrawTree(o, outer is { } r ? new Vector2(r.X, r.Y) : Vector2.Zero);
+        }
         if (ui.Focus is { Active: true, Focused: { IsVisible: true } focused }) DrawFocus(focused);
     }
 
@@ -41,16 +46,25 @@ public sealed class UiPainter(TextPainter text, IconPainter icons, MinimapTextur
         Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius * box.Scale), CornerSegments, FocusWidth * box.Scale, FocusColor);
     }
 
-    void DrawTree(GameObject o)
+    /// <summary>
+    /// Draws an object's element and then its children's; <paramref name="origin"/> is the canvas position of the
+    /// nearest element above it, carried down so that each element's place costs no walk up the tree.
+    /// </summary>
+    void DrawTree(GameObject o, Vector2 origin)
     {
         if (!o.ActiveInHierarchy) return;
-        if (o.GetComponent<UiElement>() is { IsVisible: true } element) DrawElement(element);
-        for (var i = 0; i < o.Transform.ChildCount; i++) DrawTree(o.GetChild(i));
+        if (o.GetComponent<UiElement>() is { } element)
+        {
+            var placed = element.Rect.Offset(origin.X, origin.Y);
+            if (element.IsVisible) DrawElement(element, placed);
+            origin = new Vector2(placed.X, placed.Y);
+        }
+        for (var i = 0; i < o.Transform.ChildCount; i++) DrawTree(o.GetChild(i), origin);
     }
 
-    void DrawElement(UiElement element)
+    void DrawElement(UiElement element, UiRect canvasRect)
     {
-        var rect = Screen(element.CanvasRect);
+        var rect = Screen(canvasRect);
         switch (element)
         {
             case Panel panel: DrawPanel(panel, rect); break;

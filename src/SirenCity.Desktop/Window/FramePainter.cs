@@ -37,6 +37,10 @@ public sealed class FramePainter : IDisposable
     /// <summary>A developer's line of frame time, draw calls, instances, static cells and particles.</summary>
     public bool ShowRenderStats { get; set; }
 
+    /// <summary>Whether the minimaps are rendered and the UI canvases drawn (both by default); benchmarks turn one off to weigh it.</summary>
+    public bool DrawsMinimaps { get; set; } = true;
+    public bool DrawsUi { get; set; } = true;
+
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
     public EngineCamera? Camera { get; private set; }
 
@@ -51,7 +55,7 @@ public sealed class FramePainter : IDisposable
         Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
         if (current is null) return;
         scene.Gather(current);
-        minimaps.Render(current);
+        if (DrawsMinimaps) minimaps.Render(current);
         if (Camera is { } camera)
         {
             if (!fills) Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), skyColor);
@@ -61,7 +65,7 @@ public sealed class FramePainter : IDisposable
             scene.DrawCamera(current, camera, box.Width / box.Height);
             Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), screenHeight);
         }
-        ui.Draw(current, runtime.Ui, box);
+        if (DrawsUi) ui.Draw(current, runtime.Ui, box);
         if (runtime.HouseAds is { } layer) ads.Draw(layer, box);
         if (ShowRenderStats) DrawReadout(box);
     }

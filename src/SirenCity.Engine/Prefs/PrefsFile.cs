@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using SirenCity.Engine.Logging;
 
@@ -96,25 +97,20 @@ public sealed class PrefsFile
     /// <summary>
     /// Writes <paramref name="values"/> to a new temporary file and renames it over the preferences file.
     /// Whatever stands at the temporary name (a stale file, a link) is removed, never written through; a
-    /// failure removes the temporary file and leaves the preferences file untouched.
+    /// failure removes the temporary file and leaves the preferences file untouched. The text is made in a
+    /// buffer that this file keeps from save to save, so that a save in play makes no garbage of its size.
     /// </summary>
     public void Save(IReadOnlyDictionary<string, PrefValue> values)
     {
+        var text = Serialise(values);
         System.IO.Directory.CreateDirectory(Directory);
         RemoveTemporary();
         try
         {
-            using (var stream = new FileStream(TemporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var handle = File.OpenHandle(TemporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    writer.WriteStartObject();
-                    WriteSection(writer, "ints", values, PrefKind.Int);
-                    WriteSection(writer, "floats", values, PrefKind.Float);
-                    WriteSection(writer, "strings", values, PrefKind.String);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, text, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             // A rename replaces the name it lands on; a link standing there is replaced, not followed.
             File.Move(TemporaryPath, Path, overwrite: true);
@@ -127,26 +123,57 @@ public sealed class PrefsFile
         }
     }
 
+    readonly ArrayBufferWriter<byte> text = new(4096);
+    readonly List<KeyValuePair<string, PrefValue>> ordered = new();
+    Utf8JsonWriter? writer;
+
+    static readonly Comparison<KeyValuePair<string, PrefValue>> ByKindThenKey = static (a, b) =>
+        a.Value.Kind != b.Value.Kind ? (int)a.Value.Kind - (int)b.Value.Kind : string.CompareOrdinal(a.Key, b.Key);
+
+    /// <summary>The file's text for <paramref name="values"/>: the sections ints, floats, strings, each in key order.</summary>
+    ReadOnlySpan<byte> Serialise(IReadOnlyDictionary<string, PrefValue> values)
+    {
+        ordered.Clear();
+        if (values is Dictionary<string, PrefValue> dictionary)
+            foreach (var pair in dictionary) ordered.Add(pair);
+        else
+            foreach (var pair in values) ordered.Add(pair);
+        ordered.Sort(ByKindThenKey);
+        text.ResetWrittenCount();
+        if (writer is null) writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true });
+        else writer.Reset(text);
+        writer.WriteStartObject();
+        var next = 0;
+        WriteSection(writer, "ints", PrefKind.Int, ref next);
+        WriteSection(writer, "floats", PrefKind.Float, ref next);
+        WriteSection(writer, "strings", PrefKind.String, ref next);
+        writer.WriteEndObject();
+        writer.Flush();
+        ordered.Clear();
+        return text.WrittenSpan;
+    }
+
+    void WriteSection(Utf8JsonWriter json, string name, PrefKind kind, ref int next)
+    {
+        json.WriteStartObject(name);
+        for (; next < ordered.Count && ordered[next].Value.Kind == kind; next++)
+        {
+            var (key, value) = ordered[next];
+            switch (kind)
+            {
+                case PrefKind.Int: json.WriteNumber(key, value.Int); break;
+                case PrefKind.Float: json.WriteNumber(key, value.Float); break;
+                default: json.WriteString(key, value.String); break;
+            }
+        }
+        json.WriteEndObject();
+    }
+
     void RemoveTemporary()
     {
         if (System.IO.Directory.Exists(TemporaryPath) && new FileInfo(TemporaryPath).LinkTarget is null)
             throw new IOException($"{TemporaryName} is a folder, not a file");
         File.Delete(TemporaryPath);
-    }
-
-    static void WriteSection(Utf8JsonWriter writer, string name, IReadOnlyDictionary<string, PrefValue> values, PrefKind kind)
-    {
-        writer.WriteStartObject(name);
-        foreach (var (key, value) in values.Where(p => p.Value.Kind == kind).OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            switch (kind)
-            {
-                case PrefKind.Int: writer.WriteNumber(key, value.Int); break;
-                case PrefKind.Float: writer.WriteNumber(key, value.Float); break;
-                default: writer.WriteString(key, value.String); break;
-            }
-        }
-        writer.WriteEndObject();
     }
 
     /// <summary>Reads what it can into <paramref name="values"/>; returns what was wrong, or null.</summary>

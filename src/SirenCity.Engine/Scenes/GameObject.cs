@@ -13,6 +13,10 @@ public sealed class GameObject
 
     readonly List<Component> components = new();
     bool activeSelf = true;
+    string tag = Untagged;
+
+    /// <summary>Where the object stands in its scene's list of live objects with its tag (-1: not in it).</summary>
+    internal int TagSlot = -1;
 
     /// <summary>Creates an object at the root of <paramref name="scene"/>.</summary>
     public GameObject(Scene scene, string name)
@@ -29,7 +33,19 @@ public sealed class GameObject
     public GameObject(GameObject parent, string name) : this(parent.Scene, name) => Transform.SetParent(parent.Transform);
 
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    /// <summary>The object's tag; while the object is active in the hierarchy, its scene lists it under this tag (see <see cref="Scene.Tagged"/>).</summary>
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (tag == value) return;
+            Scene.Untag(this, tag);
+            tag = value;
+            if (ActiveInHierarchy) Scene.Tag(this, tag);
+        }
+    }
 
     /// <summary>Physics and query layer, 0 to 31.</summary>
     public int Layer { get; set; }
@@ -167,6 +183,8 @@ public sealed class GameObject
         {
             ActiveInHierarchy = active;
             activityChanged = true;
+            if (active) Scene.Tag(this, tag);
+            else Scene.Untag(this, tag);
         }
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.UpdateActivity();
     }

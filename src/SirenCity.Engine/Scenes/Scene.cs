@@ -1,5 +1,7 @@
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Runtime;
+using SirenCity.Engine.UI;
+using SirenCity.Engine.Weapons;
 
 namespace SirenCity.Engine.Scenes;
 
@@ -11,6 +13,7 @@ namespace SirenCity.Engine.Scenes;
 public sealed class Scene
 {
     readonly List<GameObject> roots = new();
+    readonly Dictionary<string, LiveList<GameObject>> tagged = new(StringComparer.Ordinal);
 
     public Scene(int buildIndex, string name)
     {
@@ -35,6 +38,22 @@ public sealed class Scene
 
     /// <summary>The enabled cameras on active objects.</summary>
     public LiveList<Camera> Cameras { get; } = new(static c => ref c.LiveSlot);
+
+    /// <summary>The visible minimaps, which a backend renders before the frame's main view.</summary>
+    public LiveList<MinimapView> Minimaps { get; } = new(static m => ref m.LiveSlot);
+
+    /// <summary>The live camera shakers (see <see cref="CameraShaker.Shake"/>).</summary>
+    public LiveList<CameraShaker> Shakers { get; } = new(static s => ref s.LiveSlot);
+
+    /// <summary>The enabled object pools on active objects; a scene normally has one (see <see cref="PoolManager.Of"/>).</summary>
+    public LiveList<PoolManager> Pools { get; } = new(static p => ref p.LiveSlot);
+
+    /// <summary>
+    /// The objects active in the hierarchy that carry <paramref name="tag"/>, in the order they became so,
+    /// kept as tags and activity change, so that finding targets costs no walk of the scene. Untagged
+    /// objects are not listed.
+    /// </summary>
+    public ReadOnlySpan<GameObject> Tagged(string tag) => tagged.TryGetValue(tag, out var list) ? list.Items : default;
 
     /// <summary>The root or descendant at a path from the scene root ("Canvas/MainMenu/Play"), or null.</summary>
     public GameObject? Find(string path)
@@ -94,6 +113,18 @@ public sealed class Scene
     public void FindWithTag(string tag, List<GameObject> results, bool includeInactive = false)
     {
         foreach (var root in roots) CollectTagged(root, tag, results, includeInactive);
+    }
+
+    internal void Tag(GameObject o, string tag)
+    {
+        if (tag == GameObject.Untagged) return;
+        if (!tagged.TryGetValue(tag, out var list)) tagged[tag] = list = new LiveList<GameObject>(static t => ref t.TagSlot);
+        list.Add(o);
+    }
+
+    internal void Untag(GameObject o, string tag)
+    {
+        if (o.TagSlot >= 0 && tagged.TryGetValue(tag, out var list)) list.Remove(o);
     }
 
     internal int RootIndexOf(GameObject root) => roots.IndexOf(root);

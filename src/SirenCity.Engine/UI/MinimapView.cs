@@ -17,4 +17,10 @@ public sealed class MinimapView : UiElement
 
     /// <summary>Turns the map with the target so that its forward points up the map.</summary>
     public bool RotateWithTarget { get; set; }
+
+    internal int LiveSlot = -1;
+
+    protected override void OnEnable() => GameObject.Scene.Minimaps.Add(this);
+    protected override void OnDisable() => GameObject.Scene.Minimaps.Remove(this);
+    protected override void OnCloned() => LiveSlot = -1;
 }

@@ -19,6 +19,7 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     const float KmhPerMs = 3.6f;
     const float Gravity = 9.81f;
     float steer;
+    Rigidbody? body;
 
     public List<Wheel> Wheels { get; set; } = new();
 
@@ -72,7 +73,13 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
 
     public int GroundedWheels { get; private set; }
 
-    public Rigidbody Body => GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"The vehicle '{GameObject.Path}' needs a Rigidbody on the same object.");
+    /// <summary>
+    /// Above this speed (km/h) the body is swept each step (continuous collision), so that it cannot pass
+    /// through a wall or a car; below it a step moves the car too little for that, and the sweep is spared.
+    /// </summary>
+    public float ContinuousCollisionSpeed { get; set; } = 60f;
+
+    public Rigidbody Body => body ??= GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"The vehicle '{GameObject.Path}' needs a Rigidbody on the same object.");
 
     /// <summary>Four wheels at the corners of a car of the given track and wheelbase, mounts at <paramref name="mountHeight"/>.</summary>
     public static List<Wheel> FourWheels(float track, float wheelbase, float mountHeight, float radius = 0.35f) =>
@@ -114,21 +121,24 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         var rotation = body.Rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        ForwardSpeed = Vector3.Dot(body.Velocity, forward);
+        var velocity = body.Velocity;
+        ForwardSpeed = Vector3.Dot(velocity, forward);
+        var fast = velocity.LengthSquared() > ContinuousCollisionSpeed * ContinuousCollisionSpeed / (KmhPerMs * KmhPerMs);
+        if (fast != body.ContinuousCollision) body.ContinuousCollision = fast;
 
         var speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) * KmhPerMs / TopSpeed, 0f, 1f);
         var steerLimit = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedShare;
         steer = MoveTowards(steer, Math.Clamp(SteerInput, -1f, 1f), 4f * dt);
 
+        // One ray per wheel and step: the spring, grip and drive below read the hit it found.
         var grounded = 0;
         foreach (var wheel in Wheels)
-            if (Probe(body, wheel, up, out _)) grounded++;
-        GroundedWheels = grounded;
-        if (grounded == 0)
         {
-            foreach (var wheel in Wheels) wheel.Grounded = false;
-            return;
+            wheel.Grounded = Probe(body, wheel, up, out wheel.Hit);
+            if (wheel.Grounded) grounded++;
         }
+        GroundedWheels = grounded;
+        if (grounded == 0) return;
 
         var driven = 0;
         foreach (var wheel in Wheels) if (wheel.Drives) driven++;
@@ -141,13 +151,12 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         foreach (var wheel in Wheels)
         {
             wheel.SteerAngle = wheel.Steers ? steer * steerLimit : 0f;
-            if (!Probe(body, wheel, up, out var hit))
+            if (!wheel.Grounded)
             {
-                wheel.Grounded = false;
                 wheel.Compression = 0f;
                 continue;
             }
-            wheel.Grounded = true;
+            var hit = wheel.Hit;
             var reach = SuspensionTravel + wheel.Radius;
             var squeeze = Math.Clamp(reach - hit.Distance, 0f, SuspensionTravel * 1.5f);
             wheel.Compression = squeeze / SuspensionTravel;
@@ -206,7 +215,11 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         Handbrake = false;
     }
 
-    protected override void OnCloned() => Wheels = Wheels.Select(w => new Wheel { Mount = w.Mount, Radius = w.Radius, Steers = w.Steers, Drives = w.Drives }).ToList();
+    protected override void OnCloned()
+    {
+        body = null;
+        Wheels = Wheels.Select(w => new Wheel { Mount = w.Mount, Radius = w.Radius, Steers = w.Steers, Drives = w.Drives }).ToList();
+    }
 
     void ReadPlayer()
     {

@@ -20,6 +20,9 @@ public sealed class Wheel
     /// <summary>Suspension compression in the last fixed step, 0 (fully out) to 1 (fully in).</summary>
     public float Compression { get; internal set; }
 
+    /// <summary>What the wheel's ray met in the current fixed step (valid while <see cref="Grounded"/>).</summary>
+    internal Physics.RaycastHit Hit;
+
     internal float RollAngle;
     internal float SteerAngle;
 }

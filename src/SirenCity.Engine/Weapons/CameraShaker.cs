@@ -20,17 +20,16 @@ public sealed class CameraShaker : Component, ILateUpdate
     /// <summary>Distance at which a shake is felt at half its power.</summary>
     public float HalfDistance { get; set; } = 15f;
 
-    /// <summary>The shakers of the scene being shaken; kept between shakes (each shot shakes), per thread as scenes are.</summary>
-    [ThreadStatic] static List<CameraShaker>? found;
+    internal int LiveSlot = -1;
+
+    protected override void OnEnable() => GameObject.Scene.Shakers.Add(this);
+    protected override void OnDisable() => GameObject.Scene.Shakers.Remove(this);
+    protected override void OnCloned() => LiveSlot = -1;
 
     /// <summary>Shakes every live shaker of the scene with <paramref name="power"/> from <paramref name="source"/>.</summary>
     public static void Shake(Scene scene, Vector3 power, Vector3 source)
     {
-        var shakers = found ??= new List<CameraShaker>();
-        scene.FindComponents(shakers);
-        foreach (var shaker in shakers)
-            if (shaker.IsActiveAndEnabled) shaker.Add(power, source);
-        shakers.Clear();
+        foreach (var shaker in scene.Shakers.Items) shaker.Add(power, source);
     }
 
     public Vector3 Offset { get; private set; }

@@ -11,8 +11,18 @@ public sealed class PoolManager : Component
 {
     readonly Dictionary<GameObject, Stack<GameObject>> free = new();
 
-    /// <summary>The pool of <paramref name="scene"/>, or null when the scene has none.</summary>
-    public static PoolManager? Of(Scene scene) => scene.FindComponent<PoolManager>();
+    /// <summary>The pool of <paramref name="scene"/> (the first to go live), or null when the scene has none live.</summary>
+    public static PoolManager? Of(Scene scene)
+    {
+        var pools = scene.Pools.Items;
+        return pools.IsEmpty ? null : pools[0];
+    }
+
+    internal int LiveSlot = -1;
+
+    protected override void OnEnable() => GameObject.Scene.Pools.Add(this);
+    protected override void OnDisable() => GameObject.Scene.Pools.Remove(this);
+    protected override void OnCloned() => LiveSlot = -1;
 
     /// <summary>Copies made so far, prepared ones included (reuses not counted), for tests and tuning.</summary>
     public int Created { get; private set; }

@@ -190,27 +190,18 @@ public sealed class ProjectileLauncher : Component, IUpdate
     void AimAtNearestTarget()
     {
         var muzzle = Muzzle ?? Transform;
+        var from = muzzle.Position;
         Transform? best = null;
         var bestDistance = AimRange * AimRange;
-        var roots = GameObject.Scene.Roots;
+        var scene = GameObject.Scene;
         foreach (var tag in TargetTags)
-            for (var i = 0; i < roots.Count; i++)
-                Nearest(roots[i], tag, muzzle.Position, ref best, ref bestDistance);
-        if (best is not null) muzzle.LookAt(best.Position);
-    }
-
-    static void Nearest(GameObject o, string tag, Vector3 from, ref Transform? best, ref float bestDistance)
-    {
-        if (!o.ActiveInHierarchy) return;
-        if (o.Tag == tag)
-        {
-            var d = Vector3.DistanceSquared(o.Transform.Position, from);
-            if (d < bestDistance)
+            foreach (var target in scene.Tagged(tag))
             {
+                var d = Vector3.DistanceSquared(target.Transform.Position, from);
+                if (d >= bestDistance) continue;
                 bestDistance = d;
-                best = o.Transform;
+                best = target.Transform;
             }
-        }
-        for (var i = 0; i < o.Transform.ChildCount; i++) Nearest(o.GetChild(i), tag, from, ref best, ref bestDistance);
+        if (best is not null) muzzle.LookAt(best.Position);
     }
 }

@@ -62,6 +62,34 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_in_play_writes_from_reused_buffers_and_a_store_that_changed_in_between_saves_all_of_it()
+    {
+        var store = Open();
+        for (var i = 0; i < 300; i++)
+        {
+            store.SetInt($"Level{i}.Stars", i);
+            store.SetFloat($"Level{i}.BestTime", i * 1.5f);
+            store.SetString($"Level{i}.Car", $"car number {i}");
+        }
+        store.Save();
+        store.SetInt("Level7.Stars", 3);
+        store.SetString("Zeta", "last");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.Save();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var size = new FileInfo(PrefsPath).Length;
+        Assert.True(allocated < 2048, $"a save of a {size:N0}-byte file allocated {allocated:N0} bytes");
+        var reopened = Open();
+        Assert.Equal(901, reopened.Count);
+        Assert.Equal(3, reopened.GetInt("Level7.Stars"));
+        Assert.Equal(448.5f, reopened.GetFloat("Level299.BestTime"));
+        Assert.Equal("last", reopened.GetString("Zeta"));
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void A_change_is_saved_by_itself_shortly_after_it_is_made()
     {
         var store = Open();

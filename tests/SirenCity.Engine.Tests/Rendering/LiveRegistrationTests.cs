@@ -59,6 +59,49 @@ public class LiveRegistrationTests
         Assert.Equal(["Child"], Names(scene.Cameras));
     }
 
+    static string[] Tagged(Scene scene, string tag)
+    {
+        var names = new List<string>();
+        foreach (var o in scene.Tagged(tag)) names.Add(o.Name);
+        return names.ToArray();
+    }
+
+    [Fact]
+    public void The_tag_lists_follow_tags_activation_copies_and_destruction()
+    {
+        GameObject squad = null!, a = null!, b = null!, later = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            squad = new GameObject(scene, "Squad");
+            a = new GameObject(squad, "A") { Tag = "Enemy" };
+            b = new GameObject(squad, "B") { Tag = "Enemy" };
+            later = new GameObject(scene, "Later") { Tag = "Enemy" };
+            later.SetActive(false);
+            new GameObject(scene, "Nobody");
+        });
+        var scene = host.Scene;
+        Assert.Equal(["A", "B"], Tagged(scene, "Enemy"));
+        Assert.Empty(Tagged(scene, GameObject.Untagged));
+
+        squad.SetActive(false);
+        later.SetActive(true);
+        Assert.Equal(["Later"], Tagged(scene, "Enemy"));
+
+        squad.SetActive(true);
+        b.Tag = "Peoples";
+        Assert.Equal(["Later", "A"], Tagged(scene, "Enemy"));
+        Assert.Equal(["B"], Tagged(scene, "Peoples"));
+
+        var copy = host.Runtime.Instantiate(squad);
+        Assert.Equal(["Later", "A", "A"], Tagged(scene, "Enemy"));
+        Assert.Equal(["B", "B"], Tagged(scene, "Peoples"));
+        host.Runtime.Destroy(copy);
+        host.Runtime.Destroy(later);
+        host.StepFrame();
+        Assert.Equal(["A"], Tagged(scene, "Enemy"));
+        Assert.Equal(["B"], Tagged(scene, "Peoples"));
+    }
+
     [Fact]
     public void The_deepest_live_camera_draws_and_the_latest_created_wins_a_tie()
     {

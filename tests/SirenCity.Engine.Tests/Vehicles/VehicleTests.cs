@@ -49,11 +49,13 @@ public class VehicleTests
     public void Full_throttle_reaches_about_140_kmh_and_the_car_stays_on_its_wheels()
     {
         var (world, car) = Road();
+        Assert.False(car.Body.ContinuousCollision, "a standing car is swept");
         car.ThrottleInput = 1f;
         world.Host.StepSeconds(4f);
         Assert.True(car.Speed > 60f, $"only {car.Speed:0} km/h after 4 s");
         world.Host.StepSeconds(16f);
         Assert.InRange(car.Speed, 125f, 142f);
+        Assert.True(car.Body.ContinuousCollision, "a car above 60 km/h is not swept");
         Assert.Equal(4, car.GroundedWheels);
         Assert.True(car.Transform.Up.Y > 0.98f);
     }

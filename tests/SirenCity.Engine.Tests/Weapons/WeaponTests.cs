@@ -160,6 +160,38 @@ public class WeaponTests
         Assert.Equal(5, world.Scene.Find("Tank")!.GetComponent<Target>()!.Records.Count);
     }
 
+    [Theory]
+    [InlineData(new[] { "Enemy" }, "Far enemy")]
+    [InlineData(new[] { "Enemy", "Player" }, "Player")]
+    [InlineData(new[] { "Vehicle" }, null)]
+    public void An_aiming_launcher_turns_to_the_nearest_active_object_of_its_tags_within_range(string[] tags, string? expected)
+    {
+        ProjectileLauncher gun = null!;
+        var world = Sandbox.Run(scene =>
+        {
+            GameObject Stand(string name, string tag, Vector3 at)
+            {
+                var o = new GameObject(scene, name) { Tag = tag };
+                o.Transform.Position = at;
+                return o;
+            }
+            Stand("Hidden enemy", "Enemy", new Vector3(0f, 0f, 5f)).SetActive(false);
+            Stand("Far enemy", "Enemy", new Vector3(30f, 0f, 0f));
+            Stand("Player", "Player", new Vector3(-20f, 0f, 0f));
+            Stand("Out of range", "Vehicle", new Vector3(0f, 0f, -120f));
+            gun = new GameObject(scene, "Gun").AddComponent(new ProjectileLauncher { AimAtTargets = true, TargetTags = [.. tags], AimRange = 80f });
+        });
+        world.Steps(1);
+        var aim = gun.Transform.Forward;
+        if (expected is null)
+        {
+            Assert.Equal(Vector3.UnitZ, aim);
+            return;
+        }
+        var towards = Vector3.Normalize(world.Scene.Find(expected)!.Transform.Position);
+        Assert.True(Vector3.Dot(aim, towards) > 0.999f, $"the gun aims along {aim}, not at {expected}");
+    }
+
     [Fact]
     public void Once_the_pool_has_its_copies_a_gun_firing_every_frame_allocates_nothing()
     {

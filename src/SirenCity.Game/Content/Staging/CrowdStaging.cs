@@ -33,7 +33,9 @@ public static class CrowdStaging
         {
             var route = RouteObject(routes, level.TrafficRoutes[r]);
             var cars = route.Closed ? CarsPerLoop : 1;
-            for (var c = 0; c < cars; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * route.Points.Count / cars, Paints[(r * CarsPerLoop + c) % Paints.Length]);
+            // The route object reads its points only when it wakes: count them from the definition.
+            var points = level.TrafficRoutes[r].Points.Count;
+            for (var c = 0; c < cars; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * points / cars, Paints[(r * CarsPerLoop + c) % Paints.Length]);
         }
         for (var r = 0; r < level.PedestrianRoutes.Count; r++)
         {
