@@ -15,8 +15,8 @@ namespace SirenCity.Game.Autoplay;
 /// <summary>
 /// The built-in player: it confirms briefings and calls with Enter, drives the police car along the level's
 /// drive (or straight at its checkpoint volumes) to the end of the drive with the throttle and steering
-/// axes, and plays on until the level-complete panel is up. It learns the route from the level's data and
-/// moves nothing itself.
+/// axes, resumes a pause it finds with Esc, and plays on until the level-complete panel is up. It learns
+/// the route from the level's data and moves nothing itself.
 /// </summary>
 public sealed class AutoplayDriver : IInputBot
 {
@@ -28,6 +28,7 @@ public sealed class AutoplayDriver : IInputBot
     readonly FootSoldier soldier = new();
     readonly ChaseRammer rammer = new(level => LevelDefinitions.For(level, CityMap.Shared).ChaseCar?.Road);
     readonly VehicleLevels vehicles = new();
+    readonly PauseResumer pause = new();
     readonly Func<int, IReadOnlyList<Vector3>?> drivePath;
     IReadOnlyList<Vector3>? path;
     GameManagerTolvex? pathFor;
@@ -57,6 +58,8 @@ public sealed class AutoplayDriver : IInputBot
         var input = runtime.Input;
         if (runtime.Scene is not { BuildIndex: SceneIndexes.Gameplay } scene || GameManagerTolvex.instance is not { } manager || manager.GameObject.Scene != scene)
             return;
+        // A pause panel may stand over any state, the level-complete panel too: it goes first.
+        if (pause.Resume(input, manager)) return;
         if (manager.WinPanel.ActiveInHierarchy)
         {
             Won = true;

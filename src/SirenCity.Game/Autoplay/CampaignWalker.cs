@@ -20,6 +20,7 @@ public sealed class CampaignWalker : IInputBot
 {
     readonly GameRuntime runtime;
     readonly List<float> times = new();
+    readonly PauseResumer pause = new();
     AutoplayDriver? driver;
     GameManagerTolvex? playing;
     double levelStartedAt;
@@ -69,7 +70,7 @@ public sealed class CampaignWalker : IInputBot
         PressMain(input);
     }
 
-    /// <summary>A level: the level driver plays it; on its level-complete panel the time is noted and NEXT (or MENU) pressed.</summary>
+    /// <summary>A level: the level driver plays it; on its level-complete panel the time is noted and NEXT (or MENU) pressed, after Resume if a pause panel stands over it.</summary>
     void Play(InputState input, GameManagerTolvex manager)
     {
         if (playing != manager)
@@ -91,6 +92,7 @@ public sealed class CampaignWalker : IInputBot
             input.ReleaseAll();
             times.Add((float)(runtime.Time.TimeSinceStart - levelStartedAt));
         }
+        if (pause.Resume(input, manager)) return;
         PressMain(input);
     }
 

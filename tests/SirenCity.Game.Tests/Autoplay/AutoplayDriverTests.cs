@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Autoplay;
+using SirenCity.Game.Flow;
 using SirenCity.Game.Tests.Fixtures;
 
 namespace SirenCity.Game.Tests.Autoplay;
@@ -39,6 +40,27 @@ public class AutoplayDriverTests
         Assert.False(m.Seatbelt.ActiveInHierarchy, "the seat belt stayed on screen after the change to foot");
         Assert.True(end.IsDestroyed);
         Assert.False(m.DiePanel.ActiveSelf);
+    }
+
+    /// <summary>A pause panel up when the driver takes over (a player paused, or a soak run did): it presses Resume, and never pauses by itself.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void It_resumes_a_pause_it_finds_and_never_pauses_by_itself(bool inTheCar)
+    {
+        var host = GameplayHost.Start(0);
+        var m = GameplayHost.Manager;
+        var panel = inTheCar ? m.PasuedPanelCar : m.PasuedPanel;
+        if (inTheCar) m.PausedBtnFnCar();
+        else m.PausedBtnFn();
+        Assert.True(host.StepUntil(() => panel.ActiveInHierarchy, GameManagerTolvex.PauseDelay + 1f), "the pause panel never came up");
+
+        var driver = new AutoplayDriver(host.Runtime, _ => null);
+        Assert.True(host.StepUntil(() => { driver.Act(); return !panel.ActiveInHierarchy; }, 1f), "the driver left the pause panel up");
+        if (inTheCar) Assert.True(m.PlayerCarController.EngineRunning, "resumed, the car's engine stayed off");
+
+        var pausedAgain = host.StepUntil(() => { driver.Act(); return m.loadingPanel.ActiveInHierarchy || m.PasuedPanel.ActiveInHierarchy || m.PasuedPanelCar.ActiveInHierarchy; }, 20f);
+        Assert.False(pausedAgain, "the driver paused the game by itself");
     }
 
     static GameObject CheckPoint(GameObject route, string name, Vector3 at)

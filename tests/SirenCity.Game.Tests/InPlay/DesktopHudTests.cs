@@ -77,11 +77,11 @@ public class DesktopHudTests
         Assert.Null(KeyBindings.Rebind(prefs, BoundAction.Throttle, Key.I));
         Assert.Null(KeyBindings.Rebind(prefs, BoundAction.Run, Key.Q));
         var host = GameplayHost.Start(0, prefs);
-        var driving = host.Get<Label>("CarCanvas/Controls");
-        var onFoot = host.Get<Label>("FpsUiCanvas/Aim/Controls");
-        driving.GameObject.Parent!.SetActive(true);
-        onFoot.GameObject.Parent!.SetActive(true);
-        onFoot.GameObject.SetActive(true);
+        var driving = host.Get<Label>("CarCanvas/Controls/Text");
+        var onFoot = host.Get<Label>("FpsUiCanvas/Aim/Controls/Text");
+        host.Find("CarCanvas").SetActive(true);
+        host.Find("FpsUiCanvas/Aim").SetActive(true);
+        host.Find("FpsUiCanvas/Aim/Controls").SetActive(true);
         host.StepFrame();
         Assert.StartsWith("I/S throttle and brake · A/D steer · SPACE handbrake", driving.Text);
         Assert.StartsWith("W/A/S/D move", onFoot.Text);

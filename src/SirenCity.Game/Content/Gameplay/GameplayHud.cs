@@ -40,7 +40,7 @@ public static class GameplayHud
     static ObjectiveHint BuildObjective(Scene scene, GameManagerTolvex manager, IReadOnlyList<LevelDefinition> levels)
     {
         var canvas = Ui.Canvas(scene, "ObjectiveCanvas", sortOrder: 4);
-        var box = Ui.Panel(canvas, "Objective", new UiRect(340, 132, 600, 40), new Rgba(10, 14, 28, 170), 12f, blocks: false);
+        var box = Ui.Panel(canvas, "Objective", new UiRect(340, 132, 600, 40), Plate, 12f, blocks: false);
         var text = Ui.Label(box, "Text", new UiRect(0, 0, 600, 40), "", 22, Palette.CoinGold);
         box.SetActive(false);
         return canvas.AddComponent(new ObjectiveHint
@@ -81,7 +81,7 @@ public static class GameplayHud
         var wiperOff = Cards.RoundButton(canvas, "WiperOff", 1220, 170, 80, "W", Palette.PoliceBlueLight, manager.PoliceCar1WiperBtnCancel, icon: "wiper");
         wiperOff.GameObject.SetActive(false);
         manager.Wiper2BtnOff = wiperOff.GameObject;
-        Ui.Label(canvas, "Controls", new UiRect(290, 92, 700, 28), "", 20, Palette.TextDim).GameObject.AddComponent(new BoundKeysHint());
+        Hint(canvas, onFoot: false);
         // The buckled belt goes with the driving HUD: it leaves with the car at every change to foot.
         var seatbelt = Ui.Image(canvas, "Seatbelt", new UiRect(270, 28, 56, 56), Palette.Success, "seatbelt");
         seatbelt.GameObject.SetActive(false);
@@ -117,13 +117,30 @@ public static class GameplayHud
     /// </summary>
     public static UiRect BarRect(int row) => new(440, 14 + row * 42, 400, row == 0 ? 36 : 28);
 
-    /// <summary>The name of the bar in a row, to its left.</summary>
+    /// <summary>The name of the bar in a row, to its left, on a plate that keeps it readable over lit windows.</summary>
     public static Label BarLabel(GameObject canvas, int row, string text)
     {
         var bar = BarRect(row);
-        var label = Ui.Label(canvas, text + "Label", new UiRect(bar.X - 190, bar.Y, 180, bar.Height), text, 20, Palette.Text);
-        label.Align = TextAlign.Right;
-        return label;
+        var width = TextMetrics.Width(text, BarLabelSize) + 2 * PlatePadding;
+        var plate = Ui.Panel(canvas, text + "Label", new UiRect(bar.X - 10 - width, bar.Y, width, bar.Height), Plate, 8f, blocks: false);
+        return Ui.Label(plate, "Text", new UiRect(0, 0, width, bar.Height), text, BarLabelSize, Palette.Text);
+    }
+
+    /// <summary>The dark see-through plate under the texts that stand straight over the view.</summary>
+    static readonly Rgba Plate = new(10, 14, 28, 170);
+
+    const float PlatePadding = 8f;
+    const float BarLabelSize = 20f;
+    const float HintSize = 20f;
+
+    /// <summary>The line of keys under the bars, centred on a plate as wide as its text, so that it reads over any view.</summary>
+    static GameObject Hint(GameObject parent, bool onFoot)
+    {
+        // The keys bound now are written in when the line first shows, and the plate fitted to them.
+        var plate = Ui.Panel(parent, "Controls", UiRect.Centered(UiElement.ReferenceWidth / 2f, 106, 3 * PlatePadding, 28), Plate, 8f, blocks: false);
+        var label = Ui.Label(plate, "Text", new UiRect(0, 0, 3 * PlatePadding, 28), "", HintSize, Palette.TextDim);
+        label.GameObject.AddComponent(new BoundKeysHint { OnFoot = onFoot, Plate = plate.GetComponent<Panel>()!, Padding = 3 * PlatePadding });
+        return plate;
     }
 
     /// <summary>
@@ -165,9 +182,7 @@ public static class GameplayHud
         var aim = new GameObject(canvas, "Aim");
         var shows = aim.AddComponent(new ShowWhileAnyActive { Watched = PlayerRigs.OnFoot(manager) });
         Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
-        var footHint = Ui.Label(aim, "Controls", new UiRect(190, 92, 900, 28), "", 20, Palette.TextDim).GameObject;
-        footHint.AddComponent(new BoundKeysHint { OnFoot = true });
-        footHint.SetActive(false);
+        Hint(aim, onFoot: true).SetActive(false);
         BuildOnFootHealth(canvas, aim, manager);
         return shows;
     }

@@ -34,7 +34,7 @@ public sealed class SplashScene : ISceneBuilder
         return card;
     }
 
-    /// <summary>The title card: a light bar in blue and red, the title and its tagline over a night skyline that stays below them.</summary>
+    /// <summary>The title card: a light bar in blue and red, the title and its tagline over a night skyline that stays below them, and a street in front with the loading line.</summary>
     static GameObject BuildTitleCard(GameObject canvas)
     {
         var card = Ui.Screen(canvas, "TitleCard", new Rgba(14, 22, 48));
@@ -47,11 +47,16 @@ public sealed class SplashScene : ISceneBuilder
             for (var row = 0; row < h / 40; row++)
                 Ui.Image(building.GameObject, $"Windows{row}", new UiRect(10, 20 + row * 40, 60, 12), new Rgba(250, 214, 120, 200));
         }
+        // The street in front of the skyline, with the loading line on its asphalt, clear of the buildings behind.
+        Ui.Image(card, "Kerb", new UiRect(0, 600, 1280, 14), new Rgba(44, 52, 86));
+        var street = Ui.Image(card, "Street", new UiRect(0, 614, 1280, 106), new Rgba(16, 18, 34));
+        for (var i = 0; i < 8; i++)
+            Ui.Image(street.GameObject, $"LaneMark{i}", new UiRect(45 + i * 160, 82, 70, 6), new Rgba(200, 190, 120, 160));
         Ui.Image(card, "LightBarBlue", new UiRect(420, 120, 210, 50), Palette.PoliceBlueLight);
         Ui.Image(card, "LightBarRed", new UiRect(650, 120, 210, 50), Palette.SirenRed);
         Ui.Label(card, "Title", UiRect.Centered(640, 260, 1100, 130), "SIREN CITY", 120, Palette.Text);
         Ui.Label(card, "Tagline", UiRect.Centered(640, 350, 1100, 50), "Ten nights. One badge. No backup.", 32, Palette.CoinGold);
-        Ui.Label(card, "Loading", UiRect.Centered(640, 640, 600, 36), "Loading…", 26, Palette.TextDim);
+        Ui.Label(street.GameObject, "Loading", UiRect.Centered(640, 38, 600, 36), "Loading…", 26, Palette.TextDim);
         return card;
     }
 }
