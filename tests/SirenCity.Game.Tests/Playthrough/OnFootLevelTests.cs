@@ -1,9 +1,12 @@
+using System.Numerics;
 using SirenCity.Engine.Characters;
+using SirenCity.Engine.Paths;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Prefs;
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
@@ -51,6 +54,45 @@ public class OnFootLevelTests(ITestOutputHelper output)
         Assert.True(driver.Won, $"level {level} not won in {time.TimeSinceStart:0} s (kills {m.EnemeyCounter}, lost {m.DiePanel.ActiveSelf || m.TimerUpPanel.ActiveSelf})");
         Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
+    }
+
+    [Fact]
+    public void In_the_park_the_helicopter_volume_wakes_the_people_waiting_by_it_who_walk_off_away_from_the_gang()
+    {
+        var host = GameplayHost.Start(6, ground: GameplayGround.City);
+        var driver = AutoplayDriver.InTheCity(host.Runtime);
+        var m = GameplayHost.Manager;
+        var level = LevelDefinitions.For(6, SirenCity.Game.City.CityMap.Shared);
+        var crowd = m.Populations[level.Holders.HelicopterCrowd!.Value];
+        var time = host.Runtime.Time;
+        while (!(m.FpsMain.ActiveInHierarchy && m.chaseLevelsFps[6].ActiveInHierarchy))
+        {
+            Assert.True(time.TimeSinceStart < 120f, "the officer never got out of the car at the park");
+            driver.Act();
+            host.StepFrame();
+        }
+        host.Input.ReleaseAll();
+        Assert.False(crowd.ActiveSelf);
+        Assert.True(m.chaseLevelsFps[6].Find("Helicopter")!.ActiveInHierarchy, "no helicopter on the lawn");
+        var waiting = new List<PathMover>();
+        crowd.GetComponentsInChildren(waiting, includeInactive: true);
+        Assert.Equal(level.HelicopterWalks.Count, waiting.Count);
+        var starts = waiting.Select(w => w.Transform.Position).ToList();
+        var gang = level.Enemies.Aggregate(Vector3.Zero, (sum, e) => sum + e.Position) / level.Enemies.Count;
+
+        m.FpsMain.GetComponent<PlayerHealth>()!.TakesHits = false;
+        host.MoveInto(m.FpsMain, level.Volume(SceneTags.Helicopter)!.Centre with { Y = 0.1f } + new Vector3(-10f, 0f, 0f));
+        Assert.True(crowd.ActiveSelf && m.WayPointManagerPopulation[level.Holders.HelicopterCrowd.Value].ActiveSelf, "the helicopter's people were not woken");
+        // They wait by it a moment, then walk their routes away from the fight.
+        host.StepSeconds(HelicopterStaging.FirstWait - 0.2f);
+        Assert.All(waiting, w => Assert.True(Vector3.Distance(w.Transform.Position, starts[waiting.IndexOf(w)]) < 0.1f, $"{w.GameObject.Name} set off at once"));
+        host.StepSeconds(25f);
+        for (var i = 0; i < waiting.Count; i++)
+        {
+            var (from, to) = (starts[i], waiting[i].Transform.Position);
+            Assert.True(waiting[i].Distance > 20f, $"{waiting[i].GameObject.Name} walked {waiting[i].Distance:0.#} m");
+            Assert.True(Vector3.Distance(to, gang) > Vector3.Distance(from, gang) + 15f, $"{waiting[i].GameObject.Name} did not walk away from the gang");
+        }
     }
 
     [Fact]
