@@ -3,6 +3,7 @@ using SirenCity.Engine.Characters;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Scenes;
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
@@ -36,6 +37,8 @@ public class OnFootLevelTests(ITestOutputHelper output)
         var around = new List<Collider>();
         var insideFrames = 0;
         var firstInside = "";
+        var wallFrames = 0;
+        var firstWall = "";
         while (time.TimeSinceStart < seconds && !driver.Won && !m.DiePanel.ActiveSelf && !m.TimerUpPanel.ActiveSelf)
         {
             driver.Act();
@@ -48,12 +51,40 @@ public class OnFootLevelTests(ITestOutputHelper output)
                 if (around.Count == 0) continue;
                 if (insideFrames++ == 0) firstInside = $"{around[0].GameObject.Path} at {time.TimeSinceStart:0.0} s";
             }
+            // Nor does it turn to face a building from close by, the window all wall.
+            foreach (var rig in PlayerRigs.OnFoot(m))
+            {
+                if (!rig.ActiveInHierarchy || rig.GetComponent<FpsController>()!.Eyes is not { } eyes || WallShare(physics, eyes, rig) <= MostWall) continue;
+                if (wallFrames++ == 0) firstWall = $"at {time.TimeSinceStart:0.0} s from ({eyes.Position.X:0.#}, {eyes.Position.Z:0.#})";
+            }
         }
         Assert.True(insideFrames == 0, $"level {level}: the eyes were inside something solid on {insideFrames} frames, first {firstInside}");
+        Assert.True(wallFrames == 0, $"level {level}: more than {MostWall:P0} of the view was a building's wall within {WallNear} m on {wallFrames} frames, first {firstWall}");
         output.WriteLine($"level {level}: {time.TimeSinceStart:0.0} s");
         Assert.True(driver.Won, $"level {level} not won in {time.TimeSinceStart:0} s (kills {m.EnemeyCounter}, lost {m.DiePanel.ActiveSelf || m.TimerUpPanel.ActiveSelf})");
         Assert.Equal(level + 1, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.Equal(1000, prefs.GetInt(ProgressKeys.TotalCoins));
+    }
+
+    const float MostWall = 0.5f;
+    const float WallNear = 3f;
+
+    /// <summary>The share of a grid of rays over the view (65 degrees high, 16:9) that meet a wall of the city's buildings within <see cref="WallNear"/>.</summary>
+    static float WallShare(PhysicsWorld physics, Transform eyes, GameObject rig)
+    {
+        const int columns = 9, rows = 5;
+        var (halfHigh, halfWide) = (MathF.Tan(32.5f * MathF.PI / 180f), MathF.Tan(32.5f * MathF.PI / 180f) * 16f / 9f);
+        var walls = 0;
+        for (var c = 0; c < columns; c++)
+            for (var r = 0; r < rows; r++)
+            {
+                var across = (c / (columns - 1f) * 2f - 1f) * halfWide;
+                var up = (r / (rows - 1f) * 2f - 1f) * halfHigh;
+                var ray = Vector3.Normalize(eyes.Forward + eyes.Right * across + eyes.Up * up);
+                if (physics.Raycast(eyes.Position, ray, out var hit, WallNear, ~(1 << CharacterLayers.Player), ignore: rig)
+                    && MathF.Abs(hit.Normal.Y) < 0.5f && hit.GameObject.Path.StartsWith("World/")) walls++;
+            }
+        return walls / (float)(columns * rows);
     }
 
     [Fact]
