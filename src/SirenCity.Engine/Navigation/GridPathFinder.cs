@@ -6,16 +6,22 @@ namespace SirenCity.Engine.Navigation;
 /// Finds short walks over a <see cref="WalkableGrid"/>: A* over the cells (eight moves, no corner cutting),
 /// then the corners pulled tight, so that a path is a few waypoints joined by straight legs over walkable
 /// cells. A start or a goal on a blocked cell moves to the nearest walkable cell within
-/// <see cref="SnapDistance"/>. Its search buffers are sized to the grid once and reused, so a query
+/// <see cref="SnapDistance"/>. Asked to keep off the walls, it pays extra for each cell along a wall and
+/// pulls its legs tight only through cells clear of them, so that a walk takes the middle of a pavement and
+/// rounds a corner wide where there is room. Its search buffers are sized to the grid once and reused, so a query
 /// allocates nothing beyond what the caller's list needs; one finder serves one thread.
 /// </summary>
 public sealed class GridPathFinder
 {
     const float Straight = 1f;
+    const int AllMoves = (1 << 8) - 1;
     const float Diagonal = 1.41421356f;
 
     /// <summary>A hair more weight on the distance still to go, so that among equal paths the search keeps on towards the goal.</summary>
     const float Eagerness = 1.001f;
+
+    /// <summary>What entering a cell along a wall costs on top of the step, when keeping off the walls.</summary>
+    public const float WallSideCost = 1.5f;
 
     readonly WalkableGrid grid;
     readonly float[] cost;
@@ -28,6 +34,7 @@ public sealed class GridPathFinder
     int heapCount;
     int generation;
     int goalX, goalZ;
+    bool keepOff;
 
     List<Vector3>? output;
     Vector3 anchor, pending;
@@ -56,18 +63,20 @@ public sealed class GridPathFinder
     /// Fills <paramref name="waypoints"/> with a walk from <paramref name="from"/> to <paramref name="to"/> on
     /// the ground plane (Y 0): the start (or the walkable cell it moved to), the corners, and the goal (or
     /// the walkable cell nearest it that the start reaches). False, with the list empty, when the start has
-    /// no walkable cell near it or the goal stands on walkable ground that the start cannot reach.
+    /// no walkable cell near it or the goal stands on walkable ground that the start cannot reach. With
+    /// <paramref name="keepOffWalls"/>, the walk keeps a cell off the walls where there is room.
     /// </summary>
-    public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> waypoints)
+    public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> waypoints, bool keepOffWalls = false)
     {
         waypoints.Clear();
+        keepOff = keepOffWalls;
         LastExpanded = 0;
         if (!TryEnd(from, WalkableGrid.NoRegion, out var startX, out var startZ, out var start)) return false;
         var region = grid.RegionOf(startX, startZ);
         if (grid.TryCellOf(to, out var tx, out var tz) && grid.IsWalkable(tx, tz) && grid.RegionOf(tx, tz) != region) return false;
         if (!TryEnd(to, region, out goalX, out goalZ, out var goal)) return false;
 
-        if (grid.HasClearLine(start, goal))
+        if (grid.HasClearLine(start, goal, keepOff))
         {
             waypoints.Add(start);
             waypoints.Add(goal);
@@ -111,6 +120,7 @@ public sealed class GridPathFinder
                 if ((open & (1 << m)) == 0) continue;
                 var next = cell + moveOffsets[m];
                 var g = cost[cell] + (m < 4 ? Straight : Diagonal);
+                if (keepOff && grid.StepsFrom(next) != AllMoves) g += WallSideCost;
                 if (seen[next] == generation)
                 {
                     if (heapSlot[next] < 0 || g >= cost[next]) continue;
@@ -174,7 +184,7 @@ public sealed class GridPathFinder
             hasPending = true;
             return;
         }
-        if (pending != anchor && !grid.HasClearLine(anchor, point))
+        if (pending != anchor && !grid.HasClearLine(anchor, point, keepOff))
         {
             output!.Add(pending);
             anchor = pending;

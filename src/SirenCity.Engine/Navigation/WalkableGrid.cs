@@ -92,12 +92,18 @@ public sealed class WalkableGrid
     bool Steppable(int x, int z, int dx, int dz) =>
         IsWalkable(x + dx, z + dz) && (dx == 0 || dz == 0 || (IsWalkable(x + dx, z) && IsWalkable(x, z + dz)));
 
+    /// <summary>Whether a cell is walkable with all eight of its neighbours open: a cell clear of the walls, not one along them.</summary>
+    public bool IsRoomy(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && steps[z * Width + x] == AllMoves;
+
+    const int AllMoves = (1 << 8) - 1;
+
     /// <summary>
     /// Whether the straight line from <paramref name="from"/> to <paramref name="to"/> (over XZ) crosses only
-    /// walkable cells; where it passes exactly through a corner, both cells beside it must be walkable. It
-    /// allocates nothing.
+    /// walkable cells; where it passes exactly through a corner, both cells beside it must be walkable. With
+    /// <paramref name="roomy"/>, every cell it crosses between its two ends must be <see cref="IsRoomy"/>
+    /// too, so that the line keeps a cell off the walls. It allocates nothing.
     /// </summary>
-    public bool HasClearLine(Vector3 from, Vector3 to)
+    public bool HasClearLine(Vector3 from, Vector3 to, bool roomy = false)
     {
         var gx0 = (from.X - MinX) / CellSize;
         var gz0 = (from.Z - MinZ) / CellSize;
@@ -140,7 +146,7 @@ public sealed class WalkableGrid
                 nextZ += deltaZ;
                 left--;
             }
-            if (!IsWalkable(x, z)) return false;
+            if (!IsWalkable(x, z) || (roomy && left > 0 && !IsRoomy(x, z))) return false;
         }
         return true;
     }

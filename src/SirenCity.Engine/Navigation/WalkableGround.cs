@@ -18,9 +18,9 @@ public sealed class WalkableGround : Component
     protected override void OnCloned() => finder = null;
 
     /// <summary>A walk over the grid (see <see cref="GridPathFinder.TryFindPath"/>); false, with the list empty, when there is no grid or no way.</summary>
-    public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> waypoints)
+    public bool TryFindPath(Vector3 from, Vector3 to, List<Vector3> waypoints, bool keepOffWalls = false)
     {
-        if (FinderFor(Grid) is { } f) return f.TryFindPath(from, to, waypoints);
+        if (FinderFor(Grid) is { } f) return f.TryFindPath(from, to, waypoints, keepOffWalls);
         waypoints.Clear();
         return false;
     }

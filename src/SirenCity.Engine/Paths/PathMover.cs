@@ -6,19 +6,23 @@ namespace SirenCity.Engine.Paths;
 
 /// <summary>
 /// Moves its object along a smooth path through points at a steady speed (scaled game time), facing the way
-/// it goes. It starts moving whenever it is enabled and halts for good on <see cref="Stop"/>; an open path
-/// ends at its last point, a looped one goes round again.
+/// it goes. It starts moving whenever it is enabled (after <see cref="StartDelay"/> the first time) and halts
+/// for good on <see cref="Stop"/>; an open path ends at its last point, a looped one goes round again.
 /// </summary>
 public sealed class PathMover : Component, IUpdate
 {
     SmoothPath? path;
     bool stopped;
+    float waited;
 
     /// <summary>The points to pass, in world space; when empty, the positions of <see cref="PointsRoot"/>'s children.</summary>
     public List<Vector3> Points { get; set; } = new();
     public Transform? PointsRoot { get; set; }
     public float Speed { get; set; } = 5f;
     public bool Loop { get; set; }
+
+    /// <summary>Seconds (scaled game time) it stands at the start, once enabled, before it sets off.</summary>
+    public float StartDelay { get; set; }
 
     /// <summary>Keep the object's height and tilt; turn it about +Y only.</summary>
     public bool YawOnly { get; set; } = true;
@@ -45,6 +49,11 @@ public sealed class PathMover : Component, IUpdate
     public void Update()
     {
         if (path is null || stopped || Finished) return;
+        if (waited < StartDelay)
+        {
+            waited += Time.DeltaTime;
+            return;
+        }
         Distance += Speed * Time.DeltaTime;
         if (!Loop && Distance >= path.Length)
         {
@@ -66,5 +75,6 @@ public sealed class PathMover : Component, IUpdate
     {
         Points = new List<Vector3>(Points);
         path = null;
+        waited = 0f;
     }
 }

@@ -305,7 +305,8 @@ public sealed class FootSoldier
         if (ground is not null && (!planned || (moved > RepathDistance && (moved > 5f || now - plannedAt >= RepathSeconds))))
         {
             (planned, plannedTo, plannedAt) = (true, goal, now);
-            ground.TryFindPath(at, goal, path);
+            // Kept off the walls, it rounds the corners wide: hugging a front, the view would fill with wall at each turn.
+            ground.TryFindPath(at, goal, path, keepOffWalls: true);
             pathIndex = 0;
         }
         while (pathIndex < path.Count && Flat(path[pathIndex] - at).Length() <= WaypointReach) pathIndex++;

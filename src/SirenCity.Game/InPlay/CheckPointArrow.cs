@@ -9,13 +9,19 @@ namespace SirenCity.Game.InPlay;
 /// <summary>
 /// A glowing arrow floating over the police car that points at the next checkpoint of the routes switched
 /// on (the first one not yet passed, in route order), or at the route's goal once every checkpoint is
-/// behind; in a chase, at the fleeing car while it is on the road. Shown only while the player drives and
-/// something lies ahead.
+/// behind; in a chase, at the fleeing car while it is on the road. Shown while the player drives and
+/// something lies ahead; on foot, smaller and floating ahead of the officer's eyes, it points at the first
+/// walk goal of the live routes (the door of level index 3) for as long as that volume is there.
 /// </summary>
 public sealed class CheckPointArrow : Component, ILateUpdate
 {
     public const float Height = 2.3f;
     public const float Bob = 0.12f;
+
+    /// <summary>On foot: how far ahead of the officer and how high over the ground it floats, and its size against the car's arrow.</summary>
+    public const float AheadOfWalker = 3.5f;
+    public const float WalkerHeight = 2.2f;
+    public const float WalkerScale = 0.45f;
 
     /// <summary>The arrow's model, pointing along its +Z.</summary>
     public GameObject Model = null!;
@@ -29,24 +35,66 @@ public sealed class CheckPointArrow : Component, ILateUpdate
     /// <summary>Cars being chased: while one is on, the arrow points at it before anything else, and once it is stopped (its driver off) at nothing.</summary>
     public List<GameObject> Quarries = new();
 
+    /// <summary>The on-foot rigs it guides while the car is not being driven.</summary>
+    public List<GameObject> Walkers = new();
+
+    /// <summary>Route volumes an officer on foot is led to.</summary>
+    public string[] WalkGoalTags = [];
+
     float clock;
 
     public void LateUpdate()
     {
         var manager = GameManagerTolvex.instance;
         var car = manager.PlayerCar;
-        var target = car.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy ? NextTarget() : null;
+        var driving = car.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy;
+        var walker = driving ? null : Walker();
+        var target = driving ? NextTarget() : walker is not null ? NextWalkTarget() : null;
         if (Model.ActiveSelf != (target is not null)) Model.SetActive(target is not null);
         if (target is null) return;
 
         clock += Time.DeltaTime;
-        var from = car.Transform.Position;
+        var bob = new Vector3(0f, Bob * MathF.Sin(clock * 3f), 0f);
+        Vector3 from;
+        if (walker is null)
+        {
+            from = car.Transform.Position + new Vector3(0f, Height, 0f);
+            Transform.LocalScale = Vector3.One;
+        }
+        else
+        {
+            var facing = walker.Transform.Forward with { Y = 0f };
+            if (facing.LengthSquared() > 1e-6f) facing = Vector3.Normalize(facing);
+            from = walker.Transform.Position with { Y = walker.Transform.Position.Y + WalkerHeight } + facing * AheadOfWalker;
+            Transform.LocalScale = new Vector3(WalkerScale);
+        }
         var to = target.Transform.Position - from;
         var flat = new Vector3(to.X, 0f, to.Z);
         if (flat.LengthSquared() < 1e-4f) return;
-        Transform.SetPositionAndRotation(
-            from + new Vector3(0f, Height + Bob * MathF.Sin(clock * 3f), 0f),
-            Angles.LookRotation(Vector3.Normalize(flat), Vector3.UnitY));
+        Transform.SetPositionAndRotation(from + bob, Angles.LookRotation(Vector3.Normalize(flat), Vector3.UnitY));
+    }
+
+    /// <summary>The on-foot rig that is on, if any.</summary>
+    GameObject? Walker()
+    {
+        foreach (var rig in Walkers)
+            if (rig.ActiveInHierarchy) return rig;
+        return null;
+    }
+
+    /// <summary>The first walk goal volume standing in a live route.</summary>
+    public GameObject? NextWalkTarget()
+    {
+        foreach (var route in Routes)
+        {
+            if (!route.ActiveInHierarchy) continue;
+            for (var i = 0; i < route.Transform.ChildCount; i++)
+            {
+                var child = route.GetChild(i);
+                if (child.ActiveSelf && !child.IsDestroyed && Array.IndexOf(WalkGoalTags, child.Tag) >= 0) return child;
+            }
+        }
+        return null;
     }
 
     /// <summary>A chased car that is on (none when it is stopped), else the first checkpoint still showing its "before" marker, else the first goal volume, of the live routes.</summary>

@@ -44,6 +44,58 @@ public class GridPathFinderTests
         "............",
     ];
 
+    /// <summary>A wall from the south edge with plenty of room round its north end.</summary>
+    static readonly string[] WallWithRoom =
+    [
+        "......#.......",
+        "......#.......",
+        "......#.......",
+        "......#.......",
+        "......#.......",
+        "......#.......",
+        "..............",
+        "..............",
+        "..............",
+        "..............",
+        "..............",
+    ];
+
+    [Fact]
+    public void Kept_off_the_walls_a_path_rounds_a_wall_a_cell_wide_where_there_is_room_and_hugs_it_only_where_there_is_none()
+    {
+        var path = new List<Vector3>();
+        var (from, to) = (At(3.5f, 2.5f), At(9.5f, 2.5f));
+        var roomy = Grid(WallWithRoom);
+        var finder = new GridPathFinder(roomy);
+        Assert.True(finder.TryFindPath(from, to, path));
+        Assert.Contains(Samples(path), p => !Roomy(roomy, p));
+
+        Assert.True(finder.TryFindPath(from, to, path, keepOffWalls: true));
+        Assert.Equal(from, path[0]);
+        Assert.Equal(to, path[^1]);
+        AssertLegsWalkable(roomy, path);
+        Assert.All(Samples(path), p => Assert.True(Roomy(roomy, p), $"{p} is beside the wall"));
+        Assert.InRange(Length(path), 0f, 20f);
+
+        // Where the only way is along the wall, it still takes it.
+        var tight = Grid(WallWithGap);
+        Assert.True(new GridPathFinder(tight).TryFindPath(At(2.5f, 2.5f), At(9.5f, 2.5f), path, keepOffWalls: true));
+        AssertLegsWalkable(tight, path);
+        Assert.Contains(path, p => p.Z >= 6f);
+    }
+
+    static bool Roomy(WalkableGrid grid, Vector3 p) => grid.TryCellOf(p, out var x, out var z) && grid.IsRoomy(x, z);
+
+    /// <summary>Points every 10 cm along the legs of a path.</summary>
+    static IEnumerable<Vector3> Samples(List<Vector3> path)
+    {
+        for (var i = 1; i < path.Count; i++)
+        {
+            var length = Vector3.Distance(path[i - 1], path[i]);
+            for (var d = 0f; d <= length; d += 0.1f) yield return Vector3.Lerp(path[i - 1], path[i], d / length);
+        }
+    }
+
     [Fact]
     public void A_path_goes_round_a_wall_with_few_waypoints_and_stays_on_walkable_cells()
     {

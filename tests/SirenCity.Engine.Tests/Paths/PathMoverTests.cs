@@ -47,6 +47,23 @@ public class PathMoverTests
     }
 
     [Fact]
+    public void A_start_delay_is_stood_out_once_from_the_first_enabling_and_not_again_on_resuming()
+    {
+        var (world, mover) = Straight(enabled: false);
+        mover.StartDelay = 1.5f;
+        world.Host.StepSeconds(2f);
+        mover.Enabled = true;
+        world.Host.StepSeconds(1f);
+        Assert.Equal(0f, mover.Distance);
+        world.Host.StepSeconds(1f);
+        Assert.InRange(mover.Distance, 4.5f, 5.5f);
+        mover.Enabled = false;
+        mover.Enabled = true;
+        world.Host.StepSeconds(0.5f);
+        Assert.InRange(mover.Distance, 9.5f, 10.5f);
+    }
+
+    [Fact]
     public void A_looped_path_through_a_square_comes_round_smoothly_and_faces_its_way()
     {
         var square = new SmoothPath([new(0f, 0f, 0f), new(10f, 0f, 0f), new(10f, 0f, 10f), new(0f, 0f, 10f)], closed: true);

@@ -146,6 +146,7 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
         var holders = new List<GameObject>();
         if (d.Holders.OnFootSet is { } set) holders.Add(m.chaseLevelsFps[set]);
         if (d.Holders.Crowd is { } crowd) holders.Add(m.Populations[crowd]);
+        if (d.Holders.HelicopterCrowd is { } woken) holders.Add(m.Populations[woken]);
         if (d.Holders.Cars is { } cars) holders.Add(m.AiCars[cars]);
         foreach (var holder in holders)
             foreach (var actor in Actors(holder))
@@ -161,6 +162,7 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
             else if (child.GetComponent<VehicleController>() is not null) yield return (child, Body.Car);
             else if (child.GetComponent<PathMover>() is not null) yield return (child, Body.Person);
             else if (child.Name.StartsWith("Cover")) yield return (child, CoverBody);
+            else if (child.Name == "Helicopter") yield return (child, Body.Helicopter);
             else if (child.Name == "Print") { if (child.Transform.SiblingIndex % 6 == 0) yield return (child, Body.Person); }
             else foreach (var inner in Actors(child)) yield return inner;
         }
@@ -174,7 +176,7 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
         if (d.DrivePath is { } drive) yield return ("the drive", drive.Points, false, Body.Car);
         var holders = new List<GameObject>();
         if (d.Holders.CarRoute is { } route) holders.Add(m.AiWaypoints[route]);
-        if (d.Holders.Crowd is { } crowd) { holders.Add(m.WayPointManagerPopulation[crowd]); holders.Add(m.Populations[crowd]); }
+        foreach (var crowd in new[] { d.Holders.Crowd, d.Holders.HelicopterCrowd }.OfType<int>()) { holders.Add(m.WayPointManagerPopulation[crowd]); holders.Add(m.Populations[crowd]); }
         foreach (var holder in holders)
         {
             var routes = new List<WaypointRoute>();

@@ -18,6 +18,7 @@ sealed class StagedPlace(PhysicsWorld physics, CityMap map)
         public static readonly Body Car = new(0.9f, 1.2f);
         public static readonly Body Tank = new(1.7f, 2f);
         public static readonly Body Prop = new(0.2f, 1.6f);
+        public static readonly Body Helicopter = new(2.4f, 2.6f);
     }
 
     readonly List<Collider> overlaps = new();

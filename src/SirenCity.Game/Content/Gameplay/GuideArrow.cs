@@ -7,7 +7,7 @@ using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;
 
-/// <summary>The gold arrow over the police car that points the way to the next checkpoint.</summary>
+/// <summary>The gold arrow over the police car that points the way to the next checkpoint, and on foot the way to the door of level index 3.</summary>
 public static class GuideArrow
 {
     /// <summary>Nose up a little, so that from the chase camera just above and behind it reads as "ahead".</summary>
@@ -28,6 +28,8 @@ public static class GuideArrow
             Model = model,
             Routes = manager.LevelsAndCheckPoints,
             GoalTags = [SceneTags.Trigger, SceneTags.Level2, SceneTags.Level3, SceneTags.TankLevel5],
+            Walkers = PlayerRigs.OnFoot(manager),
+            WalkGoalTags = [SceneTags.FpsTrigger],
         });
     }
 

@@ -10,7 +10,8 @@ namespace SirenCity.Game.Content.Levels;
 
 /// <summary>
 /// Level index 6, the park: north up Street 4 and east along Avenue 3 to the park's north gate; on foot,
-/// six gang members hold its west lawns among the trees, and a helicopter waits on the east lawn.
+/// six gang members hold its west lawns among the trees, and a helicopter waits on the east lawn with its
+/// pilot and passengers, who walk off when the officer comes up to it.
 /// </summary>
 static class Level6
 {
@@ -19,6 +20,8 @@ static class Level6
         var park = map.Places.Park.Area;
         var end = Drives.Across("Trigger", Avenue(3, park.MinX + 60f, 1), northSouthRoad: false, depth: 6f);
         var lawn = park.MaxZ - 36f;
+        var helicopter = new Vector3(park.MaxX - 60f, 0f, park.CentreZ);
+        var (east, north, south) = (park.MaxX - 20f, park.MaxZ - 6f, park.MinZ + 6f);
         var checkpoints = new[] { Street(4, -480f, 1), Street(4, -330f, 1), Avenue(3, -200f, 1), Avenue(3, -120f, 1) };
         var level = new LevelDefinition(6, "The park", "The park")
         {
@@ -27,12 +30,21 @@ static class Level6
                 new(9, "Park patrol", "A gang has taken over the park. Drive to its north gate, go on foot and clear all six of them."),
             ],
             Objectives = new("Drive to the park", "Clear the six gang members"),
-            Holders = new() { Route = 6, Crowd = 5, OnFootSet = 6 },
+            Holders = new() { Route = 6, Crowd = 5, HelicopterCrowd = 6, OnFootSet = 6 },
             CarStart = new Pose(Street(4, -580f, 1), 0f),
             OnFootStart = new Pose(end.Centre.X, park.MaxZ - 4f, 180f),
             Checkpoints = checkpoints,
             DrivePath = Drives.Drive(Street(4, -580f, 1), checkpoints[0], checkpoints[1], Turn(4, 1, 3, 1), checkpoints[2], checkpoints[3], end.Centre with { Y = 0f }),
-            Volumes = [end, new LevelVolume("Helicopter", "Helicopter", new Vector3(park.MaxX - 60f, 2f, park.CentreZ), new Vector3(24f, 4f, 24f))],
+            Volumes = [end, new LevelVolume("Helicopter", "Helicopter", helicopter with { Y = 2f }, new Vector3(24f, 4f, 24f))],
+            Helicopter = new Pose(helicopter, 90f),
+            // The pilot and the passengers make off east, then up and down the park's east walk, away from the gang on the west lawns.
+            HelicopterWalks =
+            [
+                new Route("Pilot", [helicopter + new Vector3(2f, 0f, 3f), At(helicopter.X + 14f, helicopter.Z + 2f), At(east, helicopter.Z + 2f), At(east, north)], Loops: false),
+                new Route("Passenger 1", [helicopter + new Vector3(-3f, 0f, 3.2f), At(helicopter.X + 12f, helicopter.Z + 3f), At(east - 1f, helicopter.Z + 3f), At(east - 1f, north - 2f)], Loops: false),
+                new Route("Passenger 2", [helicopter + new Vector3(-2f, 0f, -3.2f), At(helicopter.X + 12f, helicopter.Z - 2f), At(east, helicopter.Z - 2f), At(east, south)], Loops: false),
+                new Route("Passenger 3", [helicopter + new Vector3(1f, 0f, -3.4f), At(helicopter.X + 14f, helicopter.Z - 1f), At(east - 1f, helicopter.Z - 1f), At(east - 1f, south + 2f)], Loops: false),
+            ],
             Enemies =
             [
                 new Pose(park.MinX + 30f, lawn, 90f), new Pose(park.MinX + 80f, lawn + 8f, 180f), new Pose(park.MinX + 20f, lawn - 34f, 60f),

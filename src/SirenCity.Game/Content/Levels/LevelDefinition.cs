@@ -90,6 +90,15 @@ public sealed record LevelDefinition(int Index, string Title, string Place)
     /// <summary>The enemy who breaks away and runs for <see cref="Escape"/> when the story sends him.</summary>
     public int? Runner { get; init; }
 
+    /// <summary>Where the helicopter stands, its nose the way the pose faces (level index 6's east lawn, inside its "Helicopter" volume).</summary>
+    public Pose? Helicopter { get; init; }
+
+    /// <summary>
+    /// The walks of the people waiting by the helicopter: they stand at each walk's start until its volume
+    /// wakes them, then set off along it, away from the fight.
+    /// </summary>
+    public IReadOnlyList<Route> HelicopterWalks { get; init; } = [];
+
     /// <summary>The mission timer's start, for a level whose on-foot set starts it (level index 9).</summary>
     public float? MissionSeconds { get; init; }
 

@@ -70,16 +70,22 @@ public static class CrowdStaging
     /// <summary>A passer-by: a light figure that walks its route, and that a car hitting it at speed throws.</summary>
     static void Walker(GameObject crowd, string name, Route route, int index, Rgba coat)
     {
-        var walker = new GameObject(crowd, name) { Tag = SceneTags.Peoples };
         var offset = index * route.Points.Count / WalkersPerRoute;
-        var points = route.Points.Skip(offset).Concat(route.Points.Take(offset)).ToList();
+        Person(crowd, name, route.Points.Skip(offset).Concat(route.Points.Take(offset)).ToList(), route.Loops, coat);
+    }
+
+    /// <summary>A light figure standing at the first of <paramref name="points"/> that walks through them once it is switched on.</summary>
+    public static PathMover Person(GameObject holder, string name, List<Vector3> points, bool loops, Rgba coat)
+    {
+        var walker = new GameObject(holder, name) { Tag = SceneTags.Peoples };
         walker.Transform.Position = points[0];
         walker.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
         Props.Solid(walker, "Coat", new Vector3(0f, 1.05f, 0f), new Vector3(0.5f, 0.7f, 0.3f), coat, isStatic: false).GetComponent<MeshRenderer>()!.BlobShadow = true;
         Props.Solid(walker, "Legs", new Vector3(0f, 0.4f, 0f), new Vector3(0.4f, 0.8f, 0.25f), new Rgba(40, 40, 50), isStatic: false);
         var head = Props.Solid(walker, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.28f), new Rgba(224, 180, 150), isStatic: false);
         head.GetComponent<MeshRenderer>()!.Mesh = Mesh.Sphere;
-        walker.AddComponent(new PathMover { Points = points, Loop = route.Loops, Speed = WalkingSpeed });
+        var mover = walker.AddComponent(new PathMover { Points = points, Loop = loops, Speed = WalkingSpeed });
         walker.AddComponent(new Animator());
+        return mover;
     }
 }

@@ -14,7 +14,7 @@ namespace SirenCity.Game.Content.Staging;
 /// <summary>
 /// Builds every level from its definition into the holders the story code switches: the start poses of the
 /// police car and the on-foot rigs, the objective camera's view over the level's place, each level's route
-/// (checkpoint arches and trigger volumes), its crowd, its on-foot set and its vehicles.
+/// (checkpoint arches and trigger volumes), its crowd, its on-foot set (with the helicopter and the crowd its volume wakes) and its vehicles.
 /// </summary>
 public static class LevelStager
 {
@@ -37,6 +37,7 @@ public static class LevelStager
             if (level.Holders.Route is { } route) Route(manager.LevelsAndCheckPoints[route], level);
             if (level.Holders.Crowd is { } crowd) CrowdStaging.Build(manager.Populations[crowd], manager.WayPointManagerPopulation[crowd], level);
             OnFootStaging.Build(manager, kit, level);
+            HelicopterStaging.Build(manager, level);
         }
         ChaseStaging.Build(scene, manager, kit, levels[1], levels[2]);
         TankStaging.Build(manager, kit, levels[4]);
