@@ -1,10 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using SirenCity.Engine.Hosting;
-using SirenCity.Engine.Prefs;
-using SirenCity.Engine.Runtime;
-using SirenCity.Game;
-using SirenCity.Game.Autoplay;
-using SirenCity.Game.Content;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Bench.Gameplay;
@@ -20,8 +14,7 @@ namespace SirenCity.Bench.Gameplay;
 [InvocationCount(1)]
 public class ChaseBenchmark
 {
-    HeadlessHost host = null!;
-    AutoplayDriver driver = null!;
+    PlayedLevel play = null!;
 
     [Params(1, 2)]
     public int Level { get; set; }
@@ -29,28 +22,16 @@ public class ChaseBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new PreferencesStore();
-        LevelIndex.WriteAll(prefs, Level);
-        host = new HeadlessHost(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false)).Start(SceneIndexes.Gameplay);
-        driver = AutoplayDriver.InTheCity(host.Runtime);
-        Frame();
+        play = new PlayedLevel(Level);
+        play.Frame();
         var m = GameManagerTolvex.instance;
         var fleeing = m.PlayerCar.GetComponent<ChaseEnemyCar>()!.Enemy[Level - 1];
         // Through the drive to the call, the call's cut-scene and the second briefing, and a few seconds into the chase.
-        for (var frame = host.FramesFor(200f); frame > 0 && !(fleeing.ActiveInHierarchy && m.CarCamera.ActiveInHierarchy); frame--) Frame();
+        play.Play(200f, until: () => fleeing.ActiveInHierarchy && m.CarCamera.ActiveInHierarchy);
         if (!m.CarCamera.ActiveInHierarchy) throw new InvalidOperationException("the chase did not start");
-        for (var frame = host.FramesFor(5f); frame > 0; frame--) Frame();
+        play.Play(5f);
     }
 
     [Benchmark(Description = "one second of a chase (60 frames)")]
-    public void OneSecondOfChasing()
-    {
-        for (var i = 0; i < 60; i++) Frame();
-    }
-
-    void Frame()
-    {
-        driver.Act();
-        host.StepFrame();
-    }
+    public void OneSecondOfChasing() => play.OneSecond();
 }

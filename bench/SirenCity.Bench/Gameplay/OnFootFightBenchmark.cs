@@ -1,10 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using SirenCity.Engine.Hosting;
-using SirenCity.Engine.Prefs;
-using SirenCity.Engine.Runtime;
-using SirenCity.Game;
-using SirenCity.Game.Autoplay;
-using SirenCity.Game.Content;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Bench.Gameplay;
@@ -25,32 +19,19 @@ public class OnFootFightBenchmark
     /// <summary>Seconds into level index 6 where the measured play starts: on foot since about 43 s, won at about 95 s.</summary>
     public const float FightFrom = 60f;
 
-    HeadlessHost host = null!;
-    AutoplayDriver driver = null!;
+    PlayedLevel play = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new PreferencesStore();
-        LevelIndex.WriteAll(prefs, 6);
-        host = new HeadlessHost(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false)).Start(SceneIndexes.Gameplay);
-        driver = AutoplayDriver.InTheCity(host.Runtime);
-        for (var frame = host.FramesFor(FightFrom); frame > 0; frame--) Frame();
+        play = new PlayedLevel(6);
+        play.Play(FightFrom);
         Console.WriteLine($"// at {FightFrom} s: {GameManagerTolvex.instance.EnemeyCounter} of the six down");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Console.WriteLine($"// after: {GameManagerTolvex.instance.EnemeyCounter} of the six down, won {driver.Won}");
+    public void Cleanup() => Console.WriteLine($"// after: {GameManagerTolvex.instance.EnemeyCounter} of the six down, won {play.Driver.Won}");
 
     [Benchmark(Description = "one second of the park's fight (60 frames)")]
-    public void OneSecondOfTheFight()
-    {
-        for (var i = 0; i < 60; i++) Frame();
-    }
-
-    void Frame()
-    {
-        driver.Act();
-        host.StepFrame();
-    }
+    public void OneSecondOfTheFight() => play.OneSecond();
 }

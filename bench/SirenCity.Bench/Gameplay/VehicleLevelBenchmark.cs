@@ -1,10 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using SirenCity.Engine.Hosting;
-using SirenCity.Engine.Prefs;
-using SirenCity.Engine.Runtime;
-using SirenCity.Game;
-using SirenCity.Game.Autoplay;
-using SirenCity.Game.Content;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Bench.Gameplay;
@@ -23,8 +17,7 @@ namespace SirenCity.Bench.Gameplay;
 [InvocationCount(1)]
 public class VehicleLevelBenchmark
 {
-    HeadlessHost host = null!;
-    AutoplayDriver driver = null!;
+    PlayedLevel play = null!;
 
     [Params(4, 7, 8)]
     public int Level { get; set; }
@@ -32,24 +25,11 @@ public class VehicleLevelBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new PreferencesStore();
-        LevelIndex.WriteAll(prefs, Level);
-        host = new HeadlessHost(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false)).Start(SceneIndexes.Gameplay);
-        driver = AutoplayDriver.InTheCity(host.Runtime);
+        play = new PlayedLevel(Level);
         // Past the opening and the briefing, with twelve seconds of play left before each win.
-        var from = Level switch { 4 => 88f, 7 => 20f, _ => 40f };
-        for (var frame = host.FramesFor(from); frame > 0; frame--) Frame();
+        play.Play(Level switch { 4 => 88f, 7 => 20f, _ => 40f });
     }
 
     [Benchmark(Description = "one second of play (60 frames)")]
-    public void OneSecondOfPlay()
-    {
-        for (var i = 0; i < 60; i++) Frame();
-    }
-
-    void Frame()
-    {
-        driver.Act();
-        host.StepFrame();
-    }
+    public void OneSecondOfPlay() => play.OneSecond();
 }
