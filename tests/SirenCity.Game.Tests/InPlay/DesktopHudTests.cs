@@ -70,6 +70,21 @@ public class DesktopHudTests
         Assert.True(host.Get<Button>("FpsCanvas/Pause").IsVisible);
     }
 
+    /// <summary>The levels played without the on-foot canvas have touch controls too: the car's guns (level 4), the rifle's (level 7).</summary>
+    [Theory]
+    [InlineData(4, "Level5PlayerHealth/Fire")]
+    [InlineData(4, "Level5PlayerHealth/Rocket")]
+    [InlineData(7, "level8FpsCanvas/RifleFire")]
+    public void The_touch_controls_of_the_car_and_the_rifle_are_off_on_the_desktop(int level, string path)
+    {
+        var host = GameplayHost.Start(level);
+        var button = host.Get<Button>(path);
+        button.GameObject.Parent!.SetActive(true);
+        button.GameObject.SetActive(true);
+        host.StepFrame();
+        Assert.False(button.IsVisible, $"{path} draws with the touch controls off");
+    }
+
     [Fact]
     public void The_hint_lines_show_the_keys_bound_now()
     {

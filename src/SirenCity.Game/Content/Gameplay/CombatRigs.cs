@@ -9,6 +9,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Gameplay;
 
@@ -51,6 +52,8 @@ public static class CombatRigs
         manager.RocketShoot.AddListener(input.Rocket);
         input.RocketButtons = [manager.RocketShoot, carRocket];
         input.FireButtons = manager.FireButtonsFps.Select(b => b.GetComponent<Button>()!).Append(carFire).ToList();
+        // The car's fire and rocket buttons are touch controls too; keys and the mouse stand in for them.
+        scene.Find("TouchControls")!.GetComponent<TouchControlsSwitch>()!.Controls.AddRange([carFire.GameObject, carRocket.GameObject]);
     }
 
     /// <summary>A controller under <paramref name="mount"/> with launcher 0 the rocket and launchers 1 and 2 the guns, firing as <paramref name="owner"/>.</summary>

@@ -168,7 +168,8 @@ public static class GameplayHud
         foreach (var thing in things) thing.GetComponent<Button>()!.FontSize = 14;
         manager.Level4FpsCanvasThingsHide = things;
 
-        var touch = new GameObject(canvas, "TouchControls").AddComponent(new TouchControlsSwitch());
+        // On an object of its own that is always on: levels played without this canvas (the car, the rifle) have touch controls too.
+        var touch = new GameObject(scene, "TouchControls").AddComponent(new TouchControlsSwitch());
         touch.Controls.AddRange([manager.JoyStickFast, manager.JoyStickSlow, manager.RocketShoot.GameObject, .. things]);
         // The level canvases add their fire buttons to the manager's list later in the build.
         touch.FireButtons = manager.FireButtonsFps;
