@@ -97,16 +97,20 @@ public sealed class SceneRenderer : IDisposable
         var projection = ViewMatrices.Orthographic(radius, radius, 1f, height * 2f);
         // Only what lies under the map's square (its corners at radius x sqrt 2) is drawn, not all within the depth range.
         var reach = MathF.Sqrt(height * height + 2.25f * radius * radius);
-        Pass(scene, eye, rotation, projection, reach, fog: false, effects: false);
+        Pass(scene, eye, rotation, projection, reach, fog: false, effects: false, groundReach: 1.5f * radius);
     }
 
-    void Pass(Scene scene, Vector3 eye, Quaternion rotation, Matrix4x4 projection, float range, bool fog, bool effects)
+    /// <summary>
+    /// One view of the scene; <paramref name="groundReach"/>, for a view from straight above, bounds the static
+    /// cells by their distance on the ground from under the eye instead of by <paramref name="range"/> from it.
+    /// </summary>
+    void Pass(Scene scene, Vector3 eye, Quaternion rotation, Matrix4x4 projection, float range, bool fog, bool effects, float? groundReach = null)
     {
         BeginView(ViewMatrices.View(eye, rotation), projection);
         lit.SetLighting(scene.Lighting, eye, fog);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
 
-        var cells = world.Draw(lit.Material, eye, forward, range);
+        var cells = groundReach is { } ground ? world.DrawAround(lit.Material, eye, ground) : world.Draw(lit.Material, eye, forward, range);
         stats.StaticCells += cells;
         stats.DrawCalls += cells;
 

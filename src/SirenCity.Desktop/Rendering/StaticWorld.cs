@@ -58,22 +58,39 @@ public sealed class StaticWorld : IDisposable
     public int Draw(Material material, Vector3 eye, Vector3 forward, float range)
     {
         var drawn = 0;
-        var identity = InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black);
-        Span<Matrix4x4> one = stackalloc Matrix4x4[1];
-        one[0] = identity;
         foreach (var cell in cells)
         {
             var toCell = cell.Centre - eye;
             var distance = toCell.Length() - cell.Radius;
             if (distance > range) continue;
             if (Vector3.Dot(toCell, forward) < -cell.Radius) continue;
-            unsafe
-            {
-                fixed (Matrix4x4* m = one) Raylib.DrawMeshInstanced(cell.Mesh, material, m, 1);
-            }
+            DrawCell(cell, material);
             drawn++;
         }
         return drawn;
+    }
+
+    /// <summary>
+    /// Draws the cells that reach within <paramref name="reach"/> of <paramref name="centre"/> on the ground
+    /// (a view from straight above: how high a cell stands does not matter).
+    /// </summary>
+    public int DrawAround(Material material, Vector3 centre, float reach)
+    {
+        var drawn = 0;
+        foreach (var cell in cells)
+        {
+            var across = new Vector2(cell.Centre.X - centre.X, cell.Centre.Z - centre.Z).Length() - cell.Radius;
+            if (across > reach) continue;
+            DrawCell(cell, material);
+            drawn++;
+        }
+        return drawn;
+    }
+
+    static unsafe void DrawCell(Cell cell, Material material)
+    {
+        var one = InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black);
+        Raylib.DrawMeshInstanced(cell.Mesh, material, &one, 1);
     }
 
     void Rebuild(List<MeshRenderer> renderers)
