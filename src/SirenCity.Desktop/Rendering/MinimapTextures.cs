@@ -22,7 +22,7 @@ public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
     /// moves little from one frame to the next, and its pass over the city costs about a quarter of a frame
     /// under the software renderer.
     /// </summary>
-    public const int FramesPerRedraw = 2;
+    public const int FramesPerRedraw = 3;
 
     readonly Dictionary<MinimapView, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<MinimapView> stale = new();
