@@ -7,10 +7,10 @@ using SirenCity.Engine.UI;
 namespace SirenCity.Desktop.Rendering;
 
 /// <summary>
-/// One top-down render texture per visible minimap: rendered before the frame's main view, then drawn
-/// where the minimap element sits, with a marker for the target at the centre.
+/// One top-down render texture per visible minimap: rendered before the frame's main view and copied into a
+/// plain texture, which is drawn where the minimap element sits, with a marker for the target at the centre.
 /// </summary>
-public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
+public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
 {
     const int TextureSize = 256;
     static readonly Color Background = new(24, 30, 40, 255);
@@ -24,7 +24,14 @@ public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
     /// </summary>
     public const int FramesPerRedraw = 3;
 
-    readonly Dictionary<MinimapView, RenderTexture2D> textures = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// A minimap's render target and the plain texture its pictures are copied into: the software renderer samples
+    /// a texture that is a render target several times slower than a plain one (about 0.4 ms a frame for a map's
+    /// square), and the copy, made only when the map is drawn anew, costs a fraction of that.
+    /// </summary>
+    readonly record struct Map(RenderTexture2D Target, Texture2D Shown);
+
+    readonly Dictionary<MinimapView, Map> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<MinimapView> stale = new();
     int frame;
 
@@ -35,17 +42,21 @@ public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
         var due = ++frame % FramesPerRedraw == 0;
         foreach (var view in views)
         {
-            if (textures.TryGetValue(view, out var texture))
+            if (textures.TryGetValue(view, out var map))
             {
                 if (!due) continue;
             }
-            else textures.Add(view, texture = Raylib.LoadRenderTexture(TextureSize, TextureSize));
+            else textures.Add(view, map = Load());
             var centre = view.Target?.Position ?? Vector3.Zero;
             var yaw = view.RotateWithTarget && view.Target is { } target ? Angles.Yaw(target.Forward) : 0f;
-            Raylib.BeginTextureMode(texture);
+            Raylib.BeginTextureMode(map.Target);
             Raylib.ClearBackground(Background);
             renderer.DrawTopDown(scene, centre, view.WorldRadius, yaw);
             Raylib.EndTextureMode();
+            var drawn = map.Target.Texture;
+            var pixels = Rlgl.ReadTexturePixels(drawn.Id, TextureSize, TextureSize, drawn.Format);
+            Rlgl.UpdateTexture(map.Shown.Id, 0, 0, TextureSize, TextureSize, map.Shown.Format, pixels);
+            Raylib.MemFree(pixels);
         }
         if (textures.Count == views.Length) return;
         stale.Clear();
@@ -53,18 +64,34 @@ public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
             if (!view.IsVisible || view.GameObject.Scene != scene) stale.Add(view);
         foreach (var view in stale)
         {
-            Raylib.UnloadRenderTexture(textures[view]);
+            Unload(textures[view]);
             textures.Remove(view);
         }
+    }
+
+    static Map Load()
+    {
+        var target = Raylib.LoadRenderTexture(TextureSize, TextureSize);
+        var blank = Raylib.GenImageColor(TextureSize, TextureSize, Background);
+        Raylib.ImageFormat(ref blank, target.Texture.Format);
+        var shown = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        return new Map(target, shown);
+    }
+
+    static void Unload(Map map)
+    {
+        Raylib.UnloadRenderTexture(map.Target);
+        Raylib.UnloadTexture(map.Shown);
     }
 
     /// <summary>Draws a minimap's texture into its screen rectangle.</summary>
     public void DrawInto(MinimapView view, Raylib_cs.Rectangle rect)
     {
-        if (!textures.TryGetValue(view, out var texture)) return;
-        // Render textures are stored upside down: a negative source height flips them back.
+        if (!textures.TryGetValue(view, out var map)) return;
+        // Render textures are stored upside down, and so is their copy: a negative source height flips them back.
         var source = new Raylib_cs.Rectangle(0, 0, TextureSize, -TextureSize);
-        Raylib.DrawTexturePro(texture.Texture, source, rect, Vector2.Zero, 0f, new Color(view.Color.R, view.Color.G, view.Color.B, view.Color.A));
+        Raylib.DrawTexturePro(map.Shown, source, rect, Vector2.Zero, 0f, new Color(view.Color.R, view.Color.G, view.Color.B, view.Color.A));
         Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, rect.Width / 120f), Frame);
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         var s = rect.Width / 30f;
@@ -75,7 +102,7 @@ public sealed class MinimapTextures(SceneRenderer renderer) : IDisposable
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values) Raylib.UnloadRenderTexture(texture);
+        foreach (var map in textures.Values) Unload(map);
         textures.Clear();
     }
 }
