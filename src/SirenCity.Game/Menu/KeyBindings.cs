@@ -5,8 +5,8 @@ namespace SirenCity.Game.Menu;
 
 /// <summary>
 /// The player's keys for the driving and on-foot actions, stored under "Settings.Key.&lt;action&gt;" (the key's
-/// number) beside the spec's keys. Driving keys apply in the car, on-foot keys on foot, and fire, rocket and
-/// pause in both; so one key may drive and walk (W throttles and walks forward), but never serve two actions
+/// number) beside the progress keys, which they never touch. Driving keys apply in the car, on-foot keys on
+/// foot, and fire, rocket and pause in both; so one key may drive and walk (W throttles and walks forward), but never serve two actions
 /// that apply at once: such a binding is refused with a sentence that says which action holds the key. The
 /// menu keys (Esc, Enter, Tab, the arrows, F3, F4, F11) stay the menus'; the arrows also steer and walk.
 /// A stored number that is no key (a hand-edited file) reads as the action's default.

@@ -70,7 +70,7 @@ public class BestTimesTests
     }
 
     [Fact]
-    public void Every_start_of_a_level_counts_as_an_attempt_and_the_spec_keys_keep_their_values()
+    public void Every_start_of_a_level_counts_as_an_attempt_and_the_progress_keys_keep_their_values()
     {
         var prefs = new PreferencesStore();
         prefs.SetInt(ProgressKeys.TotalCoins, 1234);

@@ -93,7 +93,7 @@ public static class ChaseStaging
         bar.Value = ChaseHealth;
         Ui.Label(frame, "Text", new UiRect(0, 0, 400, 34), "SUSPECT", 20, Palette.Text);
         var distance = Ui.Label(holder, "Distance", new UiRect(440, 220, 400, 26), "", 20, Palette.Text);
-        holder.AddComponent(new SuspectDistance { Text = distance, Suspect = car.Transform, From = manager.PlayerCar.Transform });
+        holder.AddComponent(new FleeingCarDistance { Text = distance, FleeingCar = car.Transform, From = manager.PlayerCar.Transform });
         return bar;
     }
 

@@ -5,13 +5,13 @@ using SirenCity.Engine.UI;
 namespace SirenCity.Game.InPlay;
 
 /// <summary>Under a chase's health bar: how far the fleeing car is from the police car, to the nearest <see cref="Step"/> metres.</summary>
-public sealed class SuspectDistance : Component, ILateUpdate
+public sealed class FleeingCarDistance : Component, ILateUpdate
 {
     public const int Step = 5;
     public const int Farthest = 2000;
 
     public Label Text = null!;
-    public Transform Suspect = null!;
+    public Transform FleeingCar = null!;
     public Transform From = null!;
 
     /// <summary>The texts by step, made once so that the readout allocates nothing as the distance changes.</summary>
@@ -26,7 +26,7 @@ public sealed class SuspectDistance : Component, ILateUpdate
 
     public void LateUpdate()
     {
-        var metres = Vector3.Distance(Suspect.Position, From.Position);
+        var metres = Vector3.Distance(FleeingCar.Position, From.Position);
         var step = Math.Clamp((int)MathF.Round(metres / Step), 0, texts.Length - 1);
         if (step == shown) return;
         shown = step;
