@@ -31,7 +31,7 @@ public class KeyboardPlayTests
         game.BeginErrorReadLine();
         try
         {
-            using var keys = new XKeyboard(display);
+            using var keys = new XTestInput(display);
             void WaitFor(string text)
             {
                 var deadline = DateTime.UtcNow.AddSeconds(40);
@@ -51,19 +51,19 @@ public class KeyboardPlayTests
             WaitFor("scene 1 loaded: MainMenu");
             Thread.Sleep(1000);
             keys.PointAtCentre(1920, 1080);
-            Press(XKeyboard.Return);        // accept the privacy notice
-            Press(XKeyboard.Return);        // PLAY
-            Press(XKeyboard.Return);        // NEXT in the car shop
-            Press(XKeyboard.Tab, 2);        // past BACK to the first level
-            Press(XKeyboard.Return);
+            Press(XTestInput.Return);        // accept the privacy notice
+            Press(XTestInput.Return);        // PLAY
+            Press(XTestInput.Return);        // NEXT in the car shop
+            Press(XTestInput.Tab, 2);        // past BACK to the first level
+            Press(XTestInput.Return);
             WaitFor("scene 2 loaded");
             Thread.Sleep(4000);
             // Skip the opening, confirm the briefing, START the engine; a spare Enter finds no main button.
-            Press(XKeyboard.Return, 8, gap: 2000);
+            Press(XTestInput.Return, 8, gap: 2000);
             // Pause: the pause panel comes after its loading card; the focus, in use since the menu, lands on RESUME.
-            Press(XKeyboard.Escape, gap: 8000);
-            Press(XKeyboard.Tab, gap: 1500);      // HOME
-            Press(XKeyboard.Return);
+            Press(XTestInput.Escape, gap: 8000);
+            Press(XTestInput.Tab, gap: 1500);      // HOME
+            Press(XTestInput.Return);
             WaitFor("scene 1 loaded: MainMenu");
         }
         finally

@@ -27,7 +27,7 @@ public class QuickClickTests
             var deadline = DateTime.UtcNow.AddSeconds(40);
             while (!seen.Any(l => l.Contains("scene 1 loaded: MainMenu")) && DateTime.UtcNow < deadline) Thread.Sleep(100);
             Thread.Sleep(1500);
-            using var pointer = new XPointer(display);
+            using var pointer = new XTestInput(display);
             // One window pixel to a canvas pixel: EXIT, then YES.
             var exit = pointer.OnCentredWindow(250, 539);
             pointer.ClickAtOnce(exit.X, exit.Y);
