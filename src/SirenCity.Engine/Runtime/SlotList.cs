@@ -51,6 +51,14 @@ internal sealed class SlotList<T> where T : class
         slot = -1;
     }
 
+    /// <summary>The slot array without holes, for a reader outside any pass: its first <see cref="Count"/> slots are the items in order.</summary>
+    public T[] Compacted()
+    {
+        if (passes > 0) throw new InvalidOperationException("The slot list is read whole only between passes.");
+        if (holes > 0) Compact();
+        return items!;
+    }
+
     /// <summary>Starts a pass; returns how many slots it covers.</summary>
     public int BeginPass()
     {
