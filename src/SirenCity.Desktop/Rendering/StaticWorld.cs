@@ -9,30 +9,37 @@ namespace SirenCity.Desktop.Rendering;
 
 /// <summary>
 /// Everything marked static, merged into one mesh per square cell of the ground, so that a city block of
-/// thousands of boxes costs a handful of draws. It is rebuilt only when the set of live static renderers
-/// changes (a level's objects switched on or off).
+/// thousands of boxes costs a handful of draws. When the set of live static renderers changes (a level's
+/// objects switched on or off, a parked helicopter woken with its crowd), only the cells whose renderers
+/// changed are merged again, in buffers kept from the last merge, so that such a change in play neither
+/// stalls the frame on the whole city nor allocates.
 /// </summary>
 public sealed class StaticWorld : IDisposable
 {
     public const float CellSize = 64f;
 
+    /// <summary>Bits of a sort key below the cell's coordinates: the renderer's index in the set.</summary>
+    const int IndexBits = 24;
+    const long IndexMask = (1L << IndexBits) - 1;
+
     readonly GpuMeshes meshes;
     readonly List<Cell> cells = new();
-    readonly Dictionary<(int, int), CellBuilder> building = new();
+    readonly Dictionary<long, Cell> byKey = new();
+    readonly List<Vector3> vertices = new();
+    readonly List<Vector3> normals = new();
+    readonly List<Rgba> colors = new();
+    long[] sortKeys = [];
     long signature = long.MinValue;
+    int merge;
 
     sealed class Cell
     {
+        public long Key;
+        public long Fingerprint;
+        public int Merge;
         public Raylib_cs.Mesh Mesh;
         public Vector3 Centre;
         public float Radius;
-    }
-
-    sealed class CellBuilder
-    {
-        public readonly List<Vector3> Vertices = new();
-        public readonly List<Vector3> Normals = new();
-        public readonly List<Rgba> Colors = new();
     }
 
     public StaticWorld(GpuMeshes meshes) => this.meshes = meshes;
@@ -41,9 +48,11 @@ public sealed class StaticWorld : IDisposable
     public static long Fingerprint(List<MeshRenderer> renderers)
     {
         long hash = renderers.Count;
-        foreach (var r in renderers) hash += (long)RuntimeHelpers.GetHashCode(r) * 0x9E3779B1L;
+        foreach (var r in renderers) hash += Print(r);
         return hash;
     }
+
+    static long Print(MeshRenderer r) => (long)RuntimeHelpers.GetHashCode(r) * 0x9E3779B1L;
 
     /// <summary>Makes the merged meshes match <paramref name="renderers"/>; cheap when nothing changed.</summary>
     public void Sync(List<MeshRenderer> renderers)
@@ -51,7 +60,7 @@ public sealed class StaticWorld : IDisposable
         var now = Fingerprint(renderers);
         if (now == signature) return;
         signature = now;
-        Rebuild(renderers);
+        Merge(renderers);
     }
 
     /// <summary>Draws the cells that lie within <paramref name="range"/> of the eye and not wholly behind it.</summary>
@@ -60,6 +69,7 @@ public sealed class StaticWorld : IDisposable
         var drawn = 0;
         foreach (var cell in cells)
         {
+            if (cell.Mesh.VertexCount == 0) continue;
             var toCell = cell.Centre - eye;
             var distance = toCell.Length() - cell.Radius;
             if (distance > range) continue;
@@ -79,6 +89,7 @@ public sealed class StaticWorld : IDisposable
         var drawn = 0;
         foreach (var cell in cells)
         {
+            if (cell.Mesh.VertexCount == 0) continue;
             var across = new Vector2(cell.Centre.X - centre.X, cell.Centre.Z - centre.Z).Length() - cell.Radius;
             if (across > reach) continue;
             DrawCell(cell, material);
@@ -93,52 +104,107 @@ public sealed class StaticWorld : IDisposable
         Raylib.DrawMeshInstanced(cell.Mesh, material, &one, 1);
     }
 
-    void Rebuild(List<MeshRenderer> renderers)
+    /// <summary>
+    /// Sorts the renderers by cell (and by their order within a cell), then merges again each cell whose
+    /// renderers are not the ones it was merged from, and drops the cells left with none.
+    /// </summary>
+    void Merge(List<MeshRenderer> renderers)
     {
-        Release();
-        building.Clear();
-        foreach (var renderer in renderers)
+        var count = renderers.Count;
+        if (count > IndexMask) throw new InvalidOperationException($"{count} static renderers are more than a merge can sort.");
+        // Room to spare, so that renderers joining in play fit without growing the array.
+        if (sortKeys.Length < count) sortKeys = new long[count + count / 2];
+        for (var i = 0; i < count; i++) sortKeys[i] = CellKey(renderers[i].Transform.WorldMatrix.Translation) << IndexBits | (long)i;
+        Array.Sort(sortKeys, 0, count);
+
+        merge++;
+        for (var start = 0; start < count;)
         {
+            var key = sortKeys[start] >> IndexBits;
+            var end = start;
+            long print = 0;
+            for (; end < count && sortKeys[end] >> IndexBits == key; end++) print += Print(renderers[(int)(sortKeys[end] & IndexMask)]);
+            print += end - start;
+            if (!byKey.TryGetValue(key, out var cell))
+            {
+                cell = new Cell { Key = key, Fingerprint = ~print };
+                byKey.Add(key, cell);
+                cells.Add(cell);
+            }
+            cell.Merge = merge;
+            if (cell.Fingerprint != print)
+            {
+                Unload(cell);
+                cell.Fingerprint = print;
+                Build(cell, renderers, start, end);
+            }
+            start = end;
+        }
+
+        for (var i = cells.Count - 1; i >= 0; i--)
+        {
+            var cell = cells[i];
+            if (cell.Merge == merge) continue;
+            Unload(cell);
+            byKey.Remove(cell.Key);
+            cells.RemoveAt(i);
+        }
+    }
+
+    /// <summary>A cell's coordinates on the ground packed in one number, ordered like the cells.</summary>
+    static long CellKey(Vector3 origin)
+    {
+        var x = (int)MathF.Floor(origin.X / CellSize);
+        var z = (int)MathF.Floor(origin.Z / CellSize);
+        return (long)(x + 0x8000 & 0xFFFF) << 16 | (long)(z + 0x8000 & 0xFFFF);
+    }
+
+    /// <summary>Merges the renderers at sorted positions [<paramref name="start"/>, <paramref name="end"/>) into the cell's mesh.</summary>
+    void Build(Cell cell, List<MeshRenderer> renderers, int start, int end)
+    {
+        vertices.Clear();
+        normals.Clear();
+        colors.Clear();
+        for (var k = start; k < end; k++)
+        {
+            var renderer = renderers[(int)(sortKeys[k] & IndexMask)];
             var g = meshes.GeometryOf(renderer.Mesh);
             var world = renderer.Transform.WorldMatrix;
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
-            var origin = world.Translation;
-            var key = ((int)MathF.Floor(origin.X / CellSize), (int)MathF.Floor(origin.Z / CellSize));
-            if (!building.TryGetValue(key, out var cell)) building.Add(key, cell = new CellBuilder());
             var vertexColors = renderer.Mesh.Colors;
             for (var i = 0; i < g.Vertices.Length; i++)
             {
-                cell.Vertices.Add(Vector3.Transform(g.Vertices[i], world));
-                cell.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], normalMatrix)));
-                cell.Colors.Add(vertexColors is null ? renderer.Color : Multiply(vertexColors[i], renderer.Color));
+                vertices.Add(Vector3.Transform(g.Vertices[i], world));
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], normalMatrix)));
+                colors.Add(vertexColors is null ? renderer.Color : Multiply(vertexColors[i], renderer.Color));
             }
         }
-        foreach (var cell in building.Values)
+        if (vertices.Count == 0) return;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in vertices)
         {
-            if (cell.Vertices.Count == 0) continue;
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var v in cell.Vertices)
-            {
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
-            }
-            cells.Add(new Cell
-            {
-                Mesh = GpuMeshes.Upload(CollectionsMarshal.AsSpan(cell.Vertices), CollectionsMarshal.AsSpan(cell.Normals), CollectionsMarshal.AsSpan(cell.Colors)),
-                Centre = (min + max) / 2f,
-                Radius = (max - min).Length() / 2f,
-            });
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
         }
-        building.Clear();
+        cell.Mesh = GpuMeshes.Upload(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors));
+        cell.Centre = (min + max) / 2f;
+        cell.Radius = (max - min).Length() / 2f;
     }
 
     static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
+    static void Unload(Cell cell)
+    {
+        if (cell.Mesh.VertexCount > 0) Raylib.UnloadMesh(cell.Mesh);
+        cell.Mesh = default;
+    }
+
     void Release()
     {
-        foreach (var cell in cells) Raylib.UnloadMesh(cell.Mesh);
+        foreach (var cell in cells) Unload(cell);
         cells.Clear();
+        byKey.Clear();
     }
 
     public void Dispose() => Release();
