@@ -4,12 +4,22 @@ using SirenCity.Engine.Mathematics;
 
 namespace SirenCity.Desktop.Rendering;
 
-/// <summary>The instances of one mesh gathered for a frame, drawn in one call. The buffer only grows, so steady frames allocate nothing.</summary>
+/// <summary>
+/// The instances of one mesh gathered for a frame, drawn in one call. The buffer only grows, and is sized
+/// ahead for the renderers a scene holds, so that a pass seeing more of them than any before (a crowd woken,
+/// the minimap over a busy street) allocates nothing.
+/// </summary>
 public sealed class InstanceBatch
 {
     Matrix4x4[] transforms = new Matrix4x4[16];
 
     public int Count { get; private set; }
+
+    /// <summary>Makes room for at least <paramref name="instances"/> at once.</summary>
+    public void Reserve(int instances)
+    {
+        if (instances > transforms.Length) Array.Resize(ref transforms, instances);
+    }
 
     public void Add(in Matrix4x4 world, Rgba tint, Rgba emissive)
     {

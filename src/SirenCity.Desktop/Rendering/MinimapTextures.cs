@@ -31,8 +31,11 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
     /// </summary>
     readonly record struct Map(RenderTexture2D Target, Texture2D Shown);
 
-    readonly Dictionary<MinimapView, Map> textures = new(ReferenceEqualityComparer.Instance);
-    readonly List<MinimapView> stale = new();
+    /// <summary>Room for more minimaps than a scene shows at once, so that one appearing in play allocates nothing here.</summary>
+    const int Room = 8;
+
+    readonly Dictionary<MinimapView, Map> textures = new(Room, ReferenceEqualityComparer.Instance);
+    readonly List<MinimapView> stale = new(Room);
     int frame;
 
     /// <summary>Renders the visible minimaps of the scene that are due into their textures; call before the main view.</summary>

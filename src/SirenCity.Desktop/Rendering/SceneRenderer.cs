@@ -26,6 +26,8 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<EngineMesh, InstanceBatch> seeThrough = new(ReferenceEqualityComparer.Instance);
     readonly InstanceBatch shadows = new();
     readonly List<MeshRenderer> all = new();
+    readonly List<ParticleEmitter> emitters = new();
+    readonly Dictionary<EngineMesh, int> sharing = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> statics = new();
     readonly List<MeshRenderer> movers = new();
     RenderStats stats;
@@ -67,14 +69,41 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Clear();
         all.Clear();
         scene.FindComponents(all, includeInactive: true);
+        sharing.Clear();
+        int shadowCasters = 0, merging = 0;
         foreach (var r in all)
         {
-            if (Merges(r)) continue;
+            if (Merges(r))
+            {
+                merging++;
+                continue;
+            }
             _ = meshes[r.Mesh];
             meshes.RadiusOf(r.Mesh);
             Batch(opaque, r.Mesh);
             Batch(seeThrough, r.Mesh);
+            sharing[r.Mesh] = sharing.GetValueOrDefault(r.Mesh) + 1;
+            if (r.BlobShadow) shadowCasters++;
         }
+        // The frame's lists and batches hold twice the renderers the scene has: copies made in play (a corpse) fit too.
+        statics.EnsureCapacity(2 * merging);
+        movers.EnsureCapacity(2 * (all.Count - merging));
+        foreach (var (mesh, count) in sharing)
+        {
+            opaque[mesh].Reserve(2 * count);
+            seeThrough[mesh].Reserve(2 * count);
+        }
+        shadows.Reserve(2 * shadowCasters);
+        // Shadows and particles draw meshes of their own.
+        _ = meshes[EngineMesh.Plane];
+        _ = meshes[EngineMesh.Sphere];
+        emitters.Clear();
+        scene.FindComponents(emitters, includeInactive: true);
+        var particles = 0;
+        foreach (var emitter in emitters) particles += emitter.Capacity;
+        Batch(seeThrough, EngineMesh.Sphere).Reserve(sharing.GetValueOrDefault(EngineMesh.Sphere) * 2 + particles);
+        emitters.Clear();
+        all.Clear();
     }
 
     /// <summary>The main view through <paramref name="camera"/> into a viewport of <paramref name="aspect"/>.</summary>

@@ -54,7 +54,12 @@ public sealed class IconPainter
     readonly HashSet<string> reported = new(StringComparer.Ordinal);
     readonly Action<string> log;
 
-    public IconPainter(Action<string> log) => this.log = log;
+    public IconPainter(Action<string> log)
+    {
+        this.log = log;
+        // The table is built with the painter, not on the frame that draws the first icon.
+        _ = icons.Count;
+    }
 
     /// <summary>Whether an icon of that name exists (the scenes' icon names are checked against it).</summary>
     public static bool Knows(string name) => icons.ContainsKey(name);

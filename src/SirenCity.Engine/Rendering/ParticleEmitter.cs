@@ -20,17 +20,26 @@ public struct Particle
 /// Simple particles (smoke, flashes, explosion bursts): puffs born at the object's position that fly
 /// out, drift, grow or shrink and fade. Simulated here in scaled game time, so they freeze with the game;
 /// the renderer draws <see cref="Particles"/> as low-poly puffs. A fixed pool: when it is full, new
-/// particles are dropped, and nothing is allocated after the first frame.
+/// particles are dropped. The pool is made with the emitter (and with each copy), never in play.
 /// </summary>
 public sealed class ParticleEmitter : Component, IUpdate
 {
-    Particle[] particles = [];
+    Particle[] particles = new Particle[64];
     int count;
     float emitCarry;
     uint randomState = 0x9E3779B9u;
 
     /// <summary>Most particles alive at once.</summary>
-    public int Capacity { get; set; } = 64;
+    public int Capacity
+    {
+        get => particles.Length;
+        set
+        {
+            // The pool is made with the emitter, so that an effect first shown in play allocates nothing.
+            Array.Resize(ref particles, Math.Max(0, value));
+            count = Math.Min(count, particles.Length);
+        }
+    }
 
     /// <summary>Particles per second while <see cref="Emitting"/> is on.</summary>
     public float Rate { get; set; }
@@ -93,7 +102,6 @@ public sealed class ParticleEmitter : Component, IUpdate
     /// <summary>Bears <paramref name="amount"/> particles now, at the object's position.</summary>
     public void Emit(int amount)
     {
-        EnsurePool();
         var origin = Transform.Position;
         var forward = Vector3.Normalize(Transform.TransformDirection(Direction.LengthSquared() > 0f ? Direction : Vector3.UnitY));
         for (var i = 0; i < amount && count < particles.Length; i++)
@@ -122,7 +130,6 @@ public sealed class ParticleEmitter : Component, IUpdate
     public void Simulate(float seconds)
     {
         if (seconds <= 0f) return;
-        EnsurePool();
         var keep = MathF.Pow(Math.Clamp(Drag, 0f, 1f), seconds);
         for (var i = count - 1; i >= 0; i--)
         {
@@ -149,17 +156,12 @@ public sealed class ParticleEmitter : Component, IUpdate
     protected override void OnEnable() => GameObject.Scene.Emitters.Add(this);
     protected override void OnDisable() => GameObject.Scene.Emitters.Remove(this);
 
+    /// <summary>A copy has a pool of its own, empty.</summary>
     protected override void OnCloned()
     {
-        particles = [];
+        particles = new Particle[particles.Length];
         count = 0;
         LiveSlot = -1;
-    }
-
-    void EnsurePool()
-    {
-        if (particles.Length != Math.Max(0, Capacity)) Array.Resize(ref particles, Math.Max(0, Capacity));
-        count = Math.Min(count, particles.Length);
     }
 
     Vector3 RandomUnit() => new(Next01() * 2f - 1f, Next01() * 2f - 1f, Next01() * 2f - 1f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SirenCity.Desktop.Rendering;
 using SirenCity.Desktop.Tests.Window;
 using SirenCity.Desktop.Window;
 using SirenCity.Engine.Mathematics;
@@ -94,11 +95,56 @@ public class RendererTests
             late.Transform.Position = new Vector3(0, 0, 8);
             late.AddComponent(new MeshRenderer { Mesh = EngineMesh.Triangles(corners, [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ]) });
             late.SetActive(false);
+            // A parked machine woken with its crowd: static, merged into the cell of the street it stands in.
+            var street = new GameObject(scene, "Street");
+            street.Transform.Position = new Vector3(0, -1, 8);
+            street.Transform.LocalScale = new Vector3(20, 0.2f, 20);
+            street.AddComponent(new MeshRenderer { Static = true });
+            // The rest of the city: a block of a cell of its own, bigger than the street's.
+            for (var i = 0; i < 20; i++)
+            {
+                var house = new GameObject(scene, "House");
+                house.Transform.Position = new Vector3(200 + 4 * i, 0, 200);
+                house.AddComponent(new MeshRenderer { Static = true });
+            }
+            var parked = new GameObject(scene, "Parked");
+            parked.Transform.Position = new Vector3(2, 0, 8);
+            parked.AddComponent(new MeshRenderer { Static = true, Color = new Rgba(230, 30, 30) });
+            parked.SetActive(false);
+            // More copies of one shape than any frame has drawn yet.
+            var crowd = new GameObject(scene, "Crowd");
+            for (var i = 0; i < 100; i++)
+            {
+                var walker = new GameObject(crowd, "Walker");
+                walker.Transform.LocalPosition = new Vector3(i % 10 - 5, i / 10 - 5, 20);
+                walker.AddComponent(new MeshRenderer { Mesh = EngineMesh.Sphere, BlobShadow = true });
+            }
+            crowd.SetActive(false);
+            // A panel's text, wrapped on the frame it first shows.
+            var card = new GameObject(canvas, "Card");
+            card.AddComponent(new Label { Rect = new UiRect(200, 200, 300, 200), Wrap = true, Text = "A gang has taken over the park. Drive to its north gate, go on foot and clear all six of them." });
+            card.SetActive(false);
         }
     }
 
+    /// <summary>
+    /// Hidden things shown on a later frame (a shape of its own, a static box merged into its street's cell, a
+    /// crowd larger than any frame has drawn, a wrapped text) are drawn without allocating. The scene is played
+    /// twice in one process, each time with a painter of its own: the first play binds the native calls and
+    /// compiles the code that a long-running game has long since bound and compiled; the second is measured.
+    /// </summary>
     [WindowFact]
-    public void A_shape_first_shown_after_the_scene_started_draws_without_allocating() => InWindow(new LateArrival(), (runtime, painter, box) =>
+    public void What_is_first_shown_after_the_scene_started_draws_without_allocating() => InWindow(new LateArrival(), (first, firstPainter, box) =>
+    {
+        Play(first, firstPainter, box, measured: false);
+        var runtime = new GameRuntime(new SceneCatalog(new LateArrival()), RuntimeServices.ForTests(ads: false));
+        runtime.Boot(0);
+        runtime.RunFrame(1f / 60f);
+        using var painter = new FramePainter(null, _ => { });
+        Play(runtime, painter, box, measured: true);
+    });
+
+    static void Play(GameRuntime runtime, FramePainter painter, Letterbox box, bool measured)
     {
         void Draw()
         {
@@ -107,12 +153,21 @@ public class RendererTests
             Raylib.EndDrawing();
         }
         for (var i = 0; i < 3; i++) Draw();
-        runtime.Scene!.Find("Late")!.SetActive(true);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Draw();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(painter.Stats.Instances > 0, "the late shape was not drawn");
-    });
+        var scene = runtime.Scene!;
+        var instances = painter.Stats.Instances;
+        var cells = painter.Stats.StaticCells;
+        string[] late = ["Late", "Parked", "Crowd", "Canvas/Card"];
+        foreach (var path in late) scene.Find(path)!.SetActive(true);
+        // Three frames, so that the minimap is drawn anew once among them.
+        for (var frame = 0; frame < MinimapTextures.FramesPerRedraw; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Draw();
+            if (measured) Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(painter.Stats.Instances >= instances + 101, $"{painter.Stats.Instances} instances drawn after the late shapes came, {instances} before");
+        Assert.True(painter.Stats.StaticCells == cells, "the parked static box was not merged into its street's cell");
+    }
 
     [WindowFact]
     public void The_minimap_follows_a_moving_car_within_two_frames() => InWindow(new Markers(), (runtime, painter, box) =>
