@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 using SirenCity.Engine.UI;
 
@@ -14,12 +16,23 @@ public sealed unsafe class TextPainter : IDisposable
     const int AtlasSize = (int)TextMetrics.AtlasSize;
     const float LineGap = TextMetrics.LineGap;
 
+    /// <summary>Wrapped texts kept between frames, and the lines they hold together: a text that is wrapped anew finds room in both.</summary>
+    const int WrappedRoom = 1024;
+    const int LineRoom = 16384;
+
     readonly TextBuffers buffers = new();
-    readonly Dictionary<(string Text, int Width, int Size), string[]> wrapped = new();
+    readonly Dictionary<(string Text, int Width, int Size), (int First, int Count)> wrapped = new(WrappedRoom);
+    readonly List<TextMetrics.LineSpan> lines = new(LineRoom);
+    readonly TextMetrics.SpanMeasure measureLine;
     readonly bool ownsFont;
+    /// <summary>One line of a wrapped text, as characters and as the zero-terminated UTF-8 the font draws.</summary>
+    char[] lineChars = new char[1024];
+    byte* lineUtf8 = (byte*)NativeMemory.Alloc(1024 * 3 + 1);
+    float measureSize;
 
     public TextPainter(string? fontPath)
     {
+        measureLine = line => Raylib.MeasureTextEx(Font, Utf8(line), measureSize, Spacing(measureSize)).X;
         if (fontPath is not null)
         {
             var codepoints = Codepoints();
@@ -49,15 +62,21 @@ public sealed unsafe class TextPainter : IDisposable
             DrawLine(text, rect, rect.Y + (rect.Height - size) / 2f, size, color, align);
             return;
         }
-        var lines = Lines(text, rect.Width, size);
+        var (first, count) = Wrap(text, rect.Width, size);
         var lineHeight = size * LineGap;
-        var top = rect.Y + (rect.Height - lineHeight * lines.Length + (lineHeight - size)) / 2f;
-        for (var i = 0; i < lines.Length; i++) DrawLine(lines[i], rect, top + i * lineHeight, size, color, align);
+        var top = rect.Y + (rect.Height - lineHeight * count + (lineHeight - size)) / 2f;
+        for (var i = 0; i < count; i++)
+        {
+            var length = TextMetrics.Collapse(text, lines[first + i], lineChars);
+            DrawLine(Utf8(lineChars.AsSpan(0, length)), rect, top + i * lineHeight, size, color, align);
+        }
     }
 
-    void DrawLine(string line, Raylib_cs.Rectangle rect, float y, float size, Color color, TextAlign align)
+    void DrawLine(string line, Raylib_cs.Rectangle rect, float y, float size, Color color, TextAlign align) =>
+        DrawLine(buffers[line], rect, y, size, color, align);
+
+    void DrawLine(sbyte* text, Raylib_cs.Rectangle rect, float y, float size, Color color, TextAlign align)
     {
-        var text = buffers[line];
         var spacing = Spacing(size);
         // A line set from the left needs no measuring.
         var x = align switch
@@ -69,15 +88,40 @@ public sealed unsafe class TextPainter : IDisposable
         Raylib.DrawTextEx(Font, text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
     }
 
-    /// <summary>The text broken into lines no wider than <paramref name="width"/>, as the engine's text metrics break it, measured in this font.</summary>
-    string[] Lines(string text, float width, float size)
+    /// <summary>
+    /// Where the lines of <paramref name="text"/>, broken no wider than <paramref name="width"/> as the engine's text
+    /// metrics break it and measured in this font, lie in <see cref="lines"/>; worked out once per text, width and size.
+    /// </summary>
+    (int First, int Count) Wrap(string text, float width, float size)
     {
         var key = (text, (int)width, (int)size);
-        if (wrapped.TryGetValue(key, out var lines)) return lines;
-        if (wrapped.Count > 1024) wrapped.Clear();
-        lines = TextMetrics.Lines(text, width, line => Measure(line, size).X);
-        wrapped.Add(key, lines);
-        return lines;
+        if (wrapped.TryGetValue(key, out var at)) return at;
+        // A text has at most one line per character and one more.
+        if (wrapped.Count == WrappedRoom || lines.Count + text.Length + 1 > lines.Capacity)
+        {
+            wrapped.Clear();
+            lines.Clear();
+        }
+        if (text.Length > lineChars.Length)
+        {
+            lineChars = new char[text.Length];
+            NativeMemory.Free(lineUtf8);
+            lineUtf8 = (byte*)NativeMemory.Alloc((nuint)text.Length * 3 + 1);
+        }
+        measureSize = size;
+        var first = lines.Count;
+        TextMetrics.Break(text, width, measureLine, lines, lineChars);
+        at = (first, lines.Count - first);
+        wrapped.Add(key, at);
+        return at;
+    }
+
+    /// <summary>A line in the zero-terminated UTF-8 buffer (which holds three bytes for each character of the longest text).</summary>
+    sbyte* Utf8(ReadOnlySpan<char> line)
+    {
+        var length = Encoding.UTF8.GetBytes(line, new Span<byte>(lineUtf8, lineChars.Length * 3));
+        lineUtf8[length] = 0;
+        return (sbyte*)lineUtf8;
     }
 
     static float Spacing(float size) => TextMetrics.Spacing(size);
@@ -94,6 +138,8 @@ public sealed unsafe class TextPainter : IDisposable
     public void Dispose()
     {
         buffers.Dispose();
+        NativeMemory.Free(lineUtf8);
+        lineUtf8 = null;
         if (ownsFont) Raylib.UnloadFont(Font);
     }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace SirenCity.Engine.UI;
 
 /// <summary>
@@ -70,31 +68,77 @@ public static class TextMetrics
     }
 
     /// <summary>
+    /// A line of a wrapped text: its words lie between <see cref="Start"/> and <see cref="End"/> of the text,
+    /// and the line reads as those words with one space between each (see <see cref="Collapse"/>).
+    /// </summary>
+    public readonly record struct LineSpan(int Start, int End);
+
+    /// <summary>The drawn width of a line held in a span of characters.</summary>
+    public delegate float SpanMeasure(ReadOnlySpan<char> line);
+
+    /// <summary>
     /// <paramref name="text"/> broken into lines no wider than <paramref name="width"/>, at its own line breaks
     /// and between words, with <paramref name="measure"/> giving the width of a line (a word wider than the
     /// width stands alone on its line).
     /// </summary>
     public static string[] Lines(string text, float width, Func<string, float> measure)
     {
-        var result = new List<string>();
-        var line = new StringBuilder();
-        foreach (var paragraph in text.Split('\n'))
+        var spans = new List<LineSpan>();
+        var scratch = new char[text.Length];
+        Break(text, width, line => measure(new string(line)), spans, scratch);
+        var lines = new string[spans.Count];
+        for (var i = 0; i < lines.Length; i++) lines[i] = new string(scratch, 0, Collapse(text, spans[i], scratch));
+        return lines;
+    }
+
+    /// <summary>
+    /// The lines of <see cref="Lines(string, float, Func{string, float})"/>, added to <paramref name="lines"/>
+    /// as spans of the text; <paramref name="scratch"/>, at least as long as the text, holds each line as it is
+    /// measured. Nothing is allocated while <paramref name="lines"/> has room.
+    /// </summary>
+    public static void Break(string text, float width, SpanMeasure measure, List<LineSpan> lines, Span<char> scratch)
+    {
+        if (scratch.Length < text.Length) throw new ArgumentException($"The scratch holds {scratch.Length} characters; the text has {text.Length}.", nameof(scratch));
+        var paragraph = 0;
+        while (true)
         {
-            line.Clear();
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            var paragraphEnd = text.IndexOf('\n', paragraph);
+            if (paragraphEnd < 0) paragraphEnd = text.Length;
+            int lineStart = -1, lineEnd = paragraph;
+            for (var i = paragraph; i < paragraphEnd;)
             {
-                var before = line.Length;
-                if (before > 0) line.Append(' ');
-                line.Append(word);
-                if (before > 0 && measure(line.ToString()) > width)
+                if (text[i] == ' ')
                 {
-                    result.Add(line.ToString(0, before));
-                    line.Clear().Append(word);
+                    i++;
+                    continue;
                 }
+                var wordStart = i;
+                while (i < paragraphEnd && text[i] != ' ') i++;
+                if (lineStart >= 0 && measure(scratch[..Collapse(text, new LineSpan(lineStart, i), scratch)]) > width)
+                {
+                    lines.Add(new LineSpan(lineStart, lineEnd));
+                    lineStart = -1;
+                }
+                if (lineStart < 0) lineStart = wordStart;
+                lineEnd = i;
             }
-            result.Add(line.ToString());
+            lines.Add(lineStart < 0 ? new LineSpan(paragraph, paragraph) : new LineSpan(lineStart, lineEnd));
+            if (paragraphEnd == text.Length) return;
+            paragraph = paragraphEnd + 1;
         }
-        return result.ToArray();
+    }
+
+    /// <summary>Writes the line's words with one space between each into <paramref name="into"/>; returns how many characters it wrote.</summary>
+    public static int Collapse(string text, LineSpan line, Span<char> into)
+    {
+        var n = 0;
+        for (var i = line.Start; i < line.End; i++)
+        {
+            var c = text[i];
+            if (c == ' ' && text[i - 1] == ' ') continue;
+            into[n++] = c;
+        }
+        return n;
     }
 
     /// <summary>The lines of a wrapped text in this font.</summary>
