@@ -10,11 +10,22 @@ public abstract class RocketWeaponController : WeaponControllerBase
 
     protected static readonly Engine.Runtime.WaitForSeconds BetweenShots = new(ShotGap);
 
+    /// <summary>The unlock, made once rather than at every rocket.</summary>
+    Action againRocket;
+
+    protected RocketWeaponController() => againRocket = AgainRocket;
+
     public void RocketShootFn()
     {
         Fire(0);
         GameManagerTolvex.instance.RocketShoot.Interactable = false;
-        Invoke(AgainRocket, RocketLockSeconds);
+        Invoke(againRocket, RocketLockSeconds, nameof(AgainRocket));
+    }
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        againRocket = AgainRocket;
     }
 
     public void AgainRocket() => GameManagerTolvex.instance.RocketShoot.Interactable = true;
