@@ -20,6 +20,9 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     const float Gravity = 9.81f;
     float steer;
     Rigidbody? body;
+    Vector3[] mounts = [];
+    RaycastHit[] hits = [];
+    bool[] touching = [];
 
     public List<Wheel> Wheels { get; set; } = new();
 
@@ -130,13 +133,8 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         var steerLimit = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedShare;
         steer = MoveTowards(steer, Math.Clamp(SteerInput, -1f, 1f), 4f * dt);
 
-        // One ray per wheel and step: the spring, grip and drive below read the hit it found.
-        var grounded = 0;
-        foreach (var wheel in Wheels)
-        {
-            wheel.Grounded = Probe(body, wheel, up, out wheel.Hit);
-            if (wheel.Grounded) grounded++;
-        }
+        // One ray per wheel and step, cast together: the spring, grip and drive below read the hit each found.
+        var grounded = ProbeWheels(body, up);
         GroundedWheels = grounded;
         if (grounded == 0) return;
 
@@ -218,6 +216,9 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     protected override void OnCloned()
     {
         body = null;
+        mounts = [];
+        hits = [];
+        touching = [];
         Wheels = Wheels.Select(w => new Wheel { Mount = w.Mount, Radius = w.Radius, Steers = w.Steers, Drives = w.Drives }).ToList();
     }
 
@@ -230,10 +231,37 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         Handbrake = Input.GetButton(InputNames.Handbrake);
     }
 
-    bool Probe(Rigidbody body, Wheel wheel, Vector3 up, out RaycastHit hit)
+    /// <summary>
+    /// Casts every wheel's ray down from its mount as one bundle (one search of the physics tree for the car,
+    /// not one a wheel), as long as the longest wheel's reach; a hit beyond a wheel's own reach leaves it in the air.
+    /// </summary>
+    int ProbeWheels(Rigidbody body, Vector3 up)
     {
-        var mount = Vector3.Transform(wheel.Mount, body.Rotation) + body.Position;
-        return Runtime.Physics.Raycast(mount, -up, out hit, SuspensionTravel + wheel.Radius, ignore: GameObject);
+        var count = Wheels.Count;
+        if (mounts.Length != count)
+        {
+            mounts = new Vector3[count];
+            hits = new RaycastHit[count];
+            touching = new bool[count];
+        }
+        var rotation = body.Rotation;
+        var position = body.Position;
+        var longest = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            mounts[i] = Vector3.Transform(Wheels[i].Mount, rotation) + position;
+            longest = Math.Max(longest, SuspensionTravel + Wheels[i].Radius);
+        }
+        Runtime.Physics.RaycastBundle(mounts, -up, longest, hits, touching, ignore: GameObject);
+        var grounded = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var wheel = Wheels[i];
+            wheel.Hit = hits[i];
+            wheel.Grounded = touching[i] && hits[i].Distance < SuspensionTravel + wheel.Radius;
+            if (wheel.Grounded) grounded++;
+        }
+        return grounded;
     }
 
     float DriveForce()
