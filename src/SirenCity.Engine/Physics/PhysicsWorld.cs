@@ -28,6 +28,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Trigger overlaps and contact changes that one step holds without growing its lists.</summary>
     const int PairsAhead = 256;
 
+    /// <summary>Colliders one query's box holds without growing its list (a car's wheels in a crowded street find a handful).</summary>
+    const int CandidatesAhead = 256;
+
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> staticsToFollow = new();
@@ -45,7 +48,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly Action<Arbiter> beginCollide;
     readonly Action<Arbiter> endCollide;
     readonly PairFilter filter;
-    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<IDynamicTreeProxy> candidates = new(CandidatesAhead);
     readonly List<Collider> colliderScratch = new();
     readonly DynamicTree.RayCastFilterPre rayFilter;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
@@ -236,7 +239,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             var nearestNormal = JVector.Zero;
             foreach (var proxy in candidates)
             {
-                if (proxy is not IRayCastable castable || !proxy.WorldBoundingBox.SegmentIntersect(from, along * nearest)) continue;
+                if (proxy is not IRayCastable castable || !Reaches(proxy, from, along * nearest)) continue;
                 if (castable.RayCast(from, along, out var normal, out var lambda) && lambda < nearest)
                 {
                     nearest = lambda;
@@ -613,6 +616,18 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             for (var o = collider.GameObject; o is not null; o = o.Parent)
                 if (o == queryIgnore) return false;
         return true;
+    }
+
+    /// <summary>
+    /// Whether a segment comes near the proxy's bounds (grown a millimetre, as the tree's boxes are grown, so that
+    /// a ray grazing a face is still tested exactly).
+    /// </summary>
+    static bool Reaches(IDynamicTreeProxy proxy, in JVector from, in JVector span)
+    {
+        var bounds = proxy.WorldBoundingBox;
+        var margin = new JVector(1e-3f);
+        var grown = new JBoundingBox(bounds.Min - margin, bounds.Max + margin);
+        return grown.SegmentIntersect(from, span);
     }
 
     static bool Normalise(Vector3 direction, out Vector3 unit)
