@@ -149,11 +149,7 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         foreach (var wheel in Wheels)
         {
             wheel.SteerAngle = wheel.Steers ? steer * steerLimit : 0f;
-            if (!wheel.Grounded)
-            {
-                wheel.Compression = 0f;
-                continue;
-            }
+            if (!wheel.Grounded) continue;
             var hit = wheel.Hit;
             var reach = SuspensionTravel + wheel.Radius;
             var squeeze = Math.Clamp(reach - hit.Distance, 0f, SuspensionTravel * 1.5f);
@@ -234,6 +230,7 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     /// <summary>
     /// Casts every wheel's ray down from its mount as one bundle (one search of the physics tree for the car,
     /// not one a wheel), as long as the longest wheel's reach; a hit beyond a wheel's own reach leaves it in the air.
+    /// A wheel in the air hangs fully out, also while the whole car is off the ground.
     /// </summary>
     int ProbeWheels(Rigidbody body, Vector3 up)
     {
@@ -260,6 +257,7 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
             wheel.Hit = hits[i];
             wheel.Grounded = touching[i] && hits[i].Distance < SuspensionTravel + wheel.Radius;
             if (wheel.Grounded) grounded++;
+            else wheel.Compression = 0f;
         }
         return grounded;
     }
