@@ -24,7 +24,18 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     RaycastHit[] hits = [];
     bool[] touching = [];
 
-    public List<Wheel> Wheels { get; set; } = new();
+    List<Wheel> wheels = new();
+
+    /// <summary>The wheels; setting the list makes room for their probes at once, not in the first fixed step.</summary>
+    public List<Wheel> Wheels
+    {
+        get => wheels;
+        set
+        {
+            wheels = value;
+            MakeRoomForProbes();
+        }
+    }
 
     /// <summary>Read the player's axes (Vertical, Horizontal, Handbrake) instead of inputs set by code.</summary>
     public bool PlayerControlled { get; set; }
@@ -212,9 +223,6 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     protected override void OnCloned()
     {
         body = null;
-        mounts = [];
-        hits = [];
-        touching = [];
         Wheels = Wheels.Select(w => new Wheel { Mount = w.Mount, Radius = w.Radius, Steers = w.Steers, Drives = w.Drives }).ToList();
     }
 
@@ -235,12 +243,7 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     int ProbeWheels(Rigidbody body, Vector3 up)
     {
         var count = Wheels.Count;
-        if (mounts.Length != count)
-        {
-            mounts = new Vector3[count];
-            hits = new RaycastHit[count];
-            touching = new bool[count];
-        }
+        if (mounts.Length != count) MakeRoomForProbes();
         var rotation = body.Rotation;
         var position = body.Position;
         var longest = 0f;
@@ -260,6 +263,13 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
             else wheel.Compression = 0f;
         }
         return grounded;
+    }
+
+    void MakeRoomForProbes()
+    {
+        mounts = new Vector3[wheels.Count];
+        hits = new RaycastHit[wheels.Count];
+        touching = new bool[wheels.Count];
     }
 
     float DriveForce()
