@@ -18,7 +18,7 @@ namespace SirenCity.Bench.Gameplay;
 [MemoryDiagnoser]
 public class CrowdScalingBenchmark
 {
-    sealed class CrowdedCity(int times) : ISceneBuilder
+    internal sealed class CrowdedCity(int times) : ISceneBuilder
     {
         public string Name => $"City with {times}x crowd";
 

@@ -28,6 +28,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     /// <summary>Trigger overlaps and contact changes that one step holds without growing its lists.</summary>
     const int PairsAhead = 256;
 
+    /// <summary>Colliders one query's box holds without growing its list (a car's wheels in a crowded street find a handful).</summary>
+    const int CandidatesAhead = 256;
+
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> staticsToFollow = new();
@@ -45,10 +48,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly Action<Arbiter> beginCollide;
     readonly Action<Arbiter> endCollide;
     readonly PairFilter filter;
-    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<IDynamicTreeProxy> candidates = new(CandidatesAhead);
     readonly List<Collider> colliderScratch = new();
     readonly DynamicTree.RayCastFilterPre rayFilter;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    readonly Predicate<IDynamicTreeProxy> notInQuery;
     readonly CallbackReceivers receivers = new();
     readonly SolverReserve reserve = new();
     World? world;
@@ -65,6 +69,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         filter = new PairFilter(this);
         rayFilter = PassesQuery;
         sweepFilter = PassesQuery;
+        notInQuery = proxy => !PassesQuery(proxy);
     }
 
     public Vector3 Gravity
@@ -193,6 +198,62 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         if (!found || !TryCollider(proxy, out var collider)) return false;
         hit = new RaycastHit(collider, origin + dir * lambda, normal, lambda);
         return true;
+    }
+
+    /// <summary>
+    /// Parallel rays of one length cast together, for probes that stand close to each other (a car's wheels):
+    /// the tree is searched once for the box the rays sweep, then each ray is tested against only the colliders
+    /// found there. <paramref name="hits"/>[i] and <paramref name="found"/>[i] are what <see cref="Raycast"/>
+    /// gives the ray from <paramref name="origins"/>[i]; returns how many rays hit.
+    /// </summary>
+    public int RaycastBundle(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, Span<RaycastHit> hits, Span<bool> found, int layerMask = Layers.All, bool includeTriggers = false, GameObject? ignore = null)
+    {
+        if (hits.Length < origins.Length || found.Length < origins.Length) throw new ArgumentException($"RaycastBundle needs room for a hit of each of its {origins.Length} rays.");
+        if (!float.IsFinite(maxDistance)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A bundle's rays need a finite length: cast endless rays one by one with Raycast.");
+        hits[..origins.Length].Clear();
+        found[..origins.Length].Clear();
+        if (world is null || origins.Length == 0 || !Normalise(direction, out var dir) || !(maxDistance > 0f)) return 0;
+
+        var low = origins[0];
+        var high = origins[0];
+        foreach (var origin in origins)
+        {
+            var end = origin + dir * maxDistance;
+            low = Vector3.Min(low, Vector3.Min(origin, end));
+            high = Vector3.Max(high, Vector3.Max(origin, end));
+        }
+        var box = new JBoundingBox(low, high);
+        candidates.Clear();
+        world.DynamicTree.Query(candidates, box);
+        SetQuery(layerMask, includeTriggers, ignore);
+        candidates.RemoveAll(notInQuery);
+        queryIgnore = null;
+
+        var count = 0;
+        JVector along = dir;
+        for (var i = 0; i < origins.Length; i++)
+        {
+            JVector from = origins[i];
+            var nearest = maxDistance;
+            IDynamicTreeProxy? nearestProxy = null;
+            var nearestNormal = JVector.Zero;
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not IRayCastable castable || !Reaches(proxy, from, along * nearest)) continue;
+                if (castable.RayCast(from, along, out var normal, out var lambda) && lambda < nearest)
+                {
+                    nearest = lambda;
+                    nearestProxy = proxy;
+                    nearestNormal = normal;
+                }
+            }
+            if (nearestProxy is null || !TryCollider(nearestProxy, out var collider)) continue;
+            hits[i] = new RaycastHit(collider, origins[i] + dir * nearest, nearestNormal, nearest);
+            found[i] = true;
+            count++;
+        }
+        candidates.Clear();
+        return count;
     }
 
     /// <summary>The first collider that a ball of <paramref name="radius"/> meets when swept from <paramref name="origin"/>.</summary>
@@ -555,6 +616,18 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             for (var o = collider.GameObject; o is not null; o = o.Parent)
                 if (o == queryIgnore) return false;
         return true;
+    }
+
+    /// <summary>
+    /// Whether a segment comes near the proxy's bounds (grown a millimetre, as the tree's boxes are grown, so that
+    /// a ray grazing a face is still tested exactly).
+    /// </summary>
+    static bool Reaches(IDynamicTreeProxy proxy, in JVector from, in JVector span)
+    {
+        var bounds = proxy.WorldBoundingBox;
+        var margin = new JVector(1e-3f);
+        var grown = new JBoundingBox(bounds.Min - margin, bounds.Max + margin);
+        return grown.SegmentIntersect(from, span);
     }
 
     static bool Normalise(Vector3 direction, out Vector3 unit)

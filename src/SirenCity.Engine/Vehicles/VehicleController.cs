@@ -20,8 +20,22 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     const float Gravity = 9.81f;
     float steer;
     Rigidbody? body;
+    Vector3[] mounts = [];
+    RaycastHit[] hits = [];
+    bool[] touching = [];
 
-    public List<Wheel> Wheels { get; set; } = new();
+    List<Wheel> wheels = new();
+
+    /// <summary>The wheels; setting the list makes room for their probes at once, not in the first fixed step.</summary>
+    public List<Wheel> Wheels
+    {
+        get => wheels;
+        set
+        {
+            wheels = value;
+            MakeRoomForProbes();
+        }
+    }
 
     /// <summary>Read the player's axes (Vertical, Horizontal, Handbrake) instead of inputs set by code.</summary>
     public bool PlayerControlled { get; set; }
@@ -130,13 +144,8 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         var steerLimit = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedShare;
         steer = MoveTowards(steer, Math.Clamp(SteerInput, -1f, 1f), 4f * dt);
 
-        // One ray per wheel and step: the spring, grip and drive below read the hit it found.
-        var grounded = 0;
-        foreach (var wheel in Wheels)
-        {
-            wheel.Grounded = Probe(body, wheel, up, out wheel.Hit);
-            if (wheel.Grounded) grounded++;
-        }
+        // One ray per wheel and step, cast together: the spring, grip and drive below read the hit each found.
+        var grounded = ProbeWheels(body, up);
         GroundedWheels = grounded;
         if (grounded == 0) return;
 
@@ -151,11 +160,7 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         foreach (var wheel in Wheels)
         {
             wheel.SteerAngle = wheel.Steers ? steer * steerLimit : 0f;
-            if (!wheel.Grounded)
-            {
-                wheel.Compression = 0f;
-                continue;
-            }
+            if (!wheel.Grounded) continue;
             var hit = wheel.Hit;
             var reach = SuspensionTravel + wheel.Radius;
             var squeeze = Math.Clamp(reach - hit.Distance, 0f, SuspensionTravel * 1.5f);
@@ -230,10 +235,41 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         Handbrake = Input.GetButton(InputNames.Handbrake);
     }
 
-    bool Probe(Rigidbody body, Wheel wheel, Vector3 up, out RaycastHit hit)
+    /// <summary>
+    /// Casts every wheel's ray down from its mount as one bundle (one search of the physics tree for the car,
+    /// not one a wheel), as long as the longest wheel's reach; a hit beyond a wheel's own reach leaves it in the air.
+    /// A wheel in the air hangs fully out, also while the whole car is off the ground.
+    /// </summary>
+    int ProbeWheels(Rigidbody body, Vector3 up)
     {
-        var mount = Vector3.Transform(wheel.Mount, body.Rotation) + body.Position;
-        return Runtime.Physics.Raycast(mount, -up, out hit, SuspensionTravel + wheel.Radius, ignore: GameObject);
+        var count = Wheels.Count;
+        if (mounts.Length != count) MakeRoomForProbes();
+        var rotation = body.Rotation;
+        var position = body.Position;
+        var longest = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            mounts[i] = Vector3.Transform(Wheels[i].Mount, rotation) + position;
+            longest = Math.Max(longest, SuspensionTravel + Wheels[i].Radius);
+        }
+        Runtime.Physics.RaycastBundle(mounts, -up, longest, hits, touching, ignore: GameObject);
+        var grounded = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var wheel = Wheels[i];
+            wheel.Hit = hits[i];
+            wheel.Grounded = touching[i] && hits[i].Distance < SuspensionTravel + wheel.Radius;
+            if (wheel.Grounded) grounded++;
+            else wheel.Compression = 0f;
+        }
+        return grounded;
+    }
+
+    void MakeRoomForProbes()
+    {
+        mounts = new Vector3[wheels.Count];
+        hits = new RaycastHit[wheels.Count];
+        touching = new bool[wheels.Count];
     }
 
     float DriveForce()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
+using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.Tests.Physics;
 
@@ -59,5 +60,84 @@ public class QueryTests
         var found = new List<Collider>();
         world.Physics.OverlapSphere(new Vector3(0f, 0f, z), radius, found, mask, triggers);
         Assert.Equal(expected.Order(), found.Select(c => c.Name).Order());
+    }
+
+    // A cluttered yard: boxes turned every way, balls, capsules, a trigger, a layer apart and a falling crate.
+    static Sandbox Yard(int seed) => Sandbox.Run(scene =>
+    {
+        var random = new Random(seed);
+        float Next(float low, float high) => low + (float)random.NextDouble() * (high - low);
+        Sandbox.Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        for (var i = 0; i < 40; i++)
+        {
+            var o = new GameObject(scene, $"Thing {i}");
+            o.Transform.Position = new Vector3(Next(-8f, 8f), Next(0f, 2f), Next(-8f, 8f));
+            o.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(Next(0f, 6.3f), Next(0f, 6.3f), Next(0f, 6.3f));
+            Collider collider = (i % 3) switch
+            {
+                0 => new BoxCollider { Size = new Vector3(Next(0.2f, 2f), Next(0.1f, 1f), Next(0.2f, 2f)) },
+                1 => new SphereCollider { Radius = Next(0.1f, 0.8f) },
+                _ => new CapsuleCollider { Radius = Next(0.1f, 0.4f), Height = Next(0.9f, 2f) },
+            };
+            collider.IsTrigger = i % 7 == 0;
+            o.AddComponent(collider);
+            if (i % 5 == 0) o.Layer = 8;
+            if (i % 11 == 0) Sandbox.Body(o);
+        }
+    });
+
+    // Each ray of a bundle gets what a ray cast alone gives it, to the bit: a car's wheels ride as they did one ray each.
+    [Theory]
+    [InlineData(1, Layers.All, false)]
+    [InlineData(2, Layers.All, true)]
+    [InlineData(3, ~(1 << 8), false)]
+    public void A_bundle_of_rays_hits_what_each_ray_cast_alone_hits(int seed, int mask, bool triggers)
+    {
+        var world = Yard(seed);
+        world.Steps(20);
+        var random = new Random(seed);
+        float Next(float low, float high) => low + (float)random.NextDouble() * (high - low);
+        var ignore = world.Scene.Find("Thing 3")!;
+        var origins = new Vector3[4];
+        var hits = new RaycastHit[4];
+        var found = new bool[4];
+        var hitCount = 0;
+        for (var bundle = 0; bundle < 400; bundle++)
+        {
+            var centre = new Vector3(Next(-9f, 9f), Next(0f, 3f), Next(-9f, 9f));
+            var direction = Vector3.Normalize(new Vector3(Next(-0.4f, 0.4f), -1f, Next(-0.4f, 0.4f)));
+            for (var i = 0; i < origins.Length; i++) origins[i] = centre + new Vector3(Next(-1.5f, 1.5f), Next(-0.2f, 0.2f), Next(-2.5f, 2.5f));
+            var reach = Next(0.3f, 2.5f);
+            var count = world.Physics.RaycastBundle(origins, direction, reach, hits, found, mask, triggers, ignore);
+            Assert.Equal(found.Count(f => f), count);
+            for (var i = 0; i < origins.Length; i++)
+            {
+                var alone = world.Physics.Raycast(origins[i], direction, out var hit, reach, mask, triggers, ignore);
+                Assert.True(alone == found[i], $"bundle {bundle}, ray {i}: alone {alone}, in the bundle {found[i]}");
+                if (!alone) continue;
+                hitCount++;
+                Assert.Same(hit.Collider, hits[i].Collider);
+                Assert.Equal(hit.Distance, hits[i].Distance);
+                Assert.Equal(hit.Point, hits[i].Point);
+                Assert.Equal(hit.Normal, hits[i].Normal);
+            }
+        }
+        Assert.InRange(hitCount, 400, 1200);
+    }
+
+    [Fact]
+    public void A_bundle_refuses_endless_rays_and_too_little_room_and_finds_nothing_for_no_direction()
+    {
+        var world = Range();
+        world.Steps(1);
+        var origins = new[] { Vector3.Zero, Vector3.UnitX };
+        var hits = new RaycastHit[2];
+        var found = new bool[2];
+        Assert.Throws<ArgumentOutOfRangeException>(() => world.Physics.RaycastBundle(origins, Vector3.UnitZ, float.PositiveInfinity, hits, found));
+        Assert.Throws<ArgumentException>(() => world.Physics.RaycastBundle(origins, Vector3.UnitZ, 20f, new RaycastHit[1], found));
+        Assert.Equal(2, world.Physics.RaycastBundle(origins, Vector3.UnitZ, 20f, hits, found));
+        Assert.Equal("Glass", hits[1].GameObject.Name);
+        Assert.Equal(0, world.Physics.RaycastBundle(origins, Vector3.Zero, 20f, hits, found));
+        Assert.False(found[0] || found[1]);
     }
 }

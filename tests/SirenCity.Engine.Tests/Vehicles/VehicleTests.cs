@@ -145,4 +145,63 @@ public class VehicleTests
         Assert.True(world.Host.StepUntil(() => driver.LapsCompleted >= 1, 90f), $"stuck at waypoint {driver.CurrentWaypoint} after {driver.BackOuts} back-outs, at {car.Transform.Position}");
         Assert.InRange(driver.BackOuts, 1, 4);
     }
+
+    /// <summary>After the car's fixed update, casts each wheel's ray alone and compares it with what the car found.</summary>
+    sealed class WheelCheck : Component, IFixedUpdate
+    {
+        public required VehicleController Car { get; init; }
+        public List<string> Faults { get; } = new();
+        public int Checked { get; private set; }
+        public int Airborne { get; private set; }
+        public HashSet<string> Touched { get; } = new();
+
+        public void FixedUpdate()
+        {
+            var body = Car.Body;
+            var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
+            foreach (var wheel in Car.Wheels)
+            {
+                var mount = Vector3.Transform(wheel.Mount, body.Rotation) + body.Position;
+                var reach = Car.SuspensionTravel + wheel.Radius;
+                var grounded = Runtime.Physics.Raycast(mount, -up, out var hit, reach, ignore: Car.GameObject);
+                var compression = grounded ? Math.Clamp(reach - hit.Distance, 0f, Car.SuspensionTravel * 1.5f) / Car.SuspensionTravel : 0f;
+                Checked++;
+                if (!grounded) Airborne++;
+                else Touched.Add(hit.GameObject.Name);
+                if (grounded != wheel.Grounded || compression != wheel.Compression)
+                    Faults.Add($"{Time.TimeSinceStart:0.00} s, wheel at {wheel.Mount}: alone {grounded} {compression}, the car's {wheel.Grounded} {wheel.Compression}");
+            }
+        }
+    }
+
+    // The wheels' rays cast together ride exactly as each cast alone: over a kerb, up and off a ramp and across a
+    // platform moving beneath, with rear wheels bigger than the front ones.
+    [Fact]
+    public void Each_wheel_finds_the_ground_its_own_ray_finds_over_kerbs_ramps_and_a_moving_body()
+    {
+        var (world, car) = Road(scene =>
+        {
+            Sandbox.Box(scene, "Kerb", new Vector3(0f, 0.07f, -470f), new Vector3(8f, 0.15f, 6f));
+            var ramp = Sandbox.Box(scene, "Ramp", new Vector3(0f, 0.2f, -440f), new Vector3(8f, 0.4f, 8f));
+            ramp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, -0.12f, 0f);
+            var platform = Sandbox.Box(scene, "Platform", new Vector3(-6f, 0.1f, -400f), new Vector3(6f, 0.2f, 12f));
+            Sandbox.Body(platform, kinematic: true).Velocity = new Vector3(1.5f, 0f, 0f);
+        });
+        car.Wheels =
+        [
+            new() { Mount = new Vector3(-0.82f, VehicleRig.MountHeight, 1.36f), Radius = 0.32f, Steers = true },
+            new() { Mount = new Vector3(0.82f, VehicleRig.MountHeight, 1.36f), Radius = 0.32f, Steers = true },
+            new() { Mount = new Vector3(-0.82f, VehicleRig.MountHeight, -1.36f), Radius = 0.42f, Drives = true },
+            new() { Mount = new Vector3(0.82f, VehicleRig.MountHeight, -1.36f), Radius = 0.42f, Drives = true },
+        ];
+        var check = car.GameObject.AddComponent(new WheelCheck { Car = car });
+        car.ThrottleInput = 0.6f;
+        Assert.True(world.Host.StepUntil(() => car.Transform.Position.Z > -380f, 30f), $"the car stopped at {car.Transform.Position}");
+
+        Assert.True(check.Faults.Count == 0, string.Join("\n", check.Faults.Take(6)));
+        Assert.True(check.Checked > 400, $"only {check.Checked} wheel probes checked");
+        Assert.True(check.Airborne > 0, "no wheel ever left the ground");
+        Assert.Subset(check.Touched, new HashSet<string> { "Road", "Kerb", "Ramp", "Platform" });
+        Assert.Equal(4, check.Touched.Count);
+    }
 }
