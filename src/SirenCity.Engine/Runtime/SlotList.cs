@@ -77,6 +77,9 @@ internal sealed class SlotList<T> where T : class
 
     void Append(T item, ref int slot)
     {
+        // A full array with holes is closed up before it grows: a list nobody reads whole (the renderers of a
+        // headless game) would otherwise grow by a slot for every switch on and off (a blinking light).
+        if (count == items.Length && holes > 0) Compact();
         if (count == items.Length) Array.Resize(ref items, items.Length * 2);
         slot = count;
         items[count++] = item;

@@ -17,3 +17,14 @@ public interface ILateUpdate
 {
     void LateUpdate();
 }
+
+/// <summary>
+/// A component that makes ahead, once, what it would otherwise make when it first comes into play (a stage of
+/// the story switched on, a crowd woken): its scene calls <see cref="PrepareAhead"/> when it wakes, for every
+/// component built with it, its object active or not, after the active objects have woken. Components made
+/// later (copies) are not called: a component does the same in its start when it has not been prepared.
+/// </summary>
+public interface IPrepareAhead
+{
+    void PrepareAhead();
+}

@@ -141,12 +141,26 @@ public sealed class Scene
         if (IsRunning) component.ActivityChanged();
     }
 
-    /// <summary>Binds the scene to its runtime and wakes every active object, roots first, depth first.</summary>
+    /// <summary>
+    /// Binds the scene to its runtime and wakes every active object, roots first, depth first; then every
+    /// component that prepares ahead does so, active or not (what they make may add roots, so they are listed first).
+    /// </summary>
     internal void Run(GameRuntime runtime)
     {
         Runtime = runtime;
         IsRunning = true;
         for (var i = 0; i < roots.Count; i++) WakeTree(roots[i]);
+        var preparing = new List<IPrepareAhead>();
+        for (var i = 0; i < roots.Count; i++) FindPreparing(roots[i], preparing);
+        foreach (var component in preparing) component.PrepareAhead();
+    }
+
+    static void FindPreparing(GameObject o, List<IPrepareAhead> found)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPrepareAhead preparing) found.Add(preparing);
+        for (var i = 0; i < o.Transform.ChildCount; i++) FindPreparing(o.GetChild(i), found);
     }
 
     /// <summary>Tears down every component; the scene cannot run again.</summary>

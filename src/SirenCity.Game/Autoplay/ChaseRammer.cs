@@ -48,16 +48,18 @@ public sealed class ChaseRammer
     /// <summary>Drives the chase if a fleeing car is on the road; false when there is none to chase.</summary>
     public bool Chase(InputState input, GameManagerTolvex manager, float dt)
     {
-        if (Fleeing(manager) is not { } car)
-        {
-            quarry = null;
-            return false;
-        }
+        // The loop is read from the level's definition the first time the driver is at the wheel, not when the
+        // fleeing car appears: reading a definition builds it, and the chase's first frame would allocate it.
         if (loopFor != manager)
         {
             loopFor = manager;
             loop = loopOf(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
             leg = -1;
+        }
+        if (Fleeing(manager) is not { } car)
+        {
+            quarry = null;
+            return false;
         }
         var police = manager.PlayerCarController;
         var at = police.Transform.Position;

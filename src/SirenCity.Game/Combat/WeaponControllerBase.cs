@@ -9,7 +9,7 @@ namespace SirenCity.Game.Combat;
 /// wake-up, in hierarchy order), keeps exactly the selected one active, and fires one by number or the
 /// selected one. Each controller class publishes itself through its own static reference.
 /// </summary>
-public abstract class WeaponControllerBase : Component, IUpdate
+public abstract class WeaponControllerBase : Component, IUpdate, IPrepareAhead
 {
     public List<string> TargetTag = [SceneTags.Enemy];
     public List<ProjectileLauncher?> WeaponLists = new();
@@ -19,6 +19,9 @@ public abstract class WeaponControllerBase : Component, IUpdate
     public bool isPressing;
 
     readonly List<MeshRenderer> renderers = new();
+
+    /// <summary>The launchers' copies of their shots are in the scene's pool (made when the scene woke, or at the start).</summary>
+    bool shotsPrepared;
 
     /// <summary>Sets the class's static reference to this component.</summary>
     protected abstract void Publish();
@@ -41,9 +44,28 @@ public abstract class WeaponControllerBase : Component, IUpdate
             if (launcher is null) continue;
             launcher.TargetTags = TargetTag;
             launcher.ShowCrosshair = ShowCrosshair;
-            // Copies of the shots are made now, when the controller comes into play, and not shot by shot.
-            launcher.PrepareShots();
         }
+        // A controller that was not there when the scene woke (a copy) makes its shots now, and not shot by shot.
+        if (!shotsPrepared) PrepareShots(WeaponLists);
+    }
+
+    /// <summary>
+    /// Copies of the shots of every launcher beneath the controller go into the scene's pool when the scene wakes,
+    /// and not when the controller first comes into play (a stage of the level switched on).
+    /// </summary>
+    public void PrepareAhead()
+    {
+        if (shotsPrepared) return;
+        var launchers = new List<ProjectileLauncher>();
+        GameObject.GetComponentsInChildren(launchers, includeInactive: true);
+        PrepareShots(launchers);
+    }
+
+    void PrepareShots(IReadOnlyList<ProjectileLauncher?> launchers)
+    {
+        if (PoolManager.Of(GameObject.Scene) is null) return;
+        shotsPrepared = true;
+        for (var i = 0; i < launchers.Count; i++) launchers[i]?.PrepareShots();
     }
 
     public void Update()
@@ -95,6 +117,7 @@ public abstract class WeaponControllerBase : Component, IUpdate
 
     protected override void OnCloned()
     {
+        shotsPrepared = false;
         TargetTag = new List<string>(TargetTag);
         WeaponLists = new List<ProjectileLauncher?>(WeaponLists);
     }

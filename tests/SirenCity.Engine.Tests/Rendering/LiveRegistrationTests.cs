@@ -118,4 +118,31 @@ public class LiveRegistrationTests
         earlier.GameObject.SetActive(false);
         Assert.Same(low, Camera.Current(host.Scene));
     }
+
+    [Fact]
+    public void A_light_blinking_in_a_list_nobody_reads_allocates_nothing()
+    {
+        GameObject light = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            for (var i = 0; i < 40; i++) new GameObject(scene, $"Lamp{i}").AddComponent(new MeshRenderer());
+            light = new GameObject(scene, "Light");
+            light.AddComponent(new MeshRenderer());
+        });
+        void Blink(int times)
+        {
+            for (var i = 0; i < times; i++)
+            {
+                light.SetActive(false);
+                light.SetActive(true);
+            }
+        }
+        Blink(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Each switch on takes a slot at the end and leaves a hole: without closing them, the slots ran out every few dozen blinks.
+        Blink(1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(41, host.Scene.Renderers.Count);
+        Assert.Equal("Light", host.Scene.Renderers.Items[^1].Name);
+    }
 }

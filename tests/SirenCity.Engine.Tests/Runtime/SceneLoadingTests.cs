@@ -17,6 +17,43 @@ public class SceneLoadingTests
         }
     }
 
+    sealed class Preparer : Component, IPrepareAhead
+    {
+        public List<string> Seen = new();
+        bool awake;
+        protected override void OnCloned() => Seen = new();
+        public void PrepareAhead() => Seen.Add($"prepare, awake {awake}, {(LiveUp() ? "the scene's live objects up" : "nothing up")}");
+        protected override void Awake()
+        {
+            awake = true;
+            Seen.Add("awake");
+        }
+        bool LiveUp() => GameObject.Scene.Find("live")!.GetComponent<Recorder>()!.IsActiveAndEnabled;
+    }
+
+    [Fact]
+    public void Every_component_that_prepares_ahead_does_so_once_when_its_scene_wakes_active_or_not()
+    {
+        Preparer active = null!, hidden = null!;
+        var host = TestScenes.Host(scene =>
+        {
+            new GameObject(scene, "live").AddComponent(new Recorder { Journal = new Journal(), Label = "live" });
+            active = new GameObject(scene, "active").AddComponent(new Preparer());
+            var holder = new GameObject(scene, "holder");
+            hidden = new GameObject(holder, "hidden").AddComponent(new Preparer());
+            holder.SetActive(false);
+        });
+        Assert.Equal(["awake", "prepare, awake True, the scene's live objects up"], active.Seen);
+        Assert.Equal(["prepare, awake False, the scene's live objects up"], hidden.Seen);
+
+        host.StepFrame();
+        hidden.GameObject.Transform.Parent!.GameObject.SetActive(true);
+        var copy = host.Runtime.Instantiate(active.GameObject).GetComponent<Preparer>()!;
+        host.StepFrame();
+        Assert.Equal(["prepare, awake False, the scene's live objects up", "awake"], hidden.Seen);
+        Assert.Equal(["awake"], copy.Seen);
+    }
+
     [Fact]
     public void A_requested_scene_loads_at_the_end_of_the_frame_and_discards_the_old_one()
     {

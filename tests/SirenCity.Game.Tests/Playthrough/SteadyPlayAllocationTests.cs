@@ -1,22 +1,38 @@
+using SirenCity.Engine.Scenes;
 using SirenCity.Game.Autoplay;
+using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Flow;
+using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
 
 namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>
-/// Every level index past the first, played by the built-in driver in the city from 30 s (every system of
-/// the level has run) to 120 s or its win: steady frames allocate nothing. The story's own events (a panel,
-/// a corpse, the physics solver growing its pools for a crowd it has not met) may allocate on the frame
-/// they happen; anything that allocates again and again (a routine restarting itself, a search building a
-/// list) shows up on many frames and fails. Level index 0 is held to no frame at all (LevelZeroDriveTests).
+/// Every level index past the first, played by the built-in driver in the city from 30 s (every system of the
+/// level has run) to 120 s or its win: a steady frame allocates nothing. Only the frames of three kinds of story
+/// event may allocate, each seen in the game's state between two frames: a stage switch (the police car, a
+/// rig on foot, a fade or a level's holder of cast, crowd or checkpoints switched on or off: the objects that
+/// come into play make their physics bodies and joints, and the gunmen their spare guns), a panel coming up or
+/// going (its first layout; the level-complete sequence and its ads) and a death (a man or a vehicle downed:
+/// the corpse, the wreck and the next of the cast woken). Those frames and the two after them (the starts of
+/// what was switched on run on the next frame, the new bodies' first steps on the one after) are let through;
+/// every other frame that allocates fails the test with its time and bytes. Level index 0 is held to no frame at
+/// all over its drive (LevelZeroDriveTests).
 /// </summary>
 public class SteadyPlayAllocationTests
 {
     const float From = 30f, To = 120f;
 
-    /// <summary>At most one frame in this many may allocate.</summary>
-    const int FramesPerEvent = 100;
+    /// <summary>
+    /// At most one steady frame in this many may allocate, for now: the growths left are one-off and small (a
+    /// wheel probe's candidate list, a path search's lists, the physics solver's pools on meeting a new crowd of
+    /// bodies, the end-of-frame lists); zero is the goal.
+    /// </summary>
+    const int SteadyFramesPerAllocation = 200;
+
+    /// <summary>Frames after an event's own that are still its: the starts, then the first physics steps of what came into play.</summary>
+    const int FramesAfterEvent = 2;
 
     [Theory]
     [InlineData(1)]
@@ -40,18 +56,88 @@ public class SteadyPlayAllocationTests
         }
         while (time.TimeSinceStart < From) Frame();
 
+        var story = new StoryState(host.Runtime.Scene!);
+        var steady = new List<(double At, long Bytes)>();
+        var events = new List<string>();
+        var eventFrames = 0;
         var frames = 0;
-        var allocating = new List<(double At, long Bytes)>();
+        var framesLeftOfEvent = 0;
         while (time.TimeSinceStart < To && !driver.Won)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             Frame();
             frames++;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes != 0) allocating.Add((Math.Round(time.TimeSinceStart, 2), bytes));
+            var at = Math.Round(time.TimeSinceStart, 2);
+            if (story.Changed() is { } happened)
+            {
+                events.Add($"{at} s {happened}");
+                framesLeftOfEvent = FramesAfterEvent + 1;
+            }
+            if (framesLeftOfEvent > 0)
+            {
+                framesLeftOfEvent--;
+                eventFrames++;
+            }
+            else if (bytes != 0) steady.Add((at, bytes));
         }
 
-        Assert.True(allocating.Count <= frames / FramesPerEvent,
-            $"level {level}: {allocating.Count} of {frames} frames allocated {allocating.Sum(f => f.Bytes)} bytes; the first (seconds, bytes): {string.Join(", ", allocating.Take(12))}");
+        Assert.True(steady.Count <= (frames - eventFrames) / SteadyFramesPerAllocation,
+            $"level {level}: {steady.Count} steady frames allocated {steady.Sum(f => f.Bytes)} bytes (seconds, bytes): {string.Join(", ", steady.Take(20))}; " +
+            $"let through: {eventFrames} frames of {events.Count} events ({string.Join("; ", events.Take(20))})");
+    }
+
+    /// <summary>What the test reads of the story between frames: which stages are on, which panels are up, who is down.</summary>
+    sealed class StoryState
+    {
+        readonly Scene scene;
+        readonly List<GameObject> stages = new();
+        readonly List<GameObject> panelObjects = new();
+        readonly List<CharacterDamage> cast = new();
+        readonly List<Func<bool>> vehiclesDown = new();
+        bool[] on;
+        int panels;
+        int down;
+
+        public StoryState(Scene scene)
+        {
+            this.scene = scene;
+            var m = GameplayHost.Manager;
+            stages.AddRange([m.PlayerCar, m.CarCamera, m.FpsMain, m.FpsMainLevel4Start, m.Fps2MainLevel4, m.FpsMainLevel8, m.FadeInScreen, m.NewFadeIn, m.FadeOutScreen]);
+            panelObjects.AddRange([m.WinShow, m.WinPanel, m.DieShow, m.DiePanel, m.TimerUpPanel, m.loadingPanel]);
+            foreach (var holders in new[] { m.chaseLevelsFps, m.ChaselevelActiveWithoutEnemy, m.Populations, m.LevelsAndCheckPoints, m.FpsLevelsPosition, m.CarLevelsPosition })
+                stages.AddRange(holders);
+            foreach (var root in scene.Roots)
+            {
+                root.GetComponentsInChildren(cast, includeInactive: true);
+                var tanks = new List<DamageManager>();
+                root.GetComponentsInChildren(tanks, includeInactive: true);
+                foreach (var tank in tanks) vehiclesDown.Add(() => tank.HP <= 0);
+                var cars = new List<DamageManager2>();
+                root.GetComponentsInChildren(cars, includeInactive: true);
+                foreach (var car in cars) vehiclesDown.Add(() => car.HP <= 0);
+            }
+            if (CutSceneManager.instance is { } cuts) stages.AddRange(cuts.LevelsActivityPanel);
+            on = Stages();
+            panels = Panels();
+            down = Down();
+        }
+
+        /// <summary>The event of the frame just run, if the state changed: "stage switch", "panel" or "death".</summary>
+        public string? Changed()
+        {
+            var nowOn = Stages();
+            var nowPanels = Panels();
+            var nowDown = Down();
+            var happened = !nowOn.SequenceEqual(on) ? "stage switch" : nowPanels != panels ? "panel" : nowDown != down ? "death" : null;
+            (on, panels, down) = (nowOn, nowPanels, nowDown);
+            return happened;
+        }
+
+        bool[] Stages() => stages.Select(s => s.ActiveInHierarchy).ToArray();
+
+        int Panels() => scene.Runtime!.Ui.CanvasesInDrawOrder(scene).Count * 64 + panelObjects.Count(p => p.ActiveInHierarchy);
+
+        int Down() => cast.Count(c => c.hitPoints <= 0f) + vehiclesDown.Count(d => d());
     }
 }
