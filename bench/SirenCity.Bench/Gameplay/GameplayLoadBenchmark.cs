@@ -12,13 +12,13 @@ namespace SirenCity.Bench.Gameplay;
 /// The load of the gameplay scene as the loading screen asks for it, headless: building it in the city,
 /// waking it and its first frame (every component's start), each the first load of a fresh process (so the
 /// just-in-time compilation and whatever is made once per process count). Goal: at most 300 ms of the main
-/// thread. The bare baseline creates as many empty objects as the scene holds.
+/// thread, in every level. The bare baseline creates as many empty objects as the scene holds.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 6, warmupCount: 0, iterationCount: 1)]
 public class GameplayLoadBenchmark
 {
-    [Params(0, 3)]
+    [Params(0, 1, 2, 3, 4, 5, 6, 7, 8, 9)]
     public int Level;
 
     PreferencesStore prefs = null!;
