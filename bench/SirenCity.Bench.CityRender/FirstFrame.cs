@@ -7,6 +7,7 @@ using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game;
 using SirenCity.Game.Content;
+using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Bench.CityRender;
@@ -18,7 +19,8 @@ namespace SirenCity.Bench.CityRender;
 /// <c>--scene gameplay</c> does. For each load: the load's time on the main thread (from the start of the
 /// frame that loads it to <see cref="GameRuntime.SceneLoaded"/>), the first frame (from there to the end of
 /// the first frame that draws the gameplay scene), the second frame, and the slowest of the next two seconds'
-/// frames. Goals: the load at most 300 ms, the first frame within 500 ms.
+/// frames. Goals: the load at most 300 ms, the first frame within 500 ms. Each process starts as the game's host
+/// does, with what the gameplay loads share being made beside the main thread.
 /// </summary>
 public static class FirstFrame
 {
@@ -57,9 +59,25 @@ public static class FirstFrame
             Console.WriteLine($"| {level} | warm, from the menu again | {fromMenu[1]} |");
             Console.WriteLine($"| {level} | cold, booted into gameplay | {booted[0]} |");
         }
+        foreach (var failure in failures) Console.WriteLine(failure);
     }
 
+    const int Tries = 3;
+    static readonly List<string> failures = new();
+
+    /// <summary>One level's process; one that dies is run again (and said so under the table).</summary>
     static string[] Child(int level, string entry)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var (code, lines) = RunProcess(level, entry);
+            if (code == 0 && lines.Length > 0) return lines;
+            failures.Add($"level {level} ({entry}): a measuring process exited with {code}{(attempt < Tries ? "; run again" : "")}");
+            if (attempt == Tries) throw new InvalidOperationException(failures[^1]);
+        }
+    }
+
+    static (int Code, string[] Lines) RunProcess(int level, string entry)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark cannot find its own program");
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -70,13 +88,14 @@ public static class FirstFrame
         while (process.StandardOutput.ReadLine() is { } line)
             if (line.StartsWith("load ", StringComparison.Ordinal)) lines.Add(line["load ".Length..]);
         process.WaitForExit();
-        if (process.ExitCode != 0 || lines.Count == 0) throw new InvalidOperationException($"level {level} ({entry}) exited with {process.ExitCode}");
-        return lines.ToArray();
+        return (process.ExitCode, lines.ToArray());
     }
 
     /// <summary>One level's process: in an open window, measures its loads and prints a line for each.</summary>
     public static void RunChild(int level, bool boot)
     {
+        // As the game's host does at start-up.
+        GameplayWorld.PrepareAhead();
         var prefs = new PreferencesStore();
         LevelIndex.WriteAll(prefs, level);
         var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));

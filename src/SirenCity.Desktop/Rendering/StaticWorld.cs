@@ -10,7 +10,9 @@ namespace SirenCity.Desktop.Rendering;
 /// <summary>
 /// Everything marked static, merged into one mesh per square cell of the ground, so that a city block of
 /// thousands of boxes costs a handful of draws. It is rebuilt only when the set of live static renderers
-/// changes (a level's objects switched on or off).
+/// changes (a level's objects switched on or off). A static renderer of a lasting mesh of triangles (a cell
+/// of the city, the same in every scene that shows it) is not merged but drawn as it is, from the GPU copy
+/// that stays from one load to the next: merging it anew would cost each load's first frame the whole city.
 /// </summary>
 public sealed class StaticWorld : IDisposable
 {
@@ -26,6 +28,12 @@ public sealed class StaticWorld : IDisposable
         public Raylib_cs.Mesh Mesh;
         public Vector3 Centre;
         public float Radius;
+
+        /// <summary>Where and in what tint the mesh is drawn: the identity for a merged cell, whose vertices are placed and coloured already.</summary>
+        public Matrix4x4 Instance;
+
+        /// <summary>Whether the mesh was made for this cell (and goes with it) rather than lent by <see cref="GpuMeshes"/>.</summary>
+        public bool Merged;
     }
 
     sealed class CellBuilder
@@ -89,9 +97,12 @@ public sealed class StaticWorld : IDisposable
 
     static unsafe void DrawCell(Cell cell, Material material)
     {
-        var one = InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black);
+        var one = cell.Instance;
         Raylib.DrawMeshInstanced(cell.Mesh, material, &one, 1);
     }
+
+    /// <summary>Whether the renderer is drawn from its own kept mesh instead of merged.</summary>
+    static bool DrawnAsItIs(MeshRenderer renderer) => renderer.Mesh.Lasting && renderer.Mesh.Kind == MeshKind.Custom;
 
     void Rebuild(List<MeshRenderer> renderers)
     {
@@ -99,6 +110,11 @@ public sealed class StaticWorld : IDisposable
         building.Clear();
         foreach (var renderer in renderers)
         {
+            if (DrawnAsItIs(renderer))
+            {
+                cells.Add(Kept(renderer));
+                continue;
+            }
             var g = meshes.GeometryOf(renderer.Mesh);
             var world = renderer.Transform.WorldMatrix;
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
@@ -128,16 +144,33 @@ public sealed class StaticWorld : IDisposable
                 Mesh = GpuMeshes.Upload(CollectionsMarshal.AsSpan(cell.Vertices), CollectionsMarshal.AsSpan(cell.Normals), CollectionsMarshal.AsSpan(cell.Colors)),
                 Centre = (min + max) / 2f,
                 Radius = (max - min).Length() / 2f,
+                Instance = InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black),
+                Merged = true,
             });
         }
         building.Clear();
+    }
+
+    Cell Kept(MeshRenderer renderer)
+    {
+        var world = renderer.Transform.WorldMatrix;
+        var (min, max) = meshes.BoundsOf(renderer.Mesh);
+        var scale = renderer.Transform.LossyScale;
+        return new Cell
+        {
+            Mesh = meshes[renderer.Mesh],
+            Centre = Vector3.Transform((min + max) / 2f, world),
+            Radius = (max - min).Length() / 2f * MathF.Max(MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), MathF.Abs(scale.Z)),
+            Instance = InstancePacking.Pack(world, renderer.Color, Rgba.Black),
+        };
     }
 
     static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
     void Release()
     {
-        foreach (var cell in cells) Raylib.UnloadMesh(cell.Mesh);
+        foreach (var cell in cells)
+            if (cell.Merged) Raylib.UnloadMesh(cell.Mesh);
         cells.Clear();
     }
 
