@@ -21,7 +21,11 @@ using SirenCity.Game.City;
 // same poses and meshes (see LevelsTable).
 // A fourth, "passes", weighs the minimap and UI passes of the window's frame on level 0's drive (see PassShares),
 // over --seconds (60 by default there).
-// Usage: SirenCity.Bench.CityRender [--route flyby|autoplay|levels|passes] [--levels N,N] [--seconds S] [--light night|dusk] [--screenshot PATH]
+// A fifth, "firstframe", times each level's load and its first frames in the window, cold and warm, each level
+// in processes of its own (see FirstFrame).
+// Usage: SirenCity.Bench.CityRender [--route flyby|autoplay|levels|passes|firstframe] [--levels N,N] [--seconds S] [--light night|dusk] [--screenshot PATH]
+var firstFrameChild = FirstFrame.IsChild(args, out var childLevel, out var childBoots);
+if (firstFrameChild) args = [];
 var light = CityLight.Night;
 var route = "flyby";
 string? screenshotPath = null;
@@ -32,12 +36,12 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--light": light = Enum.Parse<CityLight>(args[++i], ignoreCase: true); break;
-        case "--route" when i + 1 < args.Length && args[i + 1] is "flyby" or "autoplay" or "levels" or "passes": route = args[++i]; break;
+        case "--route" when i + 1 < args.Length && args[i + 1] is "flyby" or "autoplay" or "levels" or "passes" or "firstframe": route = args[++i]; break;
         case "--levels" when i + 1 < args.Length: levels = args[++i].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray(); break;
         case "--seconds" when i + 1 < args.Length: seconds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshotPath = Path.GetFullPath(args[++i]); break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; use --route flyby|autoplay|levels|passes, --levels N,N, --seconds S, --light night|dusk, --screenshot PATH");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; use --route flyby|autoplay|levels|passes|firstframe, --levels N,N, --seconds S, --light night|dusk, --screenshot PATH");
             return 2;
     }
 }
@@ -46,10 +50,21 @@ if (DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable) is { } noWindow
     Console.Error.WriteLine(DisplayCheck.Message(noWindow) + " (the benchmark needs a window: run it under xvfb-run)");
     return 1;
 }
+if (route == "firstframe")
+{
+    FirstFrame.Run(levels);
+    return 0;
+}
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.InitWindow(1280, 720, "Siren City city benchmark");
 Raylib.SetTargetFPS(0);
+if (firstFrameChild)
+{
+    FirstFrame.RunChild(childLevel, childBoots);
+    Raylib.CloseWindow();
+    return 0;
+}
 if (route == "passes")
 {
     PassShares.Run(seconds ?? 60);

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Engines;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game;
+using SirenCity.Game.City;
 using SirenCity.Game.Content;
 using SirenCity.Game.Flow;
 
@@ -12,13 +13,16 @@ namespace SirenCity.Bench.Gameplay;
 /// The load of the gameplay scene as the loading screen asks for it, headless: building it in the city,
 /// waking it and its first frame (every component's start), each the first load of a fresh process (so the
 /// just-in-time compilation and whatever is made once per process count). Goal: at most 300 ms of the main
-/// thread. The bare baseline creates as many empty objects as the scene holds.
+/// thread, in every level. Measured twice: booted straight into gameplay (<c>--scene gameplay</c>: the load
+/// makes all the process makes once), and as the loading screen asks for it, after the host's start-up has
+/// made what gameplay loads share (the painted city and its walkable grid, made beside the splash and the
+/// menu). The bare baseline creates as many empty objects as the scene holds.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 6, warmupCount: 0, iterationCount: 1)]
 public class GameplayLoadBenchmark
 {
-    [Params(0, 3)]
+    [Params(0, 1, 2, 3, 4, 5, 6, 7, 8, 9)]
     public int Level;
 
     PreferencesStore prefs = null!;
@@ -31,6 +35,14 @@ public class GameplayLoadBenchmark
         LevelIndex.WriteAll(prefs, Level);
     }
 
+    [GlobalSetup(Target = nameof(LoadGameplayPrepared))]
+    public void SetupPrepared()
+    {
+        Setup();
+        _ = CityCells.For(CityLight.Night);
+        _ = CityNavigation.Grid;
+    }
+
     [GlobalSetup(Target = nameof(BareObjects))]
     public void SetupBare()
     {
@@ -40,6 +52,9 @@ public class GameplayLoadBenchmark
 
     [Benchmark(Description = "gameplay scene: build, wake, first frame")]
     public GameRuntime LoadGameplay() => Load();
+
+    [Benchmark(Description = "the same after the host's start-up preparation")]
+    public GameRuntime LoadGameplayPrepared() => Load();
 
     [Benchmark(Baseline = true, Description = "bare: as many empty objects")]
     public Engine.Scenes.Scene BareObjects()

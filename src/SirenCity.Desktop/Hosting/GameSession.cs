@@ -6,6 +6,7 @@ using SirenCity.Engine.Logging;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game.Content;
+using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Menu;
 
@@ -64,8 +65,12 @@ public sealed class GameSession : IDisposable
         return new GameSession(options, held);
     }
 
-    /// <summary>Loads the first scene.</summary>
-    public void Boot() => Runtime.Boot(Options.FirstScene);
+    /// <summary>Loads the first scene, with what the gameplay scene's loads share made beside it.</summary>
+    public void Boot()
+    {
+        GameplayWorld.PrepareAhead();
+        Runtime.Boot(Options.FirstScene);
+    }
 
     /// <summary>Saves the preferences and logs the run's last line: when and why it ended.</summary>
     public void End(string reason)

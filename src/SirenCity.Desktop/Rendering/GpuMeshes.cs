@@ -8,14 +8,17 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace SirenCity.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copies of engine meshes, made on first use and kept until <see cref="Release"/> (one per
-/// mesh instance, as the engine's <see cref="EngineMesh"/> asks its users to share instances).
+/// The GPU copies of engine meshes, made on first use (one per mesh instance, as the engine's
+/// <see cref="EngineMesh"/> asks its users to share instances). Those of a scene's own meshes go with the
+/// scene (<see cref="ReleaseSceneMeshes"/>); those of lasting meshes, which every scene shares, stay until disposed.
 /// </summary>
 public sealed class GpuMeshes : IDisposable
 {
     readonly Dictionary<EngineMesh, RaylibMesh> uploaded = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<EngineMesh, MeshGeometry> geometry = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<EngineMesh, float> radii = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineMesh, (Vector3 Min, Vector3 Max)> bounds = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineMesh> leaving = new();
 
     public RaylibMesh this[EngineMesh mesh]
     {
@@ -43,6 +46,13 @@ public sealed class GpuMeshes : IDisposable
         foreach (var v in GeometryOf(mesh).Vertices) radius = MathF.Max(radius, v.Length());
         radii.Add(mesh, radius);
         return radius;
+    }
+
+    /// <summary>The lowest and highest corner of a mesh's vertices, measured once.</summary>
+    public (Vector3 Min, Vector3 Max) BoundsOf(EngineMesh mesh)
+    {
+        if (!bounds.TryGetValue(mesh, out var box)) bounds.Add(mesh, box = GeometryOf(mesh).Bounds);
+        return box;
     }
 
     /// <summary>
@@ -78,14 +88,28 @@ public sealed class GpuMeshes : IDisposable
         return mesh;
     }
 
-    /// <summary>Frees every GPU copy and forgets the meshes, so that a discarded scene's meshes can go.</summary>
-    public void Release()
+    /// <summary>Frees the GPU copies of every mesh that is not lasting and forgets those meshes, so that a discarded scene's meshes can go.</summary>
+    public void ReleaseSceneMeshes()
+    {
+        leaving.Clear();
+        foreach (var mesh in geometry.Keys)
+            if (!mesh.Lasting) leaving.Add(mesh);
+        foreach (var mesh in leaving)
+        {
+            if (uploaded.Remove(mesh, out var gpu)) Raylib.UnloadMesh(gpu);
+            geometry.Remove(mesh);
+            radii.Remove(mesh);
+            bounds.Remove(mesh);
+        }
+        leaving.Clear();
+    }
+
+    public void Dispose()
     {
         foreach (var mesh in uploaded.Values) Raylib.UnloadMesh(mesh);
         uploaded.Clear();
         geometry.Clear();
         radii.Clear();
+        bounds.Clear();
     }
-
-    public void Dispose() => Release();
 }

@@ -63,8 +63,8 @@ public sealed class SceneRenderer : IDisposable
     void Prepare(Scene scene)
     {
         prepared = scene;
-        // The scene before it has been discarded: its meshes leave the GPU, and its batches go with them.
-        meshes.Release();
+        // The scene before it has been discarded: its own meshes leave the GPU (the lasting ones stay for the next), and its batches go.
+        meshes.ReleaseSceneMeshes();
         opaque.Clear();
         seeThrough.Clear();
         all.Clear();

@@ -12,7 +12,9 @@ namespace SirenCity.Desktop.Rendering;
 /// thousands of boxes costs a handful of draws. When the set of live static renderers changes (a level's
 /// objects switched on or off, a parked helicopter woken with its crowd), only the cells whose renderers
 /// changed are merged again, in buffers kept from the last merge, so that such a change in play neither
-/// stalls the frame on the whole city nor allocates.
+/// stalls the frame on the whole city nor allocates. A static renderer of a lasting mesh of triangles (a cell
+/// of the city, the same in every scene that shows it) is not merged but drawn as it is, from the GPU copy
+/// that stays from one load to the next: merging it anew would cost each load's first frame the whole city.
 /// </summary>
 public sealed class StaticWorld : IDisposable
 {
@@ -24,6 +26,10 @@ public sealed class StaticWorld : IDisposable
 
     readonly GpuMeshes meshes;
     readonly List<Cell> cells = new();
+
+    /// <summary>Cells lent a lasting mesh: the first <see cref="keptCount"/> are drawn; the rest wait to be reused.</summary>
+    readonly List<Cell> kept = new();
+    int keptCount;
     readonly Dictionary<long, Cell> byKey = new();
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
@@ -40,6 +46,9 @@ public sealed class StaticWorld : IDisposable
         public Raylib_cs.Mesh Mesh;
         public Vector3 Centre;
         public float Radius;
+
+        /// <summary>Where and in what tint the mesh is drawn: the identity for a merged cell, whose vertices are placed and coloured already.</summary>
+        public Matrix4x4 Instance = InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black);
     }
 
     public StaticWorld(GpuMeshes meshes) => this.meshes = meshes;
@@ -67,17 +76,20 @@ public sealed class StaticWorld : IDisposable
     public int Draw(Material material, Vector3 eye, Vector3 forward, float range)
     {
         var drawn = 0;
-        foreach (var cell in cells)
-        {
-            if (cell.Mesh.VertexCount == 0) continue;
-            var toCell = cell.Centre - eye;
-            var distance = toCell.Length() - cell.Radius;
-            if (distance > range) continue;
-            if (Vector3.Dot(toCell, forward) < -cell.Radius) continue;
-            DrawCell(cell, material);
-            drawn++;
-        }
+        foreach (var cell in cells) drawn += DrawInView(cell, material, eye, forward, range);
+        for (var i = 0; i < keptCount; i++) drawn += DrawInView(kept[i], material, eye, forward, range);
         return drawn;
+    }
+
+    static int DrawInView(Cell cell, Material material, Vector3 eye, Vector3 forward, float range)
+    {
+        if (cell.Mesh.VertexCount == 0) return 0;
+        var toCell = cell.Centre - eye;
+        var distance = toCell.Length() - cell.Radius;
+        if (distance > range) return 0;
+        if (Vector3.Dot(toCell, forward) < -cell.Radius) return 0;
+        DrawCell(cell, material);
+        return 1;
     }
 
     /// <summary>
@@ -87,34 +99,48 @@ public sealed class StaticWorld : IDisposable
     public int DrawAround(Material material, Vector3 centre, float reach)
     {
         var drawn = 0;
-        foreach (var cell in cells)
-        {
-            if (cell.Mesh.VertexCount == 0) continue;
-            var across = new Vector2(cell.Centre.X - centre.X, cell.Centre.Z - centre.Z).Length() - cell.Radius;
-            if (across > reach) continue;
-            DrawCell(cell, material);
-            drawn++;
-        }
+        foreach (var cell in cells) drawn += DrawNear(cell, material, centre, reach);
+        for (var i = 0; i < keptCount; i++) drawn += DrawNear(kept[i], material, centre, reach);
         return drawn;
+    }
+
+    static int DrawNear(Cell cell, Material material, Vector3 centre, float reach)
+    {
+        if (cell.Mesh.VertexCount == 0) return 0;
+        var across = new Vector2(cell.Centre.X - centre.X, cell.Centre.Z - centre.Z).Length() - cell.Radius;
+        if (across > reach) return 0;
+        DrawCell(cell, material);
+        return 1;
     }
 
     static unsafe void DrawCell(Cell cell, Material material)
     {
-        var one = InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black);
+        var one = cell.Instance;
         Raylib.DrawMeshInstanced(cell.Mesh, material, &one, 1);
     }
 
+    /// <summary>Whether the renderer is drawn from its own kept mesh instead of merged.</summary>
+    static bool DrawnAsItIs(MeshRenderer renderer) => renderer.Mesh.Lasting && renderer.Mesh.Kind == MeshKind.Custom;
+
     /// <summary>
     /// Sorts the renderers by cell (and by their order within a cell), then merges again each cell whose
-    /// renderers are not the ones it was merged from, and drops the cells left with none.
+    /// renderers are not the ones it was merged from, and drops the cells left with none. Renderers of lasting
+    /// meshes are kept aside, each drawn as it is.
     /// </summary>
     void Merge(List<MeshRenderer> renderers)
     {
-        var count = renderers.Count;
-        if (count > IndexMask) throw new InvalidOperationException($"{count} static renderers are more than a merge can sort.");
+        var total = renderers.Count;
+        if (total > IndexMask) throw new InvalidOperationException($"{total} static renderers are more than a merge can sort.");
         // Room to spare, so that renderers joining in play fit without growing the array.
-        if (sortKeys.Length < count) sortKeys = new long[count + count / 2];
-        for (var i = 0; i < count; i++) sortKeys[i] = CellKey(renderers[i].Transform.WorldMatrix.Translation) << IndexBits | (long)i;
+        if (sortKeys.Length < total) sortKeys = new long[total + total / 2];
+        var count = 0;
+        keptCount = 0;
+        for (var i = 0; i < total; i++)
+        {
+            var renderer = renderers[i];
+            if (DrawnAsItIs(renderer)) Keep(renderer);
+            else sortKeys[count++] = CellKey(renderer.Transform.WorldMatrix.Translation) << IndexBits | (long)i;
+        }
         Array.Sort(sortKeys, 0, count);
 
         merge++;
@@ -192,6 +218,20 @@ public sealed class StaticWorld : IDisposable
         cell.Radius = (max - min).Length() / 2f;
     }
 
+    /// <summary>The next kept cell (reused from an earlier merge where there is one) made to draw the renderer's own mesh.</summary>
+    void Keep(MeshRenderer renderer)
+    {
+        if (keptCount == kept.Count) kept.Add(new Cell());
+        var cell = kept[keptCount++];
+        var world = renderer.Transform.WorldMatrix;
+        var (min, max) = meshes.BoundsOf(renderer.Mesh);
+        var scale = renderer.Transform.LossyScale;
+        cell.Mesh = meshes[renderer.Mesh];
+        cell.Centre = Vector3.Transform((min + max) / 2f, world);
+        cell.Radius = (max - min).Length() / 2f * MathF.Max(MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), MathF.Abs(scale.Z));
+        cell.Instance = InstancePacking.Pack(world, renderer.Color, Rgba.Black);
+    }
+
     static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
     static void Unload(Cell cell)
@@ -205,6 +245,9 @@ public sealed class StaticWorld : IDisposable
         foreach (var cell in cells) Unload(cell);
         cells.Clear();
         byKey.Clear();
+        // Kept cells only borrow their meshes from GpuMeshes, which frees them.
+        kept.Clear();
+        keptCount = 0;
     }
 
     public void Dispose() => Release();

@@ -109,15 +109,26 @@ internal sealed class SolverReserve
         }
     }
 
-    /// <summary>Removes the empty contacts that the step did not drop itself.</summary>
+    /// <summary>
+    /// Removes the empty contacts that the step did not drop itself. The step has listed them as broken, in the
+    /// order they were made, and removing one looks it up in that list from the front, then moves the list's
+    /// last into its place: taking the first, then the rest from the last back, finds each at the front. In the
+    /// order made, each search passed all those before it, and the thousands of a city's first steps cost
+    /// tens of milliseconds a step.
+    /// </summary>
     public void AfterStep(World world)
     {
-        foreach (var key in held)
-            if (world.GetArbiter(key.Key1, key.Key2, out var arbiter)) world.Remove(arbiter);
+        if (held.Count > 0) Remove(world, held[0]);
+        for (var i = held.Count - 1; i > 0; i--) Remove(world, held[i]);
         held.Clear();
         if (firstSteps.Count == 0 || ++stepsHeld < FirstSteps) return;
         foreach (var body in firstSteps) world.Remove(body);
         firstSteps.Clear();
+    }
+
+    static void Remove(World world, ArbiterKey key)
+    {
+        if (world.GetArbiter(key.Key1, key.Key2, out var arbiter)) world.Remove(arbiter);
     }
 
     /// <summary>Forgets everything (the world is disposed with its scene).</summary>

@@ -9,7 +9,8 @@ namespace SirenCity.Game.City;
 /// Builds the city of <see cref="CityMap"/> under a parent object: one static mesh per 64 m cell (and one
 /// glowing mesh for its lit windows and lamps), the static colliders of the ground, buildings, walls and
 /// props grouped on the same cell objects, the "Water" trigger volumes along the river, a marker object
-/// per named place, and the scene's sky, light and fog.
+/// per named place, and the scene's sky, light and fog. The meshes and boxes are those of <see cref="CityCells"/>,
+/// painted once per process and light.
 /// </summary>
 public static class CityBuilder
 {
@@ -26,54 +27,37 @@ public static class CityBuilder
     {
         var map = CityMap.Shared;
         CitySky.Apply(parent.Scene.Lighting, light);
-        var meshes = new CityMeshes();
-        var solids = new CitySolids();
-        GroundPainter.Paint(meshes, solids);
-        RoadPainter.Paint(map, meshes, solids, light == CityLight.Night);
-        BuildingPainter.Paint(map, meshes, solids, light);
-        PropPainter.Paint(map, meshes, solids);
-
+        var painted = CityCells.For(light);
         var city = new GameObject(parent, "City");
-        Cells(city, meshes, solids, CitySky.Glow(light));
-        Ground(city, solids);
+        Cells(city, painted, CitySky.Glow(light));
+        Ground(city, painted.Large);
         Water(city);
         Places(city, map);
         return map;
     }
 
-    static void Cells(GameObject city, CityMeshes meshes, CitySolids solids, Engine.Mathematics.Rgba glow)
+    static void Cells(GameObject city, CityCells painted, Engine.Mathematics.Rgba glow)
     {
         var root = new GameObject(city, "Cells");
-        var keys = meshes.Solid.Keys.Union(meshes.Glow.Keys).Union(solids.Cells.Keys).OrderBy(k => k.Z).ThenBy(k => k.X);
-        foreach (var key in keys)
+        foreach (var painting in painted.Cells)
         {
-            var centre = CityMeshes.CentreOf(key);
-            var cell = new GameObject(root, $"Cell {key.X} {key.Z}");
+            var centre = painting.Centre;
+            var cell = new GameObject(root, $"Cell {painting.Key.X} {painting.Key.Z}");
             cell.Transform.LocalPosition = centre;
-            if (meshes.Solid.TryGetValue(key, out var triangles))
-                cell.AddComponent(new MeshRenderer { Mesh = MeshOf(triangles, centre), Static = true });
-            if (meshes.Glow.TryGetValue(key, out var lit))
+            if (painting.Solid is { } solid) cell.AddComponent(new MeshRenderer { Mesh = solid, Static = true });
+            if (painting.Glow is { } lit)
             {
                 var lights = new GameObject(cell, LightsName);
-                lights.AddComponent(new MeshRenderer { Mesh = MeshOf(lit, centre), Static = true, Emissive = glow });
+                lights.AddComponent(new MeshRenderer { Mesh = lit, Static = true, Emissive = glow });
             }
-            if (solids.Cells.TryGetValue(key, out var boxes))
-                foreach (var box in boxes)
-                    cell.AddComponent(new BoxCollider { Center = box.Centre - centre, Size = box.Size });
+            foreach (var box in painting.Boxes) cell.AddComponent(new BoxCollider { Center = box.Centre - centre, Size = box.Size });
         }
     }
 
-    static Mesh MeshOf(CityMeshes.CellTriangles triangles, Vector3 origin)
-    {
-        var vertices = new Vector3[triangles.Vertices.Count];
-        for (var i = 0; i < vertices.Length; i++) vertices[i] = triangles.Vertices[i] - origin;
-        return Mesh.Triangles(vertices, triangles.Normals.ToArray(), triangles.Colors.ToArray());
-    }
-
-    static void Ground(GameObject city, CitySolids solids)
+    static void Ground(GameObject city, IReadOnlyList<CitySolids.SolidBox> large)
     {
         var ground = new GameObject(city, "Ground");
-        foreach (var box in solids.Large) ground.AddComponent(new BoxCollider { Center = box.Centre, Size = box.Size });
+        foreach (var box in large) ground.AddComponent(new BoxCollider { Center = box.Centre, Size = box.Size });
     }
 
     /// <summary>Trigger volumes tagged "Water" over the whole river, from its bed to just above its surface.</summary>

@@ -200,11 +200,56 @@ public class RendererTests
             }
     });
 
+    /// <summary>A lasting wall of triangles (the way the city's cells are made), shown by two scenes at two places.</summary>
+    sealed class KeptWall(string name, float x) : ISceneBuilder
+    {
+        public static readonly EngineMesh Wall = WallMesh();
+
+        public string Name => name;
+
+        public void Build(Scene scene)
+        {
+            new GameObject(scene, "Camera").AddComponent(new EngineCamera());
+            var wall = new GameObject(scene, "Wall");
+            wall.Transform.Position = new Vector3(x, 0, 10);
+            wall.Transform.LocalScale = new Vector3(2, 2, 2);
+            wall.AddComponent(new MeshRenderer { Mesh = Wall, Color = new Rgba(255, 40, 40), Static = true });
+        }
+
+        /// <summary>A 1 m square facing the camera from both sides, its vertices white: the renderer's tint makes it red.</summary>
+        static EngineMesh WallMesh()
+        {
+            Vector3[] square = [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(-0.5f, -0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)];
+            var vertices = square.Concat(square.Reverse()).ToArray();
+            var normals = vertices.Select((_, i) => i < 6 ? -Vector3.UnitZ : Vector3.UnitZ).ToArray();
+            return EngineMesh.Triangles(vertices, normals, vertices.Select(_ => Rgba.White).ToArray(), lasting: true);
+        }
+    }
+
+    [WindowFact]
+    public void A_lasting_static_mesh_draws_where_and_as_tinted_its_renderer_says_in_each_scene_that_shows_it() =>
+        InWindow(new SceneCatalog(new KeptWall("Right", 3), new KeptWall("Left", -3)), (runtime, painter, box) =>
+    {
+        var view = new Rect(0, Width, 0, Height);
+        var right = Centre(Shot(runtime, painter, box), view, IsRed);
+        Assert.True(right.X > Width / 2f + 40, $"the wall at +X is drawn at x {right.X}, not on the right");
+
+        // The next scene shows the same mesh elsewhere: its GPU copy, kept from the scene before, draws at the new place.
+        runtime.LoadScene(1);
+        runtime.RunFrame(1f / 60f);
+        var left = Centre(Shot(runtime, painter, box), view, IsRed);
+        Assert.True(left.X < Width / 2f - 40, $"in the next scene the wall at -X is drawn at x {left.X}, not on the left");
+        Assert.Equal(1, painter.Stats.StaticCells);
+    });
+
     /// <summary>Boots the scene, opens a window on the test display and runs <paramref name="test"/> with a painter for it.</summary>
-    static void InWindow(ISceneBuilder scene, Action<GameRuntime, FramePainter, Letterbox> test)
+    static void InWindow(ISceneBuilder scene, Action<GameRuntime, FramePainter, Letterbox> test) => InWindow(new SceneCatalog(scene), test);
+
+    /// <summary>Boots the catalog's scene 0, opens a window on the test display and runs <paramref name="test"/> with a painter for it.</summary>
+    static void InWindow(SceneCatalog scenes, Action<GameRuntime, FramePainter, Letterbox> test)
     {
         XDisplay.UseInThisProcess();
-        var runtime = new GameRuntime(new SceneCatalog(scene), RuntimeServices.ForTests(ads: false));
+        var runtime = new GameRuntime(scenes, RuntimeServices.ForTests(ads: false));
         runtime.Boot(0);
         runtime.RunFrame(1f / 60f);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

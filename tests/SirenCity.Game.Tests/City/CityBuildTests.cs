@@ -1,8 +1,10 @@
 using System.Numerics;
+using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.City;
+using SirenCity.Game.Tests.Fixtures;
 using static SirenCity.Game.Tests.City.CityPaths;
 
 namespace SirenCity.Game.Tests.City;
@@ -117,6 +119,25 @@ public class CityBuildTests(BuiltCity city) : IClassFixture<BuiltCity>
             Assert.True(own.Count(r => r.Emissive == Engine.Mathematics.Rgba.Black) <= 1 && own.Count(r => r.Emissive != Engine.Mathematics.Rgba.Black) <= 1, $"{cell.Name} draws {own.Count} meshes");
             foreach (var r in own)
                 Assert.All(r.Mesh.Vertices, v => Assert.True(MathF.Abs(v.X) <= 1.5f * CityMeshes.CellSize && MathF.Abs(v.Z) <= 1.5f * CityMeshes.CellSize, $"{cell.Name} reaches ({v.X:0}, {v.Z:0}) from its centre"));
+        }
+    }
+
+    [Fact]
+    public void Every_build_of_the_city_shows_the_lasting_meshes_painted_once_per_process()
+    {
+        static List<MeshRenderer> CellRenderers(HeadlessHost host)
+        {
+            var renderers = new List<MeshRenderer>();
+            host.Find("World/City/Cells").GetComponentsInChildren(renderers, includeInactive: true);
+            return renderers;
+        }
+        var first = CellRenderers(city.Host);
+        var again = CellRenderers(GameHost.Start(SceneIndexes.City, ads: false));
+        Assert.Equal(first.Count, again.Count);
+        for (var i = 0; i < first.Count; i++)
+        {
+            Assert.True(first[i].Mesh.Lasting, $"{first[i].GameObject.Path} draws a mesh that is not lasting");
+            Assert.Same(first[i].Mesh, again[i].Mesh);
         }
     }
 }

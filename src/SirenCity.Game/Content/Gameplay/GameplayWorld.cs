@@ -23,11 +23,24 @@ public static class GameplayWorld
     /// <summary>Below the river bed, the lowest ground there is: a body down here has fallen through the world.</summary>
     const float LowestFloor = CityMap.RiverBedY - 6f;
 
+    /// <summary>
+    /// Starts making, beside the caller, what every gameplay load in the city needs and the process makes only
+    /// once: the city painted at the levels' light and its walkable grid. A host calls it at start-up so that the
+    /// first load finds them ready; a load that comes first waits for them.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        _ = CityCells.PaintAhead(CityLight.Night);
+        _ = Task.Run(() => CityNavigation.Grid);
+    }
+
     public static IReadOnlyList<LevelDefinition> Build(Scene scene, GameplayGround ground)
     {
         var world = new GameObject(scene, "World");
         if (ground == GameplayGround.City)
         {
+            // The grid is made beside the city's painting.
+            PrepareAhead();
             var map = CityBuilder.Build(world, CityLight.Night);
             CityNavigation.AddTo(world);
             var walls = CityMap.Bounds;
