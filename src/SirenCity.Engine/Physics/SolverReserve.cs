@@ -21,7 +21,11 @@ namespace SirenCity.Engine.Physics;
 /// limp: the first step runs with joints of each kind a ragdoll uses between two bodies of the reserve's.
 /// Its lists of the islands that move and of those falling asleep in a step grew when a pile of crates or
 /// corpses came apart and came to rest: the first two steps also run with pairs of joined bodies that fall
-/// asleep in the second.
+/// asleep in the second. When a connection between two moving bodies ends, the solver searches both sides of
+/// it for whether their island comes apart, in lists of the thread that steps, kept for every world it steps: they
+/// grew with the largest such search that thread had run yet, so whether a level grew them, and when, depended on
+/// what had run before it on that thread (another level, in tests). The first step sizes them on the stepping
+/// thread: two stars of joined bodies, joined at their hubs, are parted there.
 /// </summary>
 internal sealed class SolverReserve
 {
@@ -48,6 +52,9 @@ internal sealed class SolverReserve
 
     /// <summary>Pairs of joined bodies in the first two steps, each an island that moves and falls asleep in the second.</summary>
     public const int IslandsAhead = 64;
+
+    /// <summary>Bodies on each side of the island search that the first step sizes the stepping thread's lists for.</summary>
+    public const int SplitSearchAhead = 512;
 
     /// <summary>Steps the reserve's own bodies of the first steps are held through.</summary>
     const int FirstSteps = 2;
@@ -96,6 +103,7 @@ internal sealed class SolverReserve
             FillArbiterPool(world);
             FillJointLists(world);
             FillIslandLists(world);
+            FillSplitSearch(world);
         }
         if (arrived.Count == 0 && statics.Count == 0) return;
         partner ??= Weightless(world);
@@ -197,6 +205,33 @@ internal sealed class SolverReserve
             firstSteps.Add(first);
             firstSteps.Add(second);
         }
+    }
+
+    /// <summary>
+    /// Two hubs, each joined to <see cref="SplitSearchAhead"/> bodies of its own, and to each other; parting the
+    /// hubs searches both stars whole, which sizes the search's queues and lists; then all of them go.
+    /// </summary>
+    void FillSplitSearch(World world)
+    {
+        var bodies = new List<JBody>(2 * SplitSearchAhead + 2);
+        JBody Star()
+        {
+            var hub = Weightless(world);
+            bodies.Add(hub);
+            for (var i = 0; i < SplitSearchAhead; i++)
+            {
+                var leaf = Weightless(world);
+                world.CreateConstraint<BallSocket>(hub, leaf).Initialize(hub.Position);
+                bodies.Add(leaf);
+            }
+            return hub;
+        }
+        var left = Star();
+        var right = Star();
+        var bridge = world.CreateConstraint<BallSocket>(left, right);
+        bridge.Initialize(left.Position);
+        world.Remove(bridge);
+        foreach (var body in bodies) world.Remove(body);
     }
 
     /// <summary>A moving body without shapes, weightless and far below the city, so that it meets nothing.</summary>

@@ -22,14 +22,32 @@ internal sealed class DelayedCalls
         public bool Cancelled;
     }
 
-    readonly PriorityQueue<Entry, (double Due, long Sequence)> queue = new();
-    readonly Dictionary<Component, List<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
-    readonly Stack<Entry> pool = new();
-    readonly Stack<List<Entry>> listPool = new();
+    /// <summary>Calls pending at once that the queue, the entries and the owners' table hold without growing.</summary>
+    public const int CallsAhead = 256;
+
+    /// <summary>Owners with calls pending at once that the pool of owner lists holds ready.</summary>
+    public const int OwnersAhead = 128;
+
+    /// <summary>Calls of one owner pending at once that each owner list holds without growing.</summary>
+    public const int CallsPerOwnerAhead = 8;
+
+    readonly PriorityQueue<Entry, (double Due, long Sequence)> queue = new(CallsAhead);
+    readonly Dictionary<Component, List<Entry>> byOwner = new(OwnersAhead, ReferenceEqualityComparer.Instance);
+    readonly Stack<Entry> pool = new(CallsAhead);
+    readonly Stack<List<Entry>> listPool = new(OwnersAhead);
     readonly GameTime time;
     long sequence;
 
-    public DelayedCalls(GameTime time) => this.time = time;
+    /// <summary>
+    /// The entries and the owners' lists are made here, ahead: a call scheduled in play (a shot's return to the
+    /// pool, a turret's cancelled cycle, a fade's end) takes a kept entry and list instead of a new one.
+    /// </summary>
+    public DelayedCalls(GameTime time)
+    {
+        this.time = time;
+        for (var i = 0; i < CallsAhead; i++) pool.Push(new Entry());
+        for (var i = 0; i < OwnersAhead; i++) listPool.Push(new List<Entry>(CallsPerOwnerAhead));
+    }
 
     public int PendingCount { get; private set; }
 

@@ -10,12 +10,23 @@ namespace SirenCity.Engine.Runtime;
 /// </summary>
 internal sealed class RoutineRunner
 {
+    /// <summary>Owners with routines running at once that the owners' table and the pool of their lists hold ready.</summary>
+    public const int OwnersAhead = 128;
+
+    /// <summary>Routines of one owner running at once that each owner list holds without growing.</summary>
+    public const int RoutinesPerOwnerAhead = 4;
+
     readonly SlotList<Routine> running = new(static r => ref r.Slot);
-    readonly Dictionary<Component, List<Routine>> byOwner = new(ReferenceEqualityComparer.Instance);
-    readonly Stack<List<Routine>> listPool = new();
+    readonly Dictionary<Component, List<Routine>> byOwner = new(OwnersAhead, ReferenceEqualityComparer.Instance);
+    readonly Stack<List<Routine>> listPool = new(OwnersAhead);
     readonly GameTime time;
 
-    public RoutineRunner(GameTime time) => this.time = time;
+    /// <summary>The owners' lists are made here, ahead, so that a routine started in play finds one kept.</summary>
+    public RoutineRunner(GameTime time)
+    {
+        this.time = time;
+        for (var i = 0; i < OwnersAhead; i++) listPool.Push(new List<Routine>(RoutinesPerOwnerAhead));
+    }
 
     public int RunningCount => running.Count;
 
