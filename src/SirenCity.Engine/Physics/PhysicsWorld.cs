@@ -482,7 +482,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var turned = MathF.Abs(turn.W) < 0.999999f;
         if (offset.LengthSquared() < 1e-12f && !turned) return shape;
         var matrix = JMatrix.CreateFromQuaternion(turn);
-        return new TransformedShape(shape, offset, matrix);
+        return new PlacedShape(shape, offset, matrix);
     }
 
     /// <summary>Moves a queued static collider's body to its transform, or gives it a new shape after a change of scale.</summary>

@@ -26,7 +26,7 @@ public sealed class AutoplayDriver : IInputBot
     readonly GameRuntime runtime;
     readonly CarPilot pilot = new();
     readonly FootSoldier soldier = new();
-    readonly ChaseRammer rammer = new(level => LevelDefinitions.For(level, CityMap.Shared).ChaseCar?.Road);
+    readonly ChaseRammer rammer = new(level => LevelDefinitions.For(level, CityMap.Shared).ChaseCar?.Road, CityMap.Shared);
     readonly VehicleLevels vehicles = new();
     readonly PauseResumer pause = new();
     readonly Func<int, IReadOnlyList<Vector3>?> drivePath;

@@ -41,7 +41,7 @@ public sealed class CarPilot
         }
         var transform = car.Transform;
         var speed = car.Speed / 3.6f;
-        var aim = from is { } start ? SteeringPoint(transform.Position, start, point, after, MathF.Max(MinLookAhead, speed * LookAheadSeconds)) : point;
+        var aim = from is { } start ? SteeringPoint(transform.Position, start, point, after, LookAhead(car)) : point;
         var to = Flat(aim - transform.Position);
         var angle = Angles.Yaw(new Vector3(Vector3.Dot(to, transform.Right), 0f, Vector3.Dot(to, transform.Forward)));
         var steer = Math.Clamp(angle / FullLockDegrees, -1f, 1f);
@@ -79,6 +79,9 @@ public sealed class CarPilot
         input.SetAxis(InputNames.Horizontal, 0f);
         stuckFor = reversingFor = 0f;
     }
+
+    /// <summary>How far ahead on its leg it steers at the car's speed.</summary>
+    public static float LookAhead(VehicleController car) => MathF.Max(MinLookAhead, car.Speed / 3.6f * LookAheadSeconds);
 
     /// <summary>Whether <paramref name="at"/> has come level with the end of the leg from <paramref name="from"/> to <paramref name="to"/>, or gone past it.</summary>
     public static bool IsPast(Vector3 at, Vector3 from, Vector3 to) => Vector3.Dot(Flat(at - to), Flat(to - from)) >= 0f;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
+using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
+using SirenCity.Game.City;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 
@@ -10,8 +12,11 @@ namespace SirenCity.Game.Autoplay;
 /// <summary>
 /// The built-in player in a chase: once the fleeing car is on the road, it drives after it along the car's
 /// loop (as the briefing and the map show it), leg by leg; near enough, it steers straight at the car a little
-/// ahead of where it is going and rams it at full throttle; after each hit it drops back a few car lengths and
-/// comes again, so that every ram is a fresh blow, until the car stops. Throttle and steering axes only.
+/// ahead of where it is going and rams it at full throttle, as long as the straight way there is clear of
+/// buildings, barriers and posts (round a corner it keeps to the road instead of cutting across the kerb); after
+/// each hit it drops back a few car lengths and comes again, so that every ram is a fresh blow, until the car
+/// stops. Knocked off the road with something solid in its way, it steers for the clear way nearest to the one it
+/// wants. It sees the streets as the city's plan has them. Throttle and steering axes only.
 /// </summary>
 public sealed class ChaseRammer
 {
@@ -31,8 +36,19 @@ public sealed class ChaseRammer
     /// <summary>Not this far in this long with the throttle open: wedged (on a kerb, a barrier, against the car), so it backs out.</summary>
     public const float WedgedMetres = 1.5f, WedgedSeconds = 2f, BackOutSeconds = 1.5f;
 
+    /// <summary>How far the straight way to the car must keep from anything solid: half the police car's width (1.9 m) and a margin.</summary>
+    public const float WayClearance = 1.4f;
+
+    /// <summary>The spacing of the points at which the straight way is checked.</summary>
+    public const float WayStep = 1f;
+
+    /// <summary>Off the road, how far ahead the way must be clear, and the turns of the wheel it tries either side of the way it wants.</summary>
+    public const float DetourMetres = 10f, DetourStepDegrees = 15f;
+    public const int DetourSteps = 6;
+
     readonly CarPilot pilot = new();
     readonly Func<int, Route?> loopOf;
+    readonly CityMap city;
     GameManagerTolvex? loopFor;
     Route? loop;
     int leg = -1;
@@ -43,7 +59,12 @@ public sealed class ChaseRammer
     float stillFor, reversingFor = -1f;
 
     /// <param name="loopOf">The loop the fleeing car of a level index drives, from the level's definition, if known.</param>
-    public ChaseRammer(Func<int, Route?> loopOf) => this.loopOf = loopOf;
+    /// <param name="city">The city's plan: its roads, buildings and street furniture, as a driver sees them.</param>
+    public ChaseRammer(Func<int, Route?> loopOf, CityMap city)
+    {
+        this.loopOf = loopOf;
+        this.city = city;
+    }
 
     /// <summary>Drives the chase if a fleeing car is on the road; false when there is none to chase.</summary>
     public bool Chase(InputState input, GameManagerTolvex manager, float dt)
@@ -67,7 +88,8 @@ public sealed class ChaseRammer
         Watch(car, target, dt);
 
         var gap = Flat(target - at).Length();
-        if (gap < AttackDistance || loop is null) Attack(input, police, target, gap, dt);
+        var aim = target + Flat(quarryVelocity) * LeadSeconds;
+        if (loop is null || gap < AttackDistance && IsWayClear(at, aim)) Attack(input, police, aim, gap, dt);
         else Pursue(input, police, at, dt);
         Unwedge(input, at, dt);
         return true;
@@ -115,7 +137,42 @@ public sealed class ChaseRammer
         lastSeen = seen;
     }
 
-    void Attack(InputState input, VehicleController police, Vector3 target, float gap, float dt)
+    /// <summary>
+    /// Whether the police car can drive straight from <paramref name="from"/> towards <paramref name="to"/>, for at
+    /// most <paramref name="metres"/>, without touching a building, a barrier or a post.
+    /// </summary>
+    public bool IsWayClear(Vector3 from, Vector3 to, float metres = float.PositiveInfinity)
+    {
+        var way = Flat(to - from);
+        var length = way.Length();
+        if (length < 1e-3f) return true;
+        var direction = way / length;
+        length = MathF.Min(length, metres);
+        for (var along = WayStep; along < length + WayStep; along += WayStep)
+            if (!city.IsClear(from + direction * MathF.Min(along, length), WayClearance)) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Where to steer for <paramref name="point"/>: the point itself on the road or with the way there clear;
+    /// off the road with something solid in the way, the clear way out nearest to it, turning either side.
+    /// </summary>
+    public Vector3 WayAround(Vector3 at, Vector3 point)
+    {
+        if (city.IsOnRoad(at) || IsWayClear(at, point, DetourMetres)) return point;
+        var to = Flat(point - at);
+        var heading = MathF.Atan2(to.X, to.Z);
+        for (var step = 1; step <= DetourSteps; step++)
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var turn = heading + side * step * DetourStepDegrees * Angles.DegToRad;
+                var probe = at + new Vector3(MathF.Sin(turn), 0f, MathF.Cos(turn)) * DetourMetres;
+                if (IsWayClear(at, probe)) return probe;
+            }
+        return point;
+    }
+
+    void Attack(InputState input, VehicleController police, Vector3 aim, float gap, float dt)
     {
         if (backingFor < 0f && gap < TouchDistance) backingFor = 0f;
         if (backingFor >= 0f)
@@ -123,7 +180,6 @@ public sealed class ChaseRammer
             backingFor += dt;
             if (gap > BackOffDistance || backingFor > BackOffSeconds) backingFor = -1f;
         }
-        var aim = target + Flat(quarryVelocity) * LeadSeconds;
         pilot.Drive(input, police, aim, null, dt);
         if (backingFor >= 0f)
         {
@@ -147,7 +203,11 @@ public sealed class ChaseRammer
             (from, to) = (points[(leg + points.Count - 1) % points.Count], points[leg]);
         }
         backingFor = -1f;
-        pilot.Drive(input, police, to, points[(leg + 1) % points.Count], dt, from);
+        var after = points[(leg + 1) % points.Count];
+        var ahead = CarPilot.SteeringPoint(at, from, to, after, CarPilot.LookAhead(police));
+        var around = WayAround(at, ahead);
+        if (around == ahead) pilot.Drive(input, police, to, after, dt, from);
+        else pilot.Drive(input, police, around, null, dt);
     }
 
     /// <summary>The leg (by the index of its end point) that passes nearest to a point.</summary>
