@@ -10,7 +10,9 @@ namespace SirenCity.Desktop.Rendering;
 /// <summary>
 /// Everything marked static, merged into one mesh per square cell of the ground, so that a city block of
 /// thousands of boxes costs a handful of draws. It is rebuilt only when the set of live static renderers
-/// changes (a level's objects switched on or off).
+/// changes (a level's objects switched on or off). Each cell also keeps the triangles that face the sky, for
+/// views from straight above (the minimap): from there every other triangle is culled or seen edge-on, so the
+/// picture is the same at a fraction of the vertices.
 /// </summary>
 public sealed class StaticWorld : IDisposable
 {
@@ -24,6 +26,7 @@ public sealed class StaticWorld : IDisposable
     sealed class Cell
     {
         public Raylib_cs.Mesh Mesh;
+        public Raylib_cs.Mesh? FromAbove;
         public Vector3 Centre;
         public float Radius;
     }
@@ -33,6 +36,9 @@ public sealed class StaticWorld : IDisposable
         public readonly List<Vector3> Vertices = new();
         public readonly List<Vector3> Normals = new();
         public readonly List<Rgba> Colors = new();
+        public readonly List<Vector3> UpVertices = new();
+        public readonly List<Vector3> UpNormals = new();
+        public readonly List<Rgba> UpColors = new();
     }
 
     public StaticWorld(GpuMeshes meshes) => this.meshes = meshes;
@@ -81,17 +87,26 @@ public sealed class StaticWorld : IDisposable
         {
             var across = new Vector2(cell.Centre.X - centre.X, cell.Centre.Z - centre.Z).Length() - cell.Radius;
             if (across > reach) continue;
-            DrawCell(cell, material);
+            if (cell.FromAbove is not { } fromAbove) continue;
+            DrawMesh(fromAbove, material);
             drawn++;
         }
         return drawn;
     }
 
-    static unsafe void DrawCell(Cell cell, Material material)
+    static void DrawCell(Cell cell, Material material) => DrawMesh(cell.Mesh, material);
+
+    static unsafe void DrawMesh(Raylib_cs.Mesh mesh, Material material)
     {
         var one = InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black);
-        Raylib.DrawMeshInstanced(cell.Mesh, material, &one, 1);
+        Raylib.DrawMeshInstanced(mesh, material, &one, 1);
     }
+
+    /// <summary>
+    /// Whether a world-space triangle shows its front to a view from straight above: its front normal (along the
+    /// cross product of its first two edges) points up. The others are back faces from there, or seen edge-on.
+    /// </summary>
+    public static bool FacesUp(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a).Y > 0f;
 
     void Rebuild(List<MeshRenderer> renderers)
     {
@@ -106,11 +121,22 @@ public sealed class StaticWorld : IDisposable
             var key = ((int)MathF.Floor(origin.X / CellSize), (int)MathF.Floor(origin.Z / CellSize));
             if (!building.TryGetValue(key, out var cell)) building.Add(key, cell = new CellBuilder());
             var vertexColors = renderer.Mesh.Colors;
+            var first = cell.Vertices.Count;
             for (var i = 0; i < g.Vertices.Length; i++)
             {
                 cell.Vertices.Add(Vector3.Transform(g.Vertices[i], world));
                 cell.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], normalMatrix)));
                 cell.Colors.Add(vertexColors is null ? renderer.Color : Multiply(vertexColors[i], renderer.Color));
+            }
+            for (var i = first; i + 2 < cell.Vertices.Count; i += 3)
+            {
+                if (!FacesUp(cell.Vertices[i], cell.Vertices[i + 1], cell.Vertices[i + 2])) continue;
+                for (var k = i; k < i + 3; k++)
+                {
+                    cell.UpVertices.Add(cell.Vertices[k]);
+                    cell.UpNormals.Add(cell.Normals[k]);
+                    cell.UpColors.Add(cell.Colors[k]);
+                }
             }
         }
         foreach (var cell in building.Values)
@@ -126,6 +152,7 @@ public sealed class StaticWorld : IDisposable
             cells.Add(new Cell
             {
                 Mesh = GpuMeshes.Upload(CollectionsMarshal.AsSpan(cell.Vertices), CollectionsMarshal.AsSpan(cell.Normals), CollectionsMarshal.AsSpan(cell.Colors)),
+                FromAbove = cell.UpVertices.Count == 0 ? null : GpuMeshes.Upload(CollectionsMarshal.AsSpan(cell.UpVertices), CollectionsMarshal.AsSpan(cell.UpNormals), CollectionsMarshal.AsSpan(cell.UpColors)),
                 Centre = (min + max) / 2f,
                 Radius = (max - min).Length() / 2f,
             });
@@ -137,7 +164,11 @@ public sealed class StaticWorld : IDisposable
 
     void Release()
     {
-        foreach (var cell in cells) Raylib.UnloadMesh(cell.Mesh);
+        foreach (var cell in cells)
+        {
+            Raylib.UnloadMesh(cell.Mesh);
+            if (cell.FromAbove is { } fromAbove) Raylib.UnloadMesh(fromAbove);
+        }
         cells.Clear();
     }
 
