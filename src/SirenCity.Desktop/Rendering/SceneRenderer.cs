@@ -35,6 +35,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats => stats;
 
+    /// <summary>Whether the main view draws blob shadows (by default); benchmarks turn it off to weigh them.</summary>
+    public bool DrawsShadows { get; set; } = true;
+
     /// <summary>The live camera that draws the frame, or null.</summary>
     public EngineCamera? CurrentCamera(Scene scene) => EngineCamera.Current(scene);
 
@@ -121,7 +124,7 @@ public sealed class SceneRenderer : IDisposable
             var reach = range + MathF.Max(MathF.Max(s.X, s.Y), s.Z) * MathF.Max(2f, meshes.RadiusOf(r.Mesh));
             if (Vector3.DistanceSquared(m.Translation, eye) > reach * reach) continue;
             Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
-            if (effects && r.BlobShadow) AddShadow(r, m);
+            if (effects && r.BlobShadow && DrawsShadows) AddShadow(r, m);
         }
         FlushAll(opaque);
 

@@ -37,9 +37,10 @@ public sealed class FramePainter : IDisposable
     /// <summary>A developer's line of frame time, draw calls, instances, static cells and particles.</summary>
     public bool ShowRenderStats { get; set; }
 
-    /// <summary>Whether the minimaps are rendered and the UI canvases drawn (both by default); benchmarks turn one off to weigh it.</summary>
+    /// <summary>Whether the minimaps are rendered, the UI canvases drawn and the blob shadows laid (all by default); benchmarks turn one off to weigh it.</summary>
     public bool DrawsMinimaps { get; set; } = true;
     public bool DrawsUi { get; set; } = true;
+    public bool DrawsShadows { get => scene.DrawsShadows; set => scene.DrawsShadows = value; }
 
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
     public EngineCamera? Camera { get; private set; }
