@@ -53,10 +53,17 @@ public sealed class FramePainter : IDisposable
         var skyColor = new Color(sky.R, sky.G, sky.B, (byte)255);
         // The sky is the clear colour when the view fills the window; beside letterbox bars it is painted into the box.
         var fills = box.X < 1f && box.Y < 1f;
-        Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
-        if (current is null) return;
+        if (current is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
         scene.Gather(current);
+        // The minimaps go first: the software renderer draws a window cleared before them at the first change of
+        // render target, and the minimap's copy waits for that (about a millisecond); cleared after them, the
+        // window's clear is drawn with the main view.
         if (DrawsMinimaps) minimaps.Render(current);
+        Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
         if (Camera is { } camera)
         {
             if (!fills) Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), skyColor);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SirenCity.Desktop.Rendering;
 using SirenCity.Desktop.Tests.Window;
 using SirenCity.Desktop.Window;
 using SirenCity.Engine.Mathematics;
@@ -115,18 +116,25 @@ public class RendererTests
     });
 
     [WindowFact]
-    public void The_minimap_follows_a_moving_car_within_two_frames() => InWindow(new Markers(), (runtime, painter, box) =>
+    public void The_minimap_follows_a_moving_car_within_a_redraw_and_a_frame() => InWindow(new Markers(), (runtime, painter, box) =>
     {
         var map = new Rect(0, 100, 0, 100);
         var red = runtime.Scene!.Find("Right")!;
         var blue = runtime.Scene!.Find("Left")!;
         var before = Centre(Shot(runtime, painter, box), map, IsBlue);
-        // The moving box crosses to the other side of the map's centre line, a frame at a time.
-        blue.Transform.Position = new Vector3(8, 0, 10);
-        red.SetActive(false);
-        Shot(runtime, painter, box);
-        var after = Centre(Shot(runtime, painter, box), map, IsBlue);
-        Assert.True(before.X < 48 && after.X > 52, $"on the minimap the box moved from x {before.X} to {after.X}; it should have crossed the centre");
+        // The moving box crosses to the other side of the map's centre line, a frame at a time; the map is drawn
+        // anew every few frames and shown the frame after, whichever frame the move falls on.
+        for (var move = 0; move < MinimapTextures.FramesPerRedraw; move++)
+        {
+            blue.Transform.Position = new Vector3(move % 2 == 0 ? 8 : -3, 0, 10);
+            red.SetActive(move % 2 != 0);
+            Color[,] shot = Shot(runtime, painter, box);
+            for (var frame = 0; frame < MinimapTextures.FramesPerRedraw; frame++) shot = Shot(runtime, painter, box);
+            var after = Centre(shot, map, IsBlue);
+            var crossed = move % 2 == 0 ? after.X > 52 : after.X < 48;
+            Assert.True(crossed, $"move {move}: on the minimap the box is at x {after.X}; it should have crossed the centre");
+        }
+        Assert.True(before.X < 48, $"on the minimap the box started at x {before.X}, right of the centre");
     });
 
     [WindowFact]
