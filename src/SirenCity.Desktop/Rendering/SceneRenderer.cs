@@ -47,12 +47,17 @@ public sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(prepared, scene)) Prepare(scene);
         statics.Clear();
         movers.Clear();
+        var fingerprint = 0L;
         foreach (var r in scene.Renderers.Items)
         {
-            if (Merges(r)) statics.Add(r);
+            if (Merges(r))
+            {
+                statics.Add(r);
+                fingerprint += StaticWorld.FingerprintOf(r);
+            }
             else movers.Add(r);
         }
-        world.Sync(statics);
+        world.Sync(statics, fingerprint);
     }
 
     static bool Merges(MeshRenderer r) => r.Static && r.Color.A == 255 && r.Emissive == Rgba.Black;

@@ -43,18 +43,19 @@ public sealed class StaticWorld : IDisposable
 
     public StaticWorld(GpuMeshes meshes) => this.meshes = meshes;
 
-    /// <summary>A fingerprint of a set of renderers: changes when one joins or leaves.</summary>
-    public static long Fingerprint(List<MeshRenderer> renderers)
-    {
-        long hash = renderers.Count;
-        foreach (var r in renderers) hash += (long)RuntimeHelpers.GetHashCode(r) * 0x9E3779B1L;
-        return hash;
-    }
+    /// <summary>
+    /// A renderer's share of a set's fingerprint: the sum of the shares over a set changes when one joins or leaves.
+    /// The caller adds them up as it lists the renderers, while each is at hand, instead of a second walk over them.
+    /// </summary>
+    public static long FingerprintOf(MeshRenderer renderer) => (long)RuntimeHelpers.GetHashCode(renderer) * 0x9E3779B1L;
 
-    /// <summary>Makes the merged meshes match <paramref name="renderers"/>; cheap when nothing changed.</summary>
-    public void Sync(List<MeshRenderer> renderers)
+    /// <summary>
+    /// Makes the merged meshes match <paramref name="renderers"/>, whose <see cref="FingerprintOf"/> shares add up to
+    /// <paramref name="fingerprint"/>; cheap when nothing changed.
+    /// </summary>
+    public void Sync(List<MeshRenderer> renderers, long fingerprint)
     {
-        var now = Fingerprint(renderers);
+        var now = fingerprint + renderers.Count;
         if (now == signature) return;
         signature = now;
         Rebuild(renderers);
