@@ -36,10 +36,10 @@ public sealed class StaticWorld : IDisposable
         public readonly List<Vector3> Vertices = new();
         public readonly List<Vector3> Normals = new();
         public readonly List<Rgba> Colors = new();
-        public readonly List<Vector3> UpVertices = new();
-        public readonly List<Vector3> UpNormals = new();
-        public readonly List<Rgba> UpColors = new();
     }
+
+    /// <summary>A cell's triangles that face the sky, gathered here one cell at a time before they are uploaded (kept between rebuilds).</summary>
+    readonly CellBuilder facingUp = new();
 
     public StaticWorld(GpuMeshes meshes) => this.meshes = meshes;
 
@@ -122,22 +122,11 @@ public sealed class StaticWorld : IDisposable
             var key = ((int)MathF.Floor(origin.X / CellSize), (int)MathF.Floor(origin.Z / CellSize));
             if (!building.TryGetValue(key, out var cell)) building.Add(key, cell = new CellBuilder());
             var vertexColors = renderer.Mesh.Colors;
-            var first = cell.Vertices.Count;
             for (var i = 0; i < g.Vertices.Length; i++)
             {
                 cell.Vertices.Add(Vector3.Transform(g.Vertices[i], world));
                 cell.Normals.Add(Vector3.Normalize(Vector3.TransformNormal(g.Normals[i], normalMatrix)));
                 cell.Colors.Add(vertexColors is null ? renderer.Color : Multiply(vertexColors[i], renderer.Color));
-            }
-            for (var i = first; i + 2 < cell.Vertices.Count; i += 3)
-            {
-                if (!FacesUp(cell.Vertices[i], cell.Vertices[i + 1], cell.Vertices[i + 2])) continue;
-                for (var k = i; k < i + 3; k++)
-                {
-                    cell.UpVertices.Add(cell.Vertices[k]);
-                    cell.UpNormals.Add(cell.Normals[k]);
-                    cell.UpColors.Add(cell.Colors[k]);
-                }
             }
         }
         foreach (var cell in building.Values)
@@ -153,12 +142,32 @@ public sealed class StaticWorld : IDisposable
             cells.Add(new Cell
             {
                 Mesh = GpuMeshes.Upload(CollectionsMarshal.AsSpan(cell.Vertices), CollectionsMarshal.AsSpan(cell.Normals), CollectionsMarshal.AsSpan(cell.Colors)),
-                FromAbove = cell.UpVertices.Count == 0 ? null : GpuMeshes.Upload(CollectionsMarshal.AsSpan(cell.UpVertices), CollectionsMarshal.AsSpan(cell.UpNormals), CollectionsMarshal.AsSpan(cell.UpColors)),
+                FromAbove = UploadFacingUp(cell),
                 Centre = (min + max) / 2f,
                 Radius = (max - min).Length() / 2f,
             });
         }
         building.Clear();
+    }
+
+    /// <summary>Uploads the triangles of a cell that face the sky (see <see cref="FacesUp"/>), or none.</summary>
+    Raylib_cs.Mesh? UploadFacingUp(CellBuilder cell)
+    {
+        facingUp.Vertices.Clear();
+        facingUp.Normals.Clear();
+        facingUp.Colors.Clear();
+        for (var i = 0; i + 2 < cell.Vertices.Count; i += 3)
+        {
+            if (!FacesUp(cell.Vertices[i], cell.Vertices[i + 1], cell.Vertices[i + 2])) continue;
+            for (var k = i; k < i + 3; k++)
+            {
+                facingUp.Vertices.Add(cell.Vertices[k]);
+                facingUp.Normals.Add(cell.Normals[k]);
+                facingUp.Colors.Add(cell.Colors[k]);
+            }
+        }
+        if (facingUp.Vertices.Count == 0) return null;
+        return GpuMeshes.Upload(CollectionsMarshal.AsSpan(facingUp.Vertices), CollectionsMarshal.AsSpan(facingUp.Normals), CollectionsMarshal.AsSpan(facingUp.Colors));
     }
 
     static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
