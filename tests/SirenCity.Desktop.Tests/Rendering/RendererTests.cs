@@ -153,6 +153,40 @@ public class RendererTests
             }
     });
 
+    [WindowFact]
+    public void Shapes_drawn_through_the_ui_fonts_atlas_keep_their_colour_however_thin() => InWindow(new Markers(), (_, _, _) =>
+    {
+        const string face = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        Assert.True(File.Exists(face), $"the UI font {face} is not installed (fonts-dejavu-core)");
+        using var font = new SirenCity.Desktop.Ui.TextPainter(face);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Slivers under a pixel wide sample the atlas's smaller mipmap levels; a panel and a dot sample its largest.
+        for (var i = 0; i < 40; i++)
+        {
+            var x = 20f + i * 7f;
+            var width = 0.15f + i * 0.05f;
+            Raylib.DrawTriangle(new Vector2(x, 20), new Vector2(x + width, 300), new Vector2(x + width + 0.6f, 20), Color.White);
+        }
+        Raylib.DrawRectangle(400, 40, 80, 60, Color.White);
+        Raylib.DrawCircle(560, 200, 30, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var (lit, grey) = (0, 0);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R == 0 && c.G == 0 && c.B == 0) continue;
+                if (c.R == 255 && c.G == 255 && c.B == 255) lit++;
+                else grey++;
+            }
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        Assert.True(lit > 5000, $"only {lit} white pixels were drawn");
+        Assert.True(grey == 0, $"{grey} pixels of white shapes came out grey");
+    });
+
     /// <summary>Boots the scene, opens a window on the test display and runs <paramref name="test"/> with a painter for it.</summary>
     static void InWindow(ISceneBuilder scene, Action<GameRuntime, FramePainter, Letterbox> test)
     {
