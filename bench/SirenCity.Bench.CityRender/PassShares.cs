@@ -12,52 +12,59 @@ using SirenCity.Game.Flow;
 namespace SirenCity.Bench.CityRender;
 
 /// <summary>
-/// What the minimap and the UI passes cost of the window's frame on level 0's drive with the built-in driver:
-/// seconds of the whole frame, of the frame without the minimaps and of the frame without the UI, in turn,
-/// timing the drawing (from the start of the frame's drawing to the end of its swap).
+/// What the passes of the window's frame cost on a level played by the built-in driver: seconds of the whole
+/// frame, of the frame without the minimaps, without the UI and without the blob shadows, in turn, timing the
+/// drawing (from the start of the frame's drawing to the end of its swap) apart from the simulation before it.
+/// Level 0 is measured on its drive (from 20 s on), the other levels from their second second.
 /// </summary>
 public static class PassShares
 {
     const float Dt = 1f / 60f;
 
-    public static void Run(int seconds)
+    public static void Run(IReadOnlyList<int> levels, int seconds)
     {
         var font = FontFinder.Find(null, File.Exists, out _);
         var box = Letterbox.Fit(1280, 720);
-        var prefs = new PreferencesStore();
-        LevelIndex.WriteAll(prefs, 0);
-        var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));
-        runtime.Boot(SceneIndexes.Gameplay);
-        var driver = AutoplayDriver.InTheCity(runtime);
-        using var painter = new FramePainter(font, _ => { });
-        var whole = new List<double>();
-        var noMinimap = new List<double>();
-        var noUi = new List<double>();
-        double Frame()
+        Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}; median frame in ms");
+        Console.WriteLine("| level | frames | simulation | drawing | without minimap | without UI | without shadows | minimap | UI | shadows |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var level in levels)
         {
-            driver.Act();
-            runtime.RunFrame(Dt);
-            var start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            painter.Draw(runtime, box);
-            Raylib.EndDrawing();
-            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var prefs = new PreferencesStore();
+            LevelIndex.WriteAll(prefs, level);
+            var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));
+            runtime.Boot(SceneIndexes.Gameplay);
+            var driver = AutoplayDriver.InTheCity(runtime);
+            using var painter = new FramePainter(font, _ => { });
+            var simulation = new List<double>();
+            var rounds = new[] { new List<double>(), new List<double>(), new List<double>(), new List<double>() };
+            double Frame()
+            {
+                var simulated = Stopwatch.GetTimestamp();
+                driver.Act();
+                runtime.RunFrame(Dt);
+                simulation.Add(Stopwatch.GetElapsedTime(simulated).TotalMilliseconds);
+                var start = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                painter.Draw(runtime, box);
+                Raylib.EndDrawing();
+                return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            for (var i = 0; i < (level == 0 ? 20 : 1) * 60; i++) Frame();
+            simulation.Clear();
+            for (var second = 0; second < seconds && !driver.Won; second++)
+            {
+                var round = second % rounds.Length;
+                painter.DrawsMinimaps = round != 1;
+                painter.DrawsUi = round != 2;
+                painter.DrawsShadows = round != 3;
+                for (var f = 0; f < 60; f++) rounds[round].Add(Frame());
+            }
+            painter.DrawsMinimaps = painter.DrawsUi = painter.DrawsShadows = true;
+            var all = Median(rounds[0]);
+            var (noMinimap, noUi, noShadows) = (Median(rounds[1]), Median(rounds[2]), Median(rounds[3]));
+            Console.WriteLine($"| {level} | {simulation.Count} | {Median(simulation):0.00} | {all:0.00} | {noMinimap:0.00} | {noUi:0.00} | {noShadows:0.00} | {all - noMinimap:0.00} | {all - noUi:0.00} | {all - noShadows:0.00} |");
         }
-        // Through the opening and the briefing, onto the drive.
-        for (var i = 0; i < 20 * 60; i++) Frame();
-        if (!GameManagerTolvex.instance.PlayerCar.ActiveInHierarchy) throw new InvalidOperationException("the drive did not start");
-        for (var second = 0; second < seconds && !driver.Won; second++)
-        {
-            var round = second % 3;
-            painter.DrawsMinimaps = round != 1;
-            painter.DrawsUi = round != 2;
-            var times = round switch { 0 => whole, 1 => noMinimap, _ => noUi };
-            for (var f = 0; f < 60; f++) times.Add(Frame());
-        }
-        var all = Median(whole);
-        Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}; level 0's drive, {whole.Count + noMinimap.Count + noUi.Count} frames");
-        Console.WriteLine($"drawing, median frame: whole {all:0.00} ms, without the minimap {Median(noMinimap):0.00} ms, without the UI {Median(noUi):0.00} ms");
-        Console.WriteLine($"share of the drawn frame: minimap {(all - Median(noMinimap)) / all:P0}, UI {(all - Median(noUi)) / all:P0}");
     }
 
     static double Median(List<double> times)

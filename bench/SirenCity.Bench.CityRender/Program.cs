@@ -19,7 +19,7 @@ using SirenCity.Game.City;
 // A third route, "levels", plays every level index (or those of --levels 0,3,7) with the built-in driver from
 // its start to its win or its first --seconds (120 by default), and prints a table against a bare loop of the
 // same poses and meshes (see LevelsTable).
-// A fourth, "passes", weighs the minimap and UI passes of the window's frame on level 0's drive (see PassShares),
+// A fourth, "passes", weighs the minimap, UI and shadow passes of the window's frame on level 0's drive, or on the levels of --levels (see PassShares),
 // over --seconds (60 by default there).
 // A fifth, "firstframe", times each level's load and its first frames in the window, cold and warm, each level
 // in processes of its own (see FirstFrame).
@@ -31,13 +31,14 @@ var route = "flyby";
 string? screenshotPath = null;
 int[] levels = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
 int? seconds = null;
+var levelsGiven = false;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--light": light = Enum.Parse<CityLight>(args[++i], ignoreCase: true); break;
         case "--route" when i + 1 < args.Length && args[i + 1] is "flyby" or "autoplay" or "levels" or "passes" or "firstframe": route = args[++i]; break;
-        case "--levels" when i + 1 < args.Length: levels = args[++i].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray(); break;
+        case "--levels" when i + 1 < args.Length: levelsGiven = true; levels = args[++i].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray(); break;
         case "--seconds" when i + 1 < args.Length: seconds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshotPath = Path.GetFullPath(args[++i]); break;
         default:
@@ -67,7 +68,7 @@ if (firstFrameChild)
 }
 if (route == "passes")
 {
-    PassShares.Run(seconds ?? 60);
+    PassShares.Run(levelsGiven ? levels : [0], seconds ?? 60);
     Raylib.CloseWindow();
     return 0;
 }

@@ -18,6 +18,8 @@ public sealed class GpuMeshes : IDisposable
     readonly Dictionary<EngineMesh, MeshGeometry> geometry = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<EngineMesh, float> radii = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<EngineMesh, (Vector3 Min, Vector3 Max)> bounds = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<EngineMesh, RaylibMesh?> fromAbove = new(ReferenceEqualityComparer.Instance);
+    readonly SkyFacing skyFacing = new();
     readonly List<EngineMesh> leaving = new();
 
     public RaylibMesh this[EngineMesh mesh]
@@ -46,6 +48,19 @@ public sealed class GpuMeshes : IDisposable
         foreach (var v in GeometryOf(mesh).Vertices) radius = MathF.Max(radius, v.Length());
         radii.Add(mesh, radius);
         return radius;
+    }
+
+    /// <summary>
+    /// The GPU copy of the mesh's triangles that face the sky in its own frame (see <see cref="SkyFacing"/>), or
+    /// none when no triangle does; made once, and kept as long as the mesh's own copy.
+    /// </summary>
+    public RaylibMesh? FromAboveOf(EngineMesh mesh)
+    {
+        if (fromAbove.TryGetValue(mesh, out var gpu)) return gpu;
+        var g = GeometryOf(mesh);
+        gpu = skyFacing.Upload(g.Vertices, g.Normals, mesh.Colors);
+        fromAbove.Add(mesh, gpu);
+        return gpu;
     }
 
     /// <summary>The lowest and highest corner of a mesh's vertices, measured once.</summary>
@@ -97,6 +112,7 @@ public sealed class GpuMeshes : IDisposable
         foreach (var mesh in leaving)
         {
             if (uploaded.Remove(mesh, out var gpu)) Raylib.UnloadMesh(gpu);
+            if (fromAbove.Remove(mesh, out var above) && above is { } top) Raylib.UnloadMesh(top);
             geometry.Remove(mesh);
             radii.Remove(mesh);
             bounds.Remove(mesh);
@@ -107,7 +123,10 @@ public sealed class GpuMeshes : IDisposable
     public void Dispose()
     {
         foreach (var mesh in uploaded.Values) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in fromAbove.Values)
+            if (mesh is { } top) Raylib.UnloadMesh(top);
         uploaded.Clear();
+        fromAbove.Clear();
         geometry.Clear();
         radii.Clear();
         bounds.Clear();

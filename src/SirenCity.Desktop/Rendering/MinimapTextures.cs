@@ -27,9 +27,18 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
     /// <summary>
     /// A minimap's render target and the plain texture its pictures are copied into: the software renderer samples
     /// a texture that is a render target several times slower than a plain one (about 0.4 ms a frame for a map's
-    /// square), and the copy, made only when the map is drawn anew, costs a fraction of that.
+    /// square). The copy is a blit between the two framebuffers, made on the frame after the picture was drawn
+    /// (<see cref="Drawn"/> until then): by then the last frame's swap has finished drawing it, and the copy costs
+    /// a few hundredths of a millisecond, while in the same frame it waits about a millisecond for the renderer's
+    /// threads to draw the picture.
     /// </summary>
-    readonly record struct Map(RenderTexture2D Target, Texture2D Shown);
+    sealed class Map(RenderTexture2D target, Texture2D shown, uint shownFramebuffer)
+    {
+        public readonly RenderTexture2D Target = target;
+        public readonly Texture2D Shown = shown;
+        public readonly uint ShownFramebuffer = shownFramebuffer;
+        public bool Drawn;
+    }
 
     /// <summary>Room for more minimaps than a scene shows at once, so that one appearing in play allocates nothing here.</summary>
     const int Room = 8;
@@ -38,28 +47,29 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
     readonly List<MinimapView> stale = new(Room);
     int frame;
 
-    /// <summary>Renders the visible minimaps of the scene that are due into their textures; call before the main view.</summary>
+    /// <summary>
+    /// Shows the pictures drawn last frame and draws the visible minimaps of the scene that are due into their
+    /// render targets (a map that has just appeared is drawn and shown at once); call before the main view.
+    /// </summary>
     public void Render(Scene scene)
     {
         var views = scene.Minimaps.Items;
+        foreach (var view in views)
+            if (textures.TryGetValue(view, out var drawn) && drawn.Drawn) Show(drawn);
         var due = ++frame % FramesPerRedraw == 0;
         foreach (var view in views)
         {
-            if (textures.TryGetValue(view, out var map))
-            {
-                if (!due) continue;
-            }
-            else textures.Add(view, map = Load());
+            var appeared = !textures.TryGetValue(view, out var map);
+            if (map is null) textures.Add(view, map = Load());
+            else if (!due) continue;
             var centre = view.Target?.Position ?? Vector3.Zero;
             var yaw = view.RotateWithTarget && view.Target is { } target ? Angles.Yaw(target.Forward) : 0f;
             Raylib.BeginTextureMode(map.Target);
             Raylib.ClearBackground(Background);
             renderer.DrawTopDown(scene, centre, view.WorldRadius, yaw);
             Raylib.EndTextureMode();
-            var drawn = map.Target.Texture;
-            var pixels = Rlgl.ReadTexturePixels(drawn.Id, TextureSize, TextureSize, drawn.Format);
-            Rlgl.UpdateTexture(map.Shown.Id, 0, 0, TextureSize, TextureSize, map.Shown.Format, pixels);
-            Raylib.MemFree(pixels);
+            if (appeared) Show(map);
+            else map.Drawn = true;
         }
         if (textures.Count == views.Length) return;
         stale.Clear();
@@ -72,6 +82,24 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
         }
     }
 
+    /// <summary>Copies the map's last picture into the texture that is shown.</summary>
+    static void Show(Map map)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, map.Target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, map.ShownFramebuffer);
+        BlitFramebuffer(0, 0, TextureSize, TextureSize, 0, 0, TextureSize, TextureSize, ColorBufferBit);
+        Rlgl.DisableFramebuffer();
+        map.Drawn = false;
+    }
+
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    const int ColorBufferBit = 0x4000;
+
+    /// <summary>The window library's framebuffer blit, which Raylib-cs 7.0.2 declares without its arguments.</summary>
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     static Map Load()
     {
         var target = Raylib.LoadRenderTexture(TextureSize, TextureSize);
@@ -79,12 +107,16 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
         Raylib.ImageFormat(ref blank, target.Texture.Format);
         var shown = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
-        return new Map(target, shown);
+        var fbo = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(fbo, shown.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return new Map(target, shown, fbo);
     }
 
     static void Unload(Map map)
     {
         Raylib.UnloadRenderTexture(map.Target);
+        Rlgl.UnloadFramebuffer(map.ShownFramebuffer);
         Raylib.UnloadTexture(map.Shown);
     }
 

@@ -37,6 +37,9 @@ public sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats => stats;
 
+    /// <summary>Whether the main view draws blob shadows (by default); benchmarks turn it off to weigh them.</summary>
+    public bool DrawsShadows { get; set; } = true;
+
     /// <summary>The live camera that draws the frame, or null.</summary>
     public EngineCamera? CurrentCamera(Scene scene) => EngineCamera.Current(scene);
 
@@ -46,12 +49,17 @@ public sealed class SceneRenderer : IDisposable
         if (!ReferenceEquals(prepared, scene)) Prepare(scene);
         statics.Clear();
         movers.Clear();
+        var fingerprint = 0L;
         foreach (var r in scene.Renderers.Items)
         {
-            if (Merges(r)) statics.Add(r);
+            if (Merges(r))
+            {
+                statics.Add(r);
+                fingerprint += StaticWorld.FingerprintOf(r);
+            }
             else movers.Add(r);
         }
-        world.Sync(statics);
+        world.Sync(statics, fingerprint);
     }
 
     static bool Merges(MeshRenderer r) => r.Static && r.Color.A == 255 && r.Emissive == Rgba.Black;
@@ -150,7 +158,7 @@ public sealed class SceneRenderer : IDisposable
             var reach = range + MathF.Max(MathF.Max(s.X, s.Y), s.Z) * MathF.Max(2f, meshes.RadiusOf(r.Mesh));
             if (Vector3.DistanceSquared(m.Translation, eye) > reach * reach) continue;
             Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
-            if (effects && r.BlobShadow) AddShadow(r, m);
+            if (effects && r.BlobShadow && DrawsShadows) AddShadow(r, m);
         }
         FlushAll(opaque);
 

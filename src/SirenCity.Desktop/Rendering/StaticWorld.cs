@@ -15,6 +15,8 @@ namespace SirenCity.Desktop.Rendering;
 /// stalls the frame on the whole city nor allocates. A static renderer of a lasting mesh of triangles (a cell
 /// of the city, the same in every scene that shows it) is not merged but drawn as it is, from the GPU copy
 /// that stays from one load to the next: merging it anew would cost each load's first frame the whole city.
+/// Each cell also has the triangles that face the sky, for views from straight above (the minimap; see
+/// <see cref="SkyFacing"/>).
 /// </summary>
 public sealed class StaticWorld : IDisposable
 {
@@ -34,6 +36,7 @@ public sealed class StaticWorld : IDisposable
     readonly List<Vector3> vertices = new();
     readonly List<Vector3> normals = new();
     readonly List<Rgba> colors = new();
+    readonly SkyFacing skyFacing = new();
     long[] sortKeys = [];
     long signature = long.MinValue;
     int merge;
@@ -44,6 +47,10 @@ public sealed class StaticWorld : IDisposable
         public long Fingerprint;
         public int Merge;
         public Raylib_cs.Mesh Mesh;
+
+        /// <summary>The mesh's triangles that face the sky, drawn by views from straight above; none when no triangle does.</summary>
+        public Raylib_cs.Mesh? FromAbove;
+
         public Vector3 Centre;
         public float Radius;
 
@@ -53,20 +60,19 @@ public sealed class StaticWorld : IDisposable
 
     public StaticWorld(GpuMeshes meshes) => this.meshes = meshes;
 
-    /// <summary>A fingerprint of a set of renderers: changes when one joins or leaves.</summary>
-    public static long Fingerprint(List<MeshRenderer> renderers)
-    {
-        long hash = renderers.Count;
-        foreach (var r in renderers) hash += Print(r);
-        return hash;
-    }
+    /// <summary>
+    /// A renderer's share of a set's fingerprint: the sum of the shares over a set changes when one joins or leaves.
+    /// The caller adds them up as it lists the renderers, while each is at hand, instead of a second walk over them.
+    /// </summary>
+    public static long FingerprintOf(MeshRenderer renderer) => (long)RuntimeHelpers.GetHashCode(renderer) * 0x9E3779B1L;
 
-    static long Print(MeshRenderer r) => (long)RuntimeHelpers.GetHashCode(r) * 0x9E3779B1L;
-
-    /// <summary>Makes the merged meshes match <paramref name="renderers"/>; cheap when nothing changed.</summary>
-    public void Sync(List<MeshRenderer> renderers)
+    /// <summary>
+    /// Makes the merged meshes match <paramref name="renderers"/>, whose <see cref="FingerprintOf"/> shares add up to
+    /// <paramref name="fingerprint"/>; cheap when nothing changed.
+    /// </summary>
+    public void Sync(List<MeshRenderer> renderers, long fingerprint)
     {
-        var now = Fingerprint(renderers);
+        var now = fingerprint + renderers.Count;
         if (now == signature) return;
         signature = now;
         Merge(renderers);
@@ -106,18 +112,16 @@ public sealed class StaticWorld : IDisposable
 
     static int DrawNear(Cell cell, Material material, Vector3 centre, float reach)
     {
-        if (cell.Mesh.VertexCount == 0) return 0;
+        if (cell.FromAbove is not { } fromAbove) return 0;
         var across = new Vector2(cell.Centre.X - centre.X, cell.Centre.Z - centre.Z).Length() - cell.Radius;
         if (across > reach) return 0;
-        DrawCell(cell, material);
+        DrawMesh(fromAbove, cell.Instance, material);
         return 1;
     }
 
-    static unsafe void DrawCell(Cell cell, Material material)
-    {
-        var one = cell.Instance;
-        Raylib.DrawMeshInstanced(cell.Mesh, material, &one, 1);
-    }
+    static void DrawCell(Cell cell, Material material) => DrawMesh(cell.Mesh, cell.Instance, material);
+
+    static unsafe void DrawMesh(Raylib_cs.Mesh mesh, Matrix4x4 instance, Material material) => Raylib.DrawMeshInstanced(mesh, material, &instance, 1);
 
     /// <summary>Whether the renderer is drawn from its own kept mesh instead of merged.</summary>
     static bool DrawnAsItIs(MeshRenderer renderer) => renderer.Mesh.Lasting && renderer.Mesh.Kind == MeshKind.Custom;
@@ -149,7 +153,7 @@ public sealed class StaticWorld : IDisposable
             var key = sortKeys[start] >> IndexBits;
             var end = start;
             long print = 0;
-            for (; end < count && sortKeys[end] >> IndexBits == key; end++) print += Print(renderers[(int)(sortKeys[end] & IndexMask)]);
+            for (; end < count && sortKeys[end] >> IndexBits == key; end++) print += FingerprintOf(renderers[(int)(sortKeys[end] & IndexMask)]);
             print += end - start;
             if (!byKey.TryGetValue(key, out var cell))
             {
@@ -214,6 +218,7 @@ public sealed class StaticWorld : IDisposable
             max = Vector3.Max(max, v);
         }
         cell.Mesh = GpuMeshes.Upload(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors));
+        cell.FromAbove = skyFacing.Upload(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors));
         cell.Centre = (min + max) / 2f;
         cell.Radius = (max - min).Length() / 2f;
     }
@@ -227,17 +232,30 @@ public sealed class StaticWorld : IDisposable
         var (min, max) = meshes.BoundsOf(renderer.Mesh);
         var scale = renderer.Transform.LossyScale;
         cell.Mesh = meshes[renderer.Mesh];
+        // The mesh's own sky-facing triangles stay so where it is placed upright; placed otherwise, all of it is drawn.
+        cell.FromAbove = KeepsUpright(world) ? meshes.FromAboveOf(renderer.Mesh) : cell.Mesh;
         cell.Centre = Vector3.Transform((min + max) / 2f, world);
         cell.Radius = (max - min).Length() / 2f * MathF.Max(MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), MathF.Abs(scale.Z));
         cell.Instance = InstancePacking.Pack(world, renderer.Color, Rgba.Black);
     }
 
+    /// <summary>Whether a placement keeps up up and the ground level (turned about the vertical only, scaled without a mirror), so that what faces the sky still does.</summary>
+    static bool KeepsUpright(Matrix4x4 m)
+    {
+        const float Level = 1e-5f;
+        return MathF.Abs(m.M12) < Level && MathF.Abs(m.M32) < Level && MathF.Abs(m.M21) < Level && MathF.Abs(m.M23) < Level
+            && m.M22 > 0f && m.M11 * m.M33 - m.M13 * m.M31 > 0f;
+    }
+
     static Rgba Multiply(Rgba a, Rgba b) => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
+    /// <summary>Frees a merged cell's meshes (kept cells only borrow theirs).</summary>
     static void Unload(Cell cell)
     {
         if (cell.Mesh.VertexCount > 0) Raylib.UnloadMesh(cell.Mesh);
+        if (cell.FromAbove is { } fromAbove) Raylib.UnloadMesh(fromAbove);
         cell.Mesh = default;
+        cell.FromAbove = null;
     }
 
     void Release()

@@ -43,10 +43,37 @@ public sealed unsafe class TextPainter : IDisposable
         else
         {
             var texture = Font.Texture;
+            var white = PaintWhiteCorner(Font);
             Raylib.GenTextureMipmaps(ref texture);
             Font = Font with { Texture = texture };
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            // Shapes drawn with a texel of the atlas's white corner share the text's texture, so that a panel, its icons
+            // and its text are one draw instead of one per change of texture (each costs the software renderer time).
+            if (white is { } texel) Raylib.SetShapesTexture(Font.Texture, texel);
         }
+    }
+
+    /// <summary>
+    /// Paints a white square into the atlas's bottom-right corner when no glyph lies there, before its mipmaps are
+    /// made, and returns a texel in its middle: white at every level a shape's thin slivers sample (16 texels across
+    /// stay white down to the fourth level). Null when the corner is taken or the atlas is not grey and alpha.
+    /// </summary>
+    static Raylib_cs.Rectangle? PaintWhiteCorner(Font font)
+    {
+        const int side = 16;
+        var texture = font.Texture;
+        if (texture.Format != PixelFormat.UncompressedGrayAlpha || texture.Width < 4 * side || texture.Height < 4 * side) return null;
+        var corner = new Raylib_cs.Rectangle(texture.Width - side, texture.Height - side, side, side);
+        var pad = font.GlyphPadding;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var r = font.Recs[i];
+            if (r.X - pad < corner.X + side && r.X + r.Width + pad > corner.X && r.Y - pad < corner.Y + side && r.Y + r.Height + pad > corner.Y) return null;
+        }
+        Span<byte> grey = stackalloc byte[side * side * 2];
+        grey.Fill(255);
+        Raylib.UpdateTextureRec(texture, corner, (ReadOnlySpan<byte>)grey);
+        return new Raylib_cs.Rectangle(corner.X + side / 2, corner.Y + side / 2, 1, 1);
     }
 
     public Font Font { get; private set; }
@@ -140,6 +167,9 @@ public sealed unsafe class TextPainter : IDisposable
         buffers.Dispose();
         NativeMemory.Free(lineUtf8);
         lineUtf8 = null;
-        if (ownsFont) Raylib.UnloadFont(Font);
+        if (!ownsFont) return;
+        // Shapes go back to the library's own white texel before the atlas goes.
+        Raylib.SetShapesTexture(default, default);
+        Raylib.UnloadFont(Font);
     }
 }

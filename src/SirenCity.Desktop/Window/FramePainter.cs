@@ -37,9 +37,10 @@ public sealed class FramePainter : IDisposable
     /// <summary>A developer's line of frame time, draw calls, instances, static cells and particles.</summary>
     public bool ShowRenderStats { get; set; }
 
-    /// <summary>Whether the minimaps are rendered and the UI canvases drawn (both by default); benchmarks turn one off to weigh it.</summary>
+    /// <summary>Whether the minimaps are rendered, the UI canvases drawn and the blob shadows laid (all by default); benchmarks turn one off to weigh it.</summary>
     public bool DrawsMinimaps { get; set; } = true;
     public bool DrawsUi { get; set; } = true;
+    public bool DrawsShadows { get => scene.DrawsShadows; set => scene.DrawsShadows = value; }
 
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
     public EngineCamera? Camera { get; private set; }
@@ -52,10 +53,17 @@ public sealed class FramePainter : IDisposable
         var skyColor = new Color(sky.R, sky.G, sky.B, (byte)255);
         // The sky is the clear colour when the view fills the window; beside letterbox bars it is painted into the box.
         var fills = box.X < 1f && box.Y < 1f;
-        Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
-        if (current is null) return;
+        if (current is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
         scene.Gather(current);
+        // The minimaps go first: the software renderer draws a window cleared before them at the first change of
+        // render target, and the minimap's copy waits for that (about a millisecond); cleared after them, the
+        // window's clear is drawn with the main view.
         if (DrawsMinimaps) minimaps.Render(current);
+        Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
         if (Camera is { } camera)
         {
             if (!fills) Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), skyColor);

@@ -170,18 +170,25 @@ public class RendererTests
     }
 
     [WindowFact]
-    public void The_minimap_follows_a_moving_car_within_two_frames() => InWindow(new Markers(), (runtime, painter, box) =>
+    public void The_minimap_follows_a_moving_car_within_a_redraw_and_a_frame() => InWindow(new Markers(), (runtime, painter, box) =>
     {
         var map = new Rect(0, 100, 0, 100);
         var red = runtime.Scene!.Find("Right")!;
         var blue = runtime.Scene!.Find("Left")!;
         var before = Centre(Shot(runtime, painter, box), map, IsBlue);
-        // The moving box crosses to the other side of the map's centre line, a frame at a time.
-        blue.Transform.Position = new Vector3(8, 0, 10);
-        red.SetActive(false);
-        Shot(runtime, painter, box);
-        var after = Centre(Shot(runtime, painter, box), map, IsBlue);
-        Assert.True(before.X < 48 && after.X > 52, $"on the minimap the box moved from x {before.X} to {after.X}; it should have crossed the centre");
+        // The moving box crosses to the other side of the map's centre line, a frame at a time; the map is drawn
+        // anew every few frames and shown the frame after, whichever frame the move falls on.
+        for (var move = 0; move < MinimapTextures.FramesPerRedraw; move++)
+        {
+            blue.Transform.Position = new Vector3(move % 2 == 0 ? 8 : -3, 0, 10);
+            red.SetActive(move % 2 != 0);
+            Color[,] shot = Shot(runtime, painter, box);
+            for (var frame = 0; frame < MinimapTextures.FramesPerRedraw; frame++) shot = Shot(runtime, painter, box);
+            var after = Centre(shot, map, IsBlue);
+            var crossed = move % 2 == 0 ? after.X > 52 : after.X < 48;
+            Assert.True(crossed, $"move {move}: on the minimap the box is at x {after.X}; it should have crossed the centre");
+        }
+        Assert.True(before.X < 48, $"on the minimap the box started at x {before.X}, right of the centre");
     });
 
     [WindowFact]
@@ -240,6 +247,40 @@ public class RendererTests
         var left = Centre(Shot(runtime, painter, box), view, IsRed);
         Assert.True(left.X < Width / 2f - 40, $"in the next scene the wall at -X is drawn at x {left.X}, not on the left");
         Assert.Equal(1, painter.Stats.StaticCells);
+    });
+
+    [WindowFact]
+    public void Shapes_drawn_through_the_ui_fonts_atlas_keep_their_colour_however_thin() => InWindow(new Markers(), (_, _, _) =>
+    {
+        const string face = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        Assert.True(File.Exists(face), $"the UI font {face} is not installed (fonts-dejavu-core)");
+        using var font = new SirenCity.Desktop.Ui.TextPainter(face);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Slivers under a pixel wide sample the atlas's smaller mipmap levels; a panel and a dot sample its largest.
+        for (var i = 0; i < 40; i++)
+        {
+            var x = 20f + i * 7f;
+            var width = 0.15f + i * 0.05f;
+            Raylib.DrawTriangle(new Vector2(x, 20), new Vector2(x + width, 300), new Vector2(x + width + 0.6f, 20), Color.White);
+        }
+        Raylib.DrawRectangle(400, 40, 80, 60, Color.White);
+        Raylib.DrawCircle(560, 200, 30, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var (lit, grey) = (0, 0);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                if (c.R == 0 && c.G == 0 && c.B == 0) continue;
+                if (c.R == 255 && c.G == 255 && c.B == 255) lit++;
+                else grey++;
+            }
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        Assert.True(lit > 5000, $"only {lit} white pixels were drawn");
+        Assert.True(grey == 0, $"{grey} pixels of white shapes came out grey");
     });
 
     /// <summary>Boots the scene, opens a window on the test display and runs <paramref name="test"/> with a painter for it.</summary>

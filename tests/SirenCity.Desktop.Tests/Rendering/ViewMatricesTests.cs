@@ -52,6 +52,35 @@ public class ViewMatricesTests
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(37f, 20f)]
+    [InlineData(-120f, 75f)]
+    public void From_above_the_triangles_kept_as_facing_up_are_the_ones_OpenGL_draws(float boxYaw, float mapYaw)
+    {
+        // The minimap's view: straight down from 150 m, turned by the map's yaw, orthographic.
+        var up = Vector3.Transform(Vector3.UnitZ, Angles.AngleAxis(mapYaw, Vector3.UnitY));
+        var view = ViewMatrices.View(new Vector3(1f, 150f, 2f), Angles.LookRotation(-Vector3.UnitY, up));
+        var projection = ViewMatrices.Orthographic(80f, 80f, 1f, 300f);
+        var world = Matrix4x4.CreateScale(3f, 5f, 2f) * Matrix4x4.CreateRotationX(0.2f) * Matrix4x4.CreateRotationY(boxYaw * Angles.DegToRad);
+        foreach (var mesh in new[] { Mesh.Box, Mesh.Cylinder, Mesh.Sphere })
+        {
+            var g = MeshGeometry.Of(mesh);
+            var kept = 0;
+            for (var i = 0; i < g.Vertices.Length; i += 3)
+            {
+                var (a, b, c) = (Vector3.Transform(g.Vertices[i], world), Vector3.Transform(g.Vertices[i + 1], world), Vector3.Transform(g.Vertices[i + 2], world));
+                // The upload swaps the second and third corners; OpenGL draws what turns counter-clockwise on screen.
+                var (sa, sb, sc) = (ToDevice(a, view, projection), ToDevice(c, view, projection), ToDevice(b, view, projection));
+                var area = (sb.X - sa.X) * (sc.Y - sa.Y) - (sb.Y - sa.Y) * (sc.X - sa.X);
+                if (MathF.Abs(area) < 1e-7f) continue;
+                Assert.True(SkyFacing.FacesUp(a, b, c) == area > 0f, $"{mesh.Kind} triangle {i / 3}: drawn {area > 0f}, kept {SkyFacing.FacesUp(a, b, c)}");
+                if (area > 0f) kept++;
+            }
+            Assert.True(kept > 0 && kept < g.Vertices.Length / 3, $"{mesh.Kind}: {kept} triangles face up");
+        }
+    }
+
+    [Theory]
     [InlineData(0, 0, 0, 0)]
     [InlineData(255, 255, 255, 255)]
     [InlineData(1, 254, 128, 7)]
