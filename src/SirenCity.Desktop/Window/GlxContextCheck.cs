@@ -37,7 +37,7 @@ public static unsafe class GlxContextCheck
             || destroyContext == null || defaultScreen == null || sync == null || free == null || setErrorHandler == null)
             return "its OpenGL library (libGL.so.1) lacks GLX";
 
-        int errorBase, eventBase, major, minor;
+        int errorBase = 0, eventBase = 0, major = 0, minor = 0;
         if (queryExtension(d, &errorBase, &eventBase) == 0) return "it has no GLX extension (OpenGL for X)";
         if (queryVersion(d, &major, &minor) == 0 || major < 1 || major == 1 && minor < 3) return $"it offers GLX {major}.{minor} and the window needs 1.3";
         var screen = defaultScreen(d);
