@@ -46,19 +46,21 @@ for (var i = 0; i < args.Length; i++)
             return 2;
     }
 }
-if (DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable) is { } noWindow)
+if (DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable, out var display) is { } noWindow)
 {
     Console.Error.WriteLine(DisplayCheck.Message(noWindow) + " (the benchmark needs a window: run it under xvfb-run)");
     return 1;
 }
 if (route == "firstframe")
 {
+    display?.Dispose();
     FirstFrame.Run(levels);
     return 0;
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.InitWindow(1280, 720, "Siren City city benchmark");
+display?.Dispose();
 Raylib.SetTargetFPS(0);
 if (firstFrameChild)
 {

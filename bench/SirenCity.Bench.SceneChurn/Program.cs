@@ -29,7 +29,7 @@ for (var i = 0; i < args.Length; i++)
             return 2;
     }
 }
-if (DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable) is { } noWindow)
+if (DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable, out var display) is { } noWindow)
 {
     Console.Error.WriteLine(DisplayCheck.Message(noWindow) + " (the benchmark needs a window: run it under xvfb-run)");
     return 1;
@@ -37,6 +37,7 @@ if (DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable) is { } noWindow
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.InitWindow(1280, 720, "Siren City scene churn benchmark");
+display?.Dispose();
 Raylib.SetTargetFPS(0);
 var prefs = new PreferencesStore();
 var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));

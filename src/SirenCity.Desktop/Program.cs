@@ -24,11 +24,13 @@ public static class Program
             Console.Error.WriteLine(CommandLineParser.Usage);
             return ExitUsage;
         }
-        if (!options.Headless && DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable) is { } noWindow)
+        HeldDisplay? display = null;
+        if (!options.Headless && DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable, out display) is { } noWindow)
         {
             Console.Error.WriteLine($"SirenCity: {DisplayCheck.Message(noWindow)}");
             return ExitFailure;
         }
+        using var heldDisplay = display;
 
         using var session = GameSession.Open(options, out var openError);
         if (session is null)
@@ -37,7 +39,7 @@ public static class Program
             return ExitFailure;
         }
         using var signals = new QuitSignals();
-        if (!options.Headless) return WindowLoop.Run(session, signals);
+        if (!options.Headless) return WindowLoop.Run(session, signals, display);
         HeadlessLoop.Run(session, signals);
         return ExitOk;
     }

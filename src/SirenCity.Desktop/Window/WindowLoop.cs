@@ -24,14 +24,18 @@ public static class WindowLoop
     /// <summary>Frames per second when the game asks for none.</summary>
     public const int DefaultFrameRate = 60;
 
-    /// <summary>Runs until the game quits, the window closes, a limit is reached or a signal comes; returns the exit code.</summary>
-    public static int Run(GameSession session, QuitSignals signals)
+    /// <summary>
+    /// Runs until the game quits, the window closes, a limit is reached or a signal comes; returns the exit code.
+    /// <paramref name="display"/>, the display check's connection, is let go once the window has its own.
+    /// </summary>
+    public static int Run(GameSession session, QuitSignals signals, HeldDisplay? display)
     {
         var log = session.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var size = PlayerSettings.WindowSize(session.Prefs);
         Raylib.InitWindow(size.Width, size.Height, Title);
+        display?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"SirenCity: {DisplayCheck.Message("the display refused the window (is the X server running and OpenGL 3.3 there?)")}");

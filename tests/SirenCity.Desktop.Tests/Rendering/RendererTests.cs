@@ -293,8 +293,10 @@ public class RendererTests
         var runtime = new GameRuntime(scenes, RuntimeServices.ForTests(ads: false));
         runtime.Boot(0);
         runtime.RunFrame(1f / 60f);
+        Assert.Null(DisplayCheck.WhyNoWindow(Environment.GetEnvironmentVariable, out var display));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(Width, Height, "renderer test");
+        display?.Dispose();
         Assert.True(Raylib.IsWindowReady(), "no window opened on the test display");
         try
         {

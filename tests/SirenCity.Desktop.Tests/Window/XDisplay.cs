@@ -41,40 +41,52 @@ public static partial class XDisplay
         NativeLibrary.Free(gl);
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return (existing, null);
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
-        if (xvfb is null) return (null, "no display and no Xvfb here: install xvfb and xauth (.ci/run does) to run the window tests");
-        for (var n = 91; n < 140; n++)
+        if (Xvfb is null) return (null, "no display and no Xvfb here: install xvfb and xauth (.ci/run does) to run the window tests");
+        for (var attempt = 0; attempt < 3; attempt++)
         {
-            if (!Free(n)) continue;
-            var process = Process.Start(new ProcessStartInfo(xvfb) { ArgumentList = { $":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }, RedirectStandardError = true, RedirectStandardOutput = true });
-            if (process is null) break;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            for (var wait = 0; wait < 100 && !File.Exists($"/tmp/.X11-unix/X{n}"); wait++)
-            {
-                if (process.HasExited) break;
-                Thread.Sleep(50);
-            }
-            if (process.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-            {
-                if (!process.HasExited) process.Kill();
-            };
-            return ($":{n}", null);
+            if (StartServer([]) is not { } server) continue;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Dispose();
+            return (server.Name, null);
         }
         return (null, "Xvfb is installed but would not start a display");
     }
 
-    /// <summary>Display n is free, or was left behind by an X server that has died (its lock is then cleared).</summary>
-    static bool Free(int n)
+    /// <summary>The Xvfb program on the PATH, or null.</summary>
+    public static string? Xvfb { get; } = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+
+    /// <summary>A running Xvfb and the display it serves; disposing it stops the server.</summary>
+    public sealed class Server(Process process, string name) : IDisposable
     {
-        var lockFile = $"/tmp/.X{n}-lock";
-        var socket = $"/tmp/.X11-unix/X{n}";
-        if (!File.Exists(lockFile)) return !File.Exists(socket);
-        if (int.TryParse(File.ReadAllText(lockFile).Trim(), out var pid) && Directory.Exists($"/proc/{pid}")) return false;
-        File.Delete(lockFile);
-        File.Delete(socket);
-        return true;
+        public string Name { get; } = name;
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill();
+            process.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Starts an Xvfb with these extra arguments; null when it would not start. The server picks a free display
+    /// itself and writes its number once it is ready for clients (-displayfd), so that no other X server started
+    /// at the same time can take the number chosen here, and no client connects before it can serve; it does not
+    /// reset when its last client leaves (-noreset), which drops the connections that arrive meanwhile.
+    /// </summary>
+    public static Server? StartServer(IEnumerable<string> extra)
+    {
+        if (Xvfb is not { } xvfb) return null;
+        var start = new ProcessStartInfo(xvfb) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" }.Concat(extra))
+            start.ArgumentList.Add(argument);
+        var process = Process.Start(start);
+        if (process is null) return null;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(number.Result, out var n)) return new Server(process, $":{n}");
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+        return null;
     }
 }
 
