@@ -17,7 +17,7 @@ static class PropPainter
             n++;
             var p = prop.Position;
             var f = prop.Footprint;
-            var onPavement = map.Blocks.Any(b => b.Area.Contains(p)) ? CityMap.SidewalkHeight : 0f;
+            var onPavement = map.IsOnPavement(p) ? CityMap.SidewalkHeight : 0f;
             var y = p.Y + onPavement;
             switch (prop.Kind)
             {
