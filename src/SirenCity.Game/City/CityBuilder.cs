@@ -1,6 +1,5 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
-using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Game.City;
@@ -25,39 +24,25 @@ public static class CityBuilder
 
     public static CityMap Build(GameObject parent, CityLight light)
     {
+        var city = BuildShell(parent, light);
+        city.AddPainted();
+        return city.Map;
+    }
+
+    /// <summary>
+    /// Builds the city as <see cref="Build"/> does but for what its painting makes (the cells and the ground's
+    /// colliders), which the shell's <see cref="CityShell.AddPainted"/> puts in later, in the same places.
+    /// </summary>
+    public static CityShell BuildShell(GameObject parent, CityLight light)
+    {
         var map = CityMap.Shared;
         CitySky.Apply(parent.Scene.Lighting, light);
-        var painted = CityCells.For(light);
         var city = new GameObject(parent, "City");
-        Cells(city, painted, CitySky.Glow(light));
-        Ground(city, painted.Large);
+        var cells = new GameObject(city, "Cells");
+        var ground = new GameObject(city, "Ground");
         Water(city);
         Places(city, map);
-        return map;
-    }
-
-    static void Cells(GameObject city, CityCells painted, Engine.Mathematics.Rgba glow)
-    {
-        var root = new GameObject(city, "Cells");
-        foreach (var painting in painted.Cells)
-        {
-            var centre = painting.Centre;
-            var cell = new GameObject(root, $"Cell {painting.Key.X} {painting.Key.Z}");
-            cell.Transform.LocalPosition = centre;
-            if (painting.Solid is { } solid) cell.AddComponent(new MeshRenderer { Mesh = solid, Static = true });
-            if (painting.Glow is { } lit)
-            {
-                var lights = new GameObject(cell, LightsName);
-                lights.AddComponent(new MeshRenderer { Mesh = lit, Static = true, Emissive = glow });
-            }
-            foreach (var box in painting.Boxes) cell.AddComponent(new BoxCollider { Center = box.Centre - centre, Size = box.Size });
-        }
-    }
-
-    static void Ground(GameObject city, IReadOnlyList<CitySolids.SolidBox> large)
-    {
-        var ground = new GameObject(city, "Ground");
-        foreach (var box in large) ground.AddComponent(new BoxCollider { Center = box.Centre, Size = box.Size });
+        return new CityShell(cells, ground, light, map);
     }
 
     /// <summary>Trigger volumes tagged "Water" over the whole river, from its bed to just above its surface.</summary>

@@ -24,7 +24,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         var director = new GameObject(managers, "CutSceneManager").AddComponent(new CutSceneManager());
         var timer = new GameObject(managers, "MissionTimer").AddComponent(new TimerTolvex());
 
-        var levels = GameplayWorld.Build(scene, ground);
+        var levels = GameplayWorld.Build(scene, ground, out var finishWorld);
         LevelSets.Build(scene, manager, director);
         GameplaySounds.Build(scene, manager);
         var onFootTrigger = PlayerRigs.Build(scene, manager);
@@ -48,5 +48,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         LevelStager.Stage(scene, manager, director, combat, levels);
         // Below the minimap, which fills the corner.
         FrameRateReadout.Add(scene, new UiRect(24, 252, 160, 28));
+        // Last, so that a load booted straight into gameplay builds all the rest while the city is being painted.
+        finishWorld();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Navigation;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
@@ -34,18 +35,28 @@ public static class GameplayWorld
         _ = Task.Run(() => CityNavigation.Grid);
     }
 
-    public static IReadOnlyList<LevelDefinition> Build(Scene scene, GameplayGround ground)
+    /// <summary>
+    /// Builds the world under a root of its own and gives the levels' definitions. In the city, what its painting
+    /// makes (the cells, the ground) and the walkable grid go in when <paramref name="finish"/> is called, which the
+    /// scene does once the rest of it is built: a load that comes before the host's start-up has made them builds the
+    /// scene meanwhile, instead of waiting for them first.
+    /// </summary>
+    public static IReadOnlyList<LevelDefinition> Build(Scene scene, GameplayGround ground, out Action finish)
     {
         var world = new GameObject(scene, "World");
         if (ground == GameplayGround.City)
         {
-            // The grid is made beside the city's painting.
             PrepareAhead();
-            var map = CityBuilder.Build(world, CityLight.Night);
-            CityNavigation.AddTo(world);
+            var city = CityBuilder.BuildShell(world, CityLight.Night);
+            var walkable = world.AddComponent(new WalkableGround());
             var walls = CityMap.Bounds;
             world.AddComponent(new WorldBounds { MinX = walls.MinX, MinZ = walls.MinZ, MaxX = walls.MaxX, MaxZ = walls.MaxZ, FloorY = LowestFloor });
-            return LevelDefinitions.All(map);
+            finish = () =>
+            {
+                city.AddPainted();
+                walkable.Grid = CityNavigation.Grid;
+            };
+            return LevelDefinitions.All(city.Map);
         }
 
         scene.Lighting.SunDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
@@ -62,6 +73,7 @@ public static class GameplayWorld
         flat.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(52, 56, 62), Static = true });
         var half = TestGroundSize / 2f;
         world.AddComponent(new WorldBounds { MinX = -half, MinZ = -half, MaxX = half, MaxZ = half, FloorY = LowestFloor });
+        finish = static () => { };
         return LevelDefinitions.All(CityMap.Shared);
     }
 }
