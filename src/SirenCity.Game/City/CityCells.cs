@@ -35,52 +35,69 @@ public sealed class CityCells
     /// <summary>Paints the city at <paramref name="light"/> beside the caller, so that the first scene to build it finds it ready.</summary>
     public static Task PaintAhead(CityLight light) => Task.Run(() => For(light));
 
+    /// <summary>The parts the buildings and the props are each painted in, side by side.</summary>
+    const int Parts = 3;
+
     /// <summary>
-    /// The ground, the roads, the buildings and the props are painted side by side, each into layers of its own,
-    /// which are joined cell by cell in that order: the same triangles and boxes, in the same order, as painting
-    /// them one after the other. Each painter paints twice: once to count each cell's vertices, then again to
-    /// write them straight into the cell's meshes, made to that size with every layer's share in turn.
+    /// The ground, the roads, the crossings, the light pools, the pavements, the buildings and the props are
+    /// painted side by side (the buildings and the props in parts of their lists), each into a layer of its own;
+    /// the layers are joined cell by cell in that order: the same triangles and boxes, in the same order, as
+    /// painting them one after the other. Each painter paints twice: once to count each cell's vertices, then
+    /// again to write them straight into the cell's meshes, made to that size with every layer's share in turn.
     /// </summary>
     static CityCells Paint(CityLight light)
     {
         var map = CityMap.Shared;
-        var painters = new Action<CityMeshes, CitySolids>[]
+        var painters = new List<Action<CityMeshes, CitySolids>>
         {
             (meshes, solids) => GroundPainter.Paint(meshes, solids),
-            (meshes, solids) => RoadPainter.Paint(map, meshes, solids, light == CityLight.Night),
-            (meshes, solids) => BuildingPainter.Paint(map, meshes, solids, light),
-            (meshes, solids) => PropPainter.Paint(map, meshes, solids),
+            (meshes, solids) => RoadPainter.Paint(map, meshes, solids),
+            (meshes, _) => RoadPainter.Crossings(map, meshes),
         };
-        var layers = new CityMeshes[painters.Length];
-        for (var i = 0; i < layers.Length; i++) layers[i] = new CityMeshes();
-        var uncounted = new CitySolids(keeps: false);
-        Parallel.For(0, painters.Length, i => painters[i](layers[i], uncounted));
+        if (light == CityLight.Night) painters.Add((meshes, _) => RoadPainter.LightPools(map, meshes));
+        painters.Add((meshes, _) => BuildingPainter.Pavements(map, meshes));
+        for (var part = 0; part < Parts; part++)
+        {
+            var (from, to) = PartOf(map.Buildings.Count, part);
+            painters.Add((meshes, solids) => BuildingPainter.Paint(map, meshes, solids, light, from, to));
+        }
+        for (var part = 0; part < Parts; part++)
+        {
+            var (from, to) = PartOf(map.Props.Count, part);
+            painters.Add((meshes, solids) => PropPainter.Paint(map, meshes, solids, from, to));
+        }
+        var layers = new CityMeshes[painters.Count];
+        var solids = new CitySolids[painters.Count];
+        for (var i = 0; i < layers.Length; i++) (layers[i], solids[i]) = (new CityMeshes(), new CitySolids());
+        Parallel.For(0, painters.Count, i => painters[i](layers[i], solids[i]));
 
-        var storage = new Dictionary<(int X, int Z), (Storage? Solid, Storage? Glow)>();
-        foreach (var layer in layers)
-            foreach (var key in layer.Solid.Keys.Concat(layer.Glow.Keys))
-                if (!storage.ContainsKey(key)) storage.Add(key, (Storage.For(layers, key, glow: false), Storage.For(layers, key, glow: true)));
-        var solids = new CitySolids[painters.Length];
+        var keys = new HashSet<(int X, int Z)>();
         for (var i = 0; i < layers.Length; i++)
         {
-            layers[i].EndCount();
-            solids[i] = new CitySolids();
+            keys.UnionWith(layers[i].Solid.Keys);
+            keys.UnionWith(layers[i].Glow.Keys);
+            keys.UnionWith(solids[i].Cells.Keys);
         }
-        Parallel.For(0, painters.Length, i => painters[i](layers[i], solids[i]));
+        var ordered = keys.OrderBy(k => k.Z).ThenBy(k => k.X).ToArray();
+        var storage = new (Storage? Solid, Storage? Glow)[ordered.Length];
+        for (var i = 0; i < ordered.Length; i++) storage[i] = (Storage.For(layers, ordered[i], glow: false), Storage.For(layers, ordered[i], glow: true));
+        foreach (var layer in layers) layer.EndCount();
+        var counted = new CitySolids(keeps: false);
+        Parallel.For(0, painters.Count, i => painters[i](layers[i], counted));
 
-        var keys = new HashSet<(int X, int Z)>(storage.Keys);
-        foreach (var layer in solids) keys.UnionWith(layer.Cells.Keys);
-        var cells = new List<Cell>(keys.Count);
-        foreach (var key in keys.OrderBy(k => k.Z).ThenBy(k => k.X))
+        var cells = new Cell[ordered.Length];
+        for (var i = 0; i < cells.Length; i++)
         {
+            var key = ordered[i];
             var boxes = new List<CitySolids.SolidBox>();
             foreach (var layer in solids)
                 if (layer.Cells.TryGetValue(key, out var list)) boxes.AddRange(list);
-            var (solid, glow) = storage.GetValueOrDefault(key);
-            cells.Add(new Cell(key, CityMeshes.CentreOf(key), solid?.Mesh(), glow?.Mesh(), boxes));
+            cells[i] = new Cell(key, CityMeshes.CentreOf(key), storage[i].Solid?.Mesh(), storage[i].Glow?.Mesh(), boxes);
         }
         return new CityCells(cells, solids.SelectMany(l => l.Large).ToArray());
     }
+
+    static (int From, int To) PartOf(int count, int part) => (count * part / Parts, count * (part + 1) / Parts);
 
     /// <summary>One cell's solid or glowing mesh in the making: arrays for every layer's vertices, each layer's triangles written into its share.</summary>
     sealed class Storage

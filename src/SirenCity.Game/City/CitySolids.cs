@@ -11,7 +11,7 @@ public sealed class CitySolids
     readonly List<SolidBox> large = new();
     readonly bool keeps;
 
-    /// <summary>A collector of the boxes, or (<paramref name="keeps"/> false) one that keeps none: for a painter's pass that only counts its triangles.</summary>
+    /// <summary>A collector of the boxes, or (<paramref name="keeps"/> false) one that keeps none: for a painter's second pass, whose boxes the first kept.</summary>
     public CitySolids(bool keeps = true) => this.keeps = keeps;
 
     public readonly record struct SolidBox(Vector3 Centre, Vector3 Size);
