@@ -18,7 +18,7 @@ static class PropPainter
             var n = i + 1;
             var p = prop.Position;
             var f = prop.Footprint;
-            var onPavement = map.IsOnPavement(p) ? CityMap.SidewalkHeight : 0f;
+            var onPavement = map.BlockAt(p) is not null ? CityMap.SidewalkHeight : 0f;
             var y = p.Y + onPavement;
             switch (prop.Kind)
             {
