@@ -29,32 +29,27 @@ public class GameplayLoadBenchmark
     int objects;
 
     [GlobalSetup(Target = nameof(LoadGameplay))]
-    public void Setup()
-    {
-        prefs = new PreferencesStore();
-        LevelIndex.WriteAll(prefs, Level);
-    }
+    public void Setup() => prefs = PrefsFor(Level);
 
     [GlobalSetup(Target = nameof(LoadGameplayPrepared))]
     public void SetupPrepared()
     {
         Setup();
-        _ = CityCells.For(CityLight.Night);
-        _ = CityNavigation.Grid;
+        PrepareAsTheHostDoes();
     }
 
     [GlobalSetup(Target = nameof(BareObjects))]
     public void SetupBare()
     {
         Setup();
-        objects = CountObjects(Load());
+        objects = CountObjects(Load(prefs));
     }
 
     [Benchmark(Description = "gameplay scene: build, wake, first frame")]
-    public GameRuntime LoadGameplay() => Load();
+    public GameRuntime LoadGameplay() => Load(prefs);
 
     [Benchmark(Description = "the same after the host's start-up preparation")]
-    public GameRuntime LoadGameplayPrepared() => Load();
+    public GameRuntime LoadGameplayPrepared() => Load(prefs);
 
     [Benchmark(Baseline = true, Description = "bare: as many empty objects")]
     public Engine.Scenes.Scene BareObjects()
@@ -64,7 +59,22 @@ public class GameplayLoadBenchmark
         return scene;
     }
 
-    GameRuntime Load()
+    internal static PreferencesStore PrefsFor(int level)
+    {
+        var store = new PreferencesStore();
+        LevelIndex.WriteAll(store, level);
+        return store;
+    }
+
+    /// <summary>What the host's start-up makes beside the splash and the menu, made here before the load.</summary>
+    internal static void PrepareAsTheHostDoes()
+    {
+        _ = CityCells.For(CityLight.Night);
+        _ = CityNavigation.Grid;
+    }
+
+    /// <summary>The load: the scene built in the city and woken, and its first frame.</summary>
+    internal static GameRuntime Load(PreferencesStore prefs)
     {
         var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));
         runtime.Boot(SceneIndexes.Gameplay);
