@@ -23,6 +23,9 @@ public sealed class GameSession : IDisposable
 
     GameSession(GameOptions options, ProfileLock profileLock)
     {
+        // What the gameplay scene's loads share is made beside everything else the run does first: opening the
+        // log and the preferences, building the runtime, opening the window, the splash and the menu.
+        GameplayWorld.PrepareAhead();
         Options = options;
         this.profileLock = profileLock;
         var profile = options.ResolvedProfileDirectory;
@@ -65,12 +68,8 @@ public sealed class GameSession : IDisposable
         return new GameSession(options, held);
     }
 
-    /// <summary>Loads the first scene, with what the gameplay scene's loads share made beside it.</summary>
-    public void Boot()
-    {
-        GameplayWorld.PrepareAhead();
-        Runtime.Boot(Options.FirstScene);
-    }
+    /// <summary>Loads the first scene (what the gameplay scene's loads share is being made beside it since the session opened).</summary>
+    public void Boot() => Runtime.Boot(Options.FirstScene);
 
     /// <summary>Saves the preferences and logs the run's last line: when and why it ended.</summary>
     public void End(string reason)
