@@ -18,9 +18,9 @@ if (args is ["levels", .. var options])
     return;
 }
 
-if (GameplayLoadTable.IsChild(args, out var loadLevel, out var prepared))
+if (GameplayLoadTable.IsChild(args, out var loadLevel, out var loadEntry, out var records))
 {
-    GameplayLoadTable.RunChild(loadLevel, prepared);
+    GameplayLoadTable.RunChild(loadLevel, loadEntry, records);
     return;
 }
 

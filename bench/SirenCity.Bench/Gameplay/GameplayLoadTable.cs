@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Runtime.InteropServices;
 
 namespace SirenCity.Bench.Gameplay;
@@ -9,20 +10,35 @@ namespace SirenCity.Bench.Gameplay;
 /// a fresh process, with both of the main thread's times: its wall time from the start of the load to the end of
 /// the first frame (waiting for what is made beside it, the city's painting, counts: the main thread stands still
 /// meanwhile) and its own processor time (the waiting does not count), with the collections the load ran into.
-/// Booted straight into gameplay and after the host's start-up preparation, in turns, for every level asked for.
-/// Goal: a wall time of at most 300 ms in every level.
+/// Booted straight into gameplay and after the host's start-up preparation, in turns, for every level asked for;
+/// each both as a first launch and as the game's host runs later launches, with the record of the methods the
+/// last launch compiled (so that they are compiled on another core ahead of their first call). Goal: a wall
+/// time of at most 300 ms in every level.
 /// </summary>
 public static partial class GameplayLoadTable
 {
     const string ChildOption = "--load-child";
 
-    public static bool IsChild(string[] args, out int level, out bool prepared)
+    /// <summary>The record of compiled methods that the measuring processes with one keep, as the game's host keeps its own.</summary>
+    const string RecordName = "load.jitprofile";
+
+    static readonly (string Entry, string Name)[] Entries =
+    [
+        ("booted", "booted straight into gameplay, first launch"),
+        ("booted-record", "booted straight into gameplay, with the last launch's record"),
+        ("prepared", "after the host's start-up, first launch"),
+        ("prepared-record", "after the host's start-up, with the last launch's record"),
+    ];
+
+    /// <summary>Whether these are the arguments of a measuring process, and if so its level, entry and the record's folder.</summary>
+    public static bool IsChild(string[] args, out int level, out string entry, out string recordFolder)
     {
         level = 0;
-        prepared = false;
-        if (args.Length != 3 || args[0] != ChildOption) return false;
+        entry = recordFolder = "";
+        if (args.Length != 4 || args[0] != ChildOption) return false;
         level = int.Parse(args[1], CultureInfo.InvariantCulture);
-        prepared = args[2] == "prepared";
+        entry = args[2];
+        recordFolder = args[3];
         return true;
     }
 
@@ -31,17 +47,22 @@ public static partial class GameplayLoadTable
         Console.WriteLine($"gameplay load (build, wake, first frame), each a fresh process, {launches} launches of each; cores {Environment.ProcessorCount}; times in ms, median (slowest)");
         Console.WriteLine("| level | load | main thread wall | main thread processor | collections |");
         Console.WriteLine("|---|---|---|---|---|");
-        foreach (var level in levels)
+        var records = Directory.CreateTempSubdirectory("siren-load-record-").FullName;
+        try
         {
-            var booted = new List<double[]>();
-            var prepared = new List<double[]>();
-            for (var i = 0; i < launches; i++)
+            // A launch that leaves the first record.
+            _ = Child(levels[0], "booted-record", records);
+            foreach (var level in levels)
             {
-                booted.Add(Child(level, "booted"));
-                prepared.Add(Child(level, "prepared"));
+                var runs = Entries.Select(_ => new List<double[]>()).ToArray();
+                for (var i = 0; i < launches; i++)
+                    for (var e = 0; e < Entries.Length; e++) runs[e].Add(Child(level, Entries[e].Entry, records));
+                for (var e = 0; e < Entries.Length; e++) Console.WriteLine($"| {level} | {Entries[e].Name} | {Row(runs[e])} |");
             }
-            Console.WriteLine($"| {level} | booted straight into gameplay | {Row(booted)} |");
-            Console.WriteLine($"| {level} | after the host's start-up | {Row(prepared)} |");
+        }
+        finally
+        {
+            Directory.Delete(records, recursive: true);
         }
     }
 
@@ -55,12 +76,12 @@ public static partial class GameplayLoadTable
         return $"{Column(0)} | {Column(1)} | {Column(2)}";
     }
 
-    static double[] Child(int level, string entry)
+    static double[] Child(int level, string entry, string records)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark cannot find its own program");
         var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(GameplayLoadTable).Assembly.Location);
-        foreach (var a in new[] { ChildOption, level.ToString(CultureInfo.InvariantCulture), entry }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { ChildOption, level.ToString(CultureInfo.InvariantCulture), entry, records }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         string? result = null;
         while (process.StandardOutput.ReadLine() is { } line)
@@ -71,10 +92,16 @@ public static partial class GameplayLoadTable
     }
 
     /// <summary>One measuring process: loads the level once and prints its wall time, processor time and collections.</summary>
-    public static void RunChild(int level, bool prepared)
+    public static void RunChild(int level, string entry, string records)
     {
+        if (entry.EndsWith("-record", StringComparison.Ordinal))
+        {
+            // As the game's host does first.
+            ProfileOptimization.SetProfileRoot(records);
+            ProfileOptimization.StartProfile(RecordName);
+        }
         var prefs = GameplayLoadBenchmark.PrefsFor(level);
-        if (prepared) GameplayLoadBenchmark.PrepareAsTheHostDoes();
+        if (entry.StartsWith("prepared", StringComparison.Ordinal)) GameplayLoadBenchmark.PrepareAsTheHostDoes();
         var collections = GC.CollectionCount(0);
         var processor = ThreadProcessorMs();
         var start = Stopwatch.GetTimestamp();
