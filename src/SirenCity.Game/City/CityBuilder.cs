@@ -24,25 +24,24 @@ public static class CityBuilder
 
     public static CityMap Build(GameObject parent, CityLight light)
     {
-        var city = BuildShell(parent, light);
-        city.AddPainted();
-        return city.Map;
+        BuildShell(parent, light).Complete();
+        return CityMap.Shared;
     }
 
     /// <summary>
-    /// Builds the city as <see cref="Build"/> does but for what its painting makes (the cells and the ground's
-    /// colliders), which the shell's <see cref="CityShell.AddPainted"/> puts in later, in the same places.
+    /// Builds the city as <see cref="Build"/> does but for what needs its plan or its painting (the cells, the
+    /// ground's colliders, the places' markers), which the shell's <see cref="CityShell.Complete"/> puts in later,
+    /// in the same places: the plan may still be being drawn up meanwhile.
     /// </summary>
     public static CityShell BuildShell(GameObject parent, CityLight light)
     {
-        var map = CityMap.Shared;
         CitySky.Apply(parent.Scene.Lighting, light);
         var city = new GameObject(parent, "City");
         var cells = new GameObject(city, "Cells");
         var ground = new GameObject(city, "Ground");
         Water(city);
-        Places(city, map);
-        return new CityShell(cells, ground, light, map);
+        var places = new GameObject(city, "Places");
+        return new CityShell(cells, ground, places, light);
     }
 
     /// <summary>Trigger volumes tagged "Water" over the whole river, from its bed to just above its surface.</summary>
@@ -59,16 +58,6 @@ public static class CityBuilder
             var volume = new GameObject(root, $"Water{n++}") { Tag = "Water" };
             volume.Transform.LocalPosition = new Vector3((x + end) / 2f, (bottom + top) / 2f, water.CentreZ);
             volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(end - x, top - bottom, water.Depth) });
-        }
-    }
-
-    static void Places(GameObject city, CityMap map)
-    {
-        var root = new GameObject(city, "Places");
-        foreach (var place in map.Places.All)
-        {
-            var marker = new GameObject(root, place.Name);
-            marker.Transform.LocalPosition = place.Kerb;
         }
     }
 }

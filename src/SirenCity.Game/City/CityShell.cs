@@ -5,33 +5,33 @@ using SirenCity.Engine.Scenes;
 namespace SirenCity.Game.City;
 
 /// <summary>
-/// The city built but for what its painting makes: the river's volumes, the places and the sky are in, and the
-/// cells' and the ground's objects stand empty in their places until <see cref="AddPainted"/> fills them with the
-/// painted cells' meshes and colliders and the ground's boxes. A scene that builds the rest of itself in between
-/// gives the city's painting, when it is still going on beside the build, that time to finish.
+/// The city built but for what needs its plan or its painting: the river's volumes and the sky are in, and the
+/// cells', the ground's and the places' objects stand empty in their places until <see cref="Complete"/> fills
+/// them with the painted cells' meshes and colliders, the ground's boxes and a marker for each named place. A
+/// scene that builds the rest of itself in between gives the plan and the painting, when they are still being
+/// made beside the build, that time to finish.
 /// </summary>
 public sealed class CityShell
 {
     readonly GameObject cells;
     readonly GameObject ground;
+    readonly GameObject places;
     readonly CityLight light;
-    bool added;
+    bool completed;
 
-    internal CityShell(GameObject cells, GameObject ground, CityLight light, CityMap map)
+    internal CityShell(GameObject cells, GameObject ground, GameObject places, CityLight light)
     {
         this.cells = cells;
         this.ground = ground;
+        this.places = places;
         this.light = light;
-        Map = map;
     }
 
-    public CityMap Map { get; }
-
-    /// <summary>Puts in the painted cells and the ground's colliders, waiting for the painting if it is not done yet; once only.</summary>
-    public void AddPainted()
+    /// <summary>Puts in the painted cells, the ground's colliders and the places' markers, waiting for the painting if it is not done yet; once only.</summary>
+    public void Complete()
     {
-        if (added) throw new InvalidOperationException("The city's painted cells are in already.");
-        added = true;
+        if (completed) throw new InvalidOperationException("The city is complete already.");
+        completed = true;
         var painted = CityCells.For(light);
         var glow = CitySky.Glow(light);
         foreach (var painting in painted.Cells)
@@ -48,5 +48,10 @@ public sealed class CityShell
             foreach (var box in painting.Boxes) cell.AddComponent(new BoxCollider { Center = box.Centre - centre, Size = box.Size });
         }
         foreach (var box in painted.Large) ground.AddComponent(new BoxCollider { Center = box.Centre, Size = box.Size });
+        foreach (var place in CityMap.Shared.Places.All)
+        {
+            var marker = new GameObject(places, place.Name);
+            marker.Transform.LocalPosition = place.Kerb;
+        }
     }
 }

@@ -5,7 +5,6 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.City;
-using SirenCity.Game.Content.Levels;
 
 namespace SirenCity.Game.Content.Gameplay;
 
@@ -16,7 +15,7 @@ public enum GameplayGround
     TestGround,
 }
 
-/// <summary>The world of the gameplay scene, and the levels' definitions in the city's plan (on the test ground too, where the city itself is not built).</summary>
+/// <summary>The world of the gameplay scene: the shared city, or the test ground.</summary>
 public static class GameplayWorld
 {
     public const float TestGroundSize = 4000f;
@@ -36,12 +35,12 @@ public static class GameplayWorld
     }
 
     /// <summary>
-    /// Builds the world under a root of its own and gives the levels' definitions. In the city, what its painting
-    /// makes (the cells, the ground) and the walkable grid go in when <paramref name="finish"/> is called, which the
-    /// scene does once the rest of it is built: a load that comes before the host's start-up has made them builds the
-    /// scene meanwhile, instead of waiting for them first.
+    /// Builds the world under a root of its own and gives back what finishes it. In the city, what needs the city's
+    /// plan or its painting (the cells, the ground, the places) and the walkable grid go in when the scene calls that,
+    /// once the rest of it is built: a load that comes before the host's start-up has made them builds the scene
+    /// meanwhile, instead of waiting for them first.
     /// </summary>
-    public static IReadOnlyList<LevelDefinition> Build(Scene scene, GameplayGround ground, out Action finish)
+    public static Action Build(Scene scene, GameplayGround ground)
     {
         var world = new GameObject(scene, "World");
         if (ground == GameplayGround.City)
@@ -51,12 +50,11 @@ public static class GameplayWorld
             var walkable = world.AddComponent(new WalkableGround());
             var walls = CityMap.Bounds;
             world.AddComponent(new WorldBounds { MinX = walls.MinX, MinZ = walls.MinZ, MaxX = walls.MaxX, MaxZ = walls.MaxZ, FloorY = LowestFloor });
-            finish = () =>
+            return () =>
             {
-                city.AddPainted();
+                city.Complete();
                 walkable.Grid = CityNavigation.Grid;
             };
-            return LevelDefinitions.All(city.Map);
         }
 
         scene.Lighting.SunDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
@@ -73,7 +71,6 @@ public static class GameplayWorld
         flat.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(52, 56, 62), Static = true });
         var half = TestGroundSize / 2f;
         world.AddComponent(new WorldBounds { MinX = -half, MinZ = -half, MaxX = half, MaxZ = half, FloorY = LowestFloor });
-        finish = static () => { };
-        return LevelDefinitions.All(CityMap.Shared);
+        return static () => { };
     }
 }
