@@ -17,6 +17,10 @@ namespace SirenCity.Bench.Gameplay;
 /// makes all the process makes once), and as the loading screen asks for it, after the host's start-up has
 /// made what gameplay loads share (the painted city and its walkable grid, made beside the splash and the
 /// menu). The bare baseline creates as many empty objects as the scene holds.
+/// The time is the main thread's wall clock over the load: waiting for what is made beside it (the city's painting,
+/// booted straight into gameplay) counts. Each launch is a first launch, every method compiled as it is first called;
+/// the load table (<c>-- load</c>, <see cref="GameplayLoadTable"/>) gives the main thread's processor time beside its
+/// wall time, and the load of the host's later launches, which compile ahead what the last launch compiled.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 6, warmupCount: 0, iterationCount: 1)]
