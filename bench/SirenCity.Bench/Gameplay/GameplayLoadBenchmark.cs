@@ -17,6 +17,10 @@ namespace SirenCity.Bench.Gameplay;
 /// makes all the process makes once), and as the loading screen asks for it, after the host's start-up has
 /// made what gameplay loads share (the painted city and its walkable grid, made beside the splash and the
 /// menu). The bare baseline creates as many empty objects as the scene holds.
+/// The time is the main thread's wall clock over the load: waiting for what is made beside it (the city's painting,
+/// booted straight into gameplay) counts. Each launch is a first launch, every method compiled as it is first called;
+/// the load table (<c>-- load</c>, <see cref="GameplayLoadTable"/>) gives the main thread's processor time beside its
+/// wall time, and the load of the host's later launches, which compile ahead what the last launch compiled.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 6, warmupCount: 0, iterationCount: 1)]
@@ -29,32 +33,27 @@ public class GameplayLoadBenchmark
     int objects;
 
     [GlobalSetup(Target = nameof(LoadGameplay))]
-    public void Setup()
-    {
-        prefs = new PreferencesStore();
-        LevelIndex.WriteAll(prefs, Level);
-    }
+    public void Setup() => prefs = PrefsFor(Level);
 
     [GlobalSetup(Target = nameof(LoadGameplayPrepared))]
     public void SetupPrepared()
     {
         Setup();
-        _ = CityCells.For(CityLight.Night);
-        _ = CityNavigation.Grid;
+        PrepareAsTheHostDoes();
     }
 
     [GlobalSetup(Target = nameof(BareObjects))]
     public void SetupBare()
     {
         Setup();
-        objects = CountObjects(Load());
+        objects = CountObjects(Load(prefs));
     }
 
     [Benchmark(Description = "gameplay scene: build, wake, first frame")]
-    public GameRuntime LoadGameplay() => Load();
+    public GameRuntime LoadGameplay() => Load(prefs);
 
     [Benchmark(Description = "the same after the host's start-up preparation")]
-    public GameRuntime LoadGameplayPrepared() => Load();
+    public GameRuntime LoadGameplayPrepared() => Load(prefs);
 
     [Benchmark(Baseline = true, Description = "bare: as many empty objects")]
     public Engine.Scenes.Scene BareObjects()
@@ -64,7 +63,22 @@ public class GameplayLoadBenchmark
         return scene;
     }
 
-    GameRuntime Load()
+    internal static PreferencesStore PrefsFor(int level)
+    {
+        var store = new PreferencesStore();
+        LevelIndex.WriteAll(store, level);
+        return store;
+    }
+
+    /// <summary>What the host's start-up makes beside the splash and the menu, made here before the load.</summary>
+    internal static void PrepareAsTheHostDoes()
+    {
+        _ = CityCells.For(CityLight.Night);
+        _ = CityNavigation.Grid;
+    }
+
+    /// <summary>The load: the scene built in the city and woken, and its first frame.</summary>
+    internal static GameRuntime Load(PreferencesStore prefs)
     {
         var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));
         runtime.Boot(SceneIndexes.Gameplay);

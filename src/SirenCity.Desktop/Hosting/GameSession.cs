@@ -1,3 +1,4 @@
+using System.Runtime;
 using SirenCity.Desktop.CommandLine;
 using SirenCity.Desktop.Platform;
 using SirenCity.Engine.Ads;
@@ -18,14 +19,25 @@ namespace SirenCity.Desktop.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>The file in the profile folder that lists the methods a run compiled, for the next run to compile ahead.</summary>
+    public const string JitProfileName = "startup.jitprofile";
+
     readonly ProfileLock profileLock;
     readonly FileLogSink fileLog;
 
     GameSession(GameOptions options, ProfileLock profileLock)
     {
+        var profile = options.ResolvedProfileDirectory;
+        // Most of a cold start's main-thread time is the just-in-time compiler's: the run records the methods it
+        // compiles in the profile folder (held by this session alone), and a later run compiles them on another core
+        // ahead of their first call. A missing or unreadable record only leaves the compiling to the main thread.
+        ProfileOptimization.SetProfileRoot(profile);
+        ProfileOptimization.StartProfile(JitProfileName);
+        // What the gameplay scene's loads share is made beside everything else the run does first: opening the
+        // log and the preferences, building the runtime, opening the window, the splash and the menu.
+        GameplayWorld.PrepareAhead();
         Options = options;
         this.profileLock = profileLock;
-        var profile = options.ResolvedProfileDirectory;
         fileLog = new FileLogSink(Path.Combine(profile, "log.txt"));
         Log = new EngineLog(new ConsoleLogSink(), fileLog);
         Prefs = new PreferencesStore(new PrefsFile(profile), Log.Info);
@@ -65,12 +77,8 @@ public sealed class GameSession : IDisposable
         return new GameSession(options, held);
     }
 
-    /// <summary>Loads the first scene, with what the gameplay scene's loads share made beside it.</summary>
-    public void Boot()
-    {
-        GameplayWorld.PrepareAhead();
-        Runtime.Boot(Options.FirstScene);
-    }
+    /// <summary>Loads the first scene (what the gameplay scene's loads share is being made beside it since the session opened).</summary>
+    public void Boot() => Runtime.Boot(Options.FirstScene);
 
     /// <summary>Saves the preferences and logs the run's last line: when and why it ended.</summary>
     public void End(string reason)

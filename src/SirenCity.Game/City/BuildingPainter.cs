@@ -10,14 +10,20 @@ static class BuildingPainter
     const float BandHeight = 1.5f;
     const float Proud = 0.06f;
 
-    public static void Paint(CityMap map, CityMeshes meshes, CitySolids solids, CityLight light)
+    /// <summary>The blocks' pavements.</summary>
+    public static void Pavements(CityMap map, CityMeshes meshes)
     {
         foreach (var block in map.Blocks) Pavement(block, meshes);
+    }
+
+    /// <summary>The buildings from index <paramref name="from"/> up to <paramref name="to"/> of the plan's list.</summary>
+    public static void Paint(CityMap map, CityMeshes meshes, CitySolids solids, CityLight light, int from, int to)
+    {
         var litShare = light == CityLight.Night ? 0.45f : 0.25f;
-        var n = 0;
-        foreach (var b in map.Buildings)
+        for (var i = from; i < to; i++)
         {
-            n++;
+            var b = map.Buildings[i];
+            var n = i + 1;
             var f = b.Footprint;
             meshes.Box(f, 0f, b.Height, b.Color);
             meshes.Box(f.Inset(0.5f), b.Height, b.Height + 0.5f, Darker(b.Color));
@@ -26,7 +32,7 @@ static class BuildingPainter
             var first = b.Style is BuildingStyle.Shop or BuildingStyle.Jewellers ? 1 : 0;
             if (b.Style != BuildingStyle.Warehouse)
                 for (var storey = first; storey < b.Storeys; storey++)
-                    Bands(meshes, f, storey * Building.StoreyHeight + 1.1f, (face, pier) => CityHash.Unit(n, storey * 8 + face, pier) < litShare);
+                    Bands(meshes, f, storey * Building.StoreyHeight + 1.1f, n, storey, litShare);
             Dress(b, meshes);
         }
     }
@@ -55,8 +61,8 @@ static class BuildingPainter
         }
     }
 
-    /// <summary>A band of windows round the building at one height, broken by piers; <paramref name="lit"/> picks the lit panes by face and pier.</summary>
-    static void Bands(CityMeshes meshes, GroundRect f, float bottom, Func<int, int, bool> lit)
+    /// <summary>A band of windows round building <paramref name="n"/> at one storey, broken by piers; about <paramref name="litShare"/> of the panes are lit, picked by storey, face and pier.</summary>
+    static void Bands(CityMeshes meshes, GroundRect f, float bottom, int n, int storey, float litShare)
     {
         var top = bottom + BandHeight;
         var faces = new (Vector3 Start, Vector3 Along, float Length, Vector3 Out)[]
@@ -76,7 +82,7 @@ static class BuildingPainter
             {
                 var a = start + along * (p * step + 0.8f);
                 var b = start + along * ((p + 1) * step - 0.8f);
-                var glows = lit(face, p);
+                var glows = CityHash.Unit(n, storey * 8 + face, p) < litShare;
                 meshes.Panel(a with { Y = bottom }, b with { Y = bottom }, b with { Y = top }, a with { Y = top }, outward,
                     glows ? CityColors.LitWindow : CityColors.Window, glows);
             }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SirenCity.Engine.Physics;
-using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Game.City;
@@ -25,39 +24,24 @@ public static class CityBuilder
 
     public static CityMap Build(GameObject parent, CityLight light)
     {
-        var map = CityMap.Shared;
+        BuildShell(parent, light).Complete();
+        return CityMap.Shared;
+    }
+
+    /// <summary>
+    /// Builds the city as <see cref="Build"/> does but for what needs its plan or its painting (the cells, the
+    /// ground's colliders, the places' markers), which the shell's <see cref="CityShell.Complete"/> puts in later,
+    /// in the same places: the plan may still be being drawn up meanwhile.
+    /// </summary>
+    public static CityShell BuildShell(GameObject parent, CityLight light)
+    {
         CitySky.Apply(parent.Scene.Lighting, light);
-        var painted = CityCells.For(light);
         var city = new GameObject(parent, "City");
-        Cells(city, painted, CitySky.Glow(light));
-        Ground(city, painted.Large);
-        Water(city);
-        Places(city, map);
-        return map;
-    }
-
-    static void Cells(GameObject city, CityCells painted, Engine.Mathematics.Rgba glow)
-    {
-        var root = new GameObject(city, "Cells");
-        foreach (var painting in painted.Cells)
-        {
-            var centre = painting.Centre;
-            var cell = new GameObject(root, $"Cell {painting.Key.X} {painting.Key.Z}");
-            cell.Transform.LocalPosition = centre;
-            if (painting.Solid is { } solid) cell.AddComponent(new MeshRenderer { Mesh = solid, Static = true });
-            if (painting.Glow is { } lit)
-            {
-                var lights = new GameObject(cell, LightsName);
-                lights.AddComponent(new MeshRenderer { Mesh = lit, Static = true, Emissive = glow });
-            }
-            foreach (var box in painting.Boxes) cell.AddComponent(new BoxCollider { Center = box.Centre - centre, Size = box.Size });
-        }
-    }
-
-    static void Ground(GameObject city, IReadOnlyList<CitySolids.SolidBox> large)
-    {
+        var cells = new GameObject(city, "Cells");
         var ground = new GameObject(city, "Ground");
-        foreach (var box in large) ground.AddComponent(new BoxCollider { Center = box.Centre, Size = box.Size });
+        Water(city);
+        var places = new GameObject(city, "Places");
+        return new CityShell(cells, ground, places, light);
     }
 
     /// <summary>Trigger volumes tagged "Water" over the whole river, from its bed to just above its surface.</summary>
@@ -74,16 +58,6 @@ public static class CityBuilder
             var volume = new GameObject(root, $"Water{n++}") { Tag = "Water" };
             volume.Transform.LocalPosition = new Vector3((x + end) / 2f, (bottom + top) / 2f, water.CentreZ);
             volume.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(end - x, top - bottom, water.Depth) });
-        }
-    }
-
-    static void Places(GameObject city, CityMap map)
-    {
-        var root = new GameObject(city, "Places");
-        foreach (var place in map.Places.All)
-        {
-            var marker = new GameObject(root, place.Name);
-            marker.Transform.LocalPosition = place.Kerb;
         }
     }
 }

@@ -46,12 +46,14 @@ public sealed class CityMap
     readonly GroundIndex<Road> roadIndex;
     readonly GroundIndex<Building> buildingIndex;
     readonly GroundIndex<Prop> solidPropIndex;
+    readonly Block?[,] blockGrid = new Block?[Columns, Rows];
 
     internal CityMap(IReadOnlyList<Road> roads, IReadOnlyList<Block> blocks, IReadOnlyList<Building> buildings, IReadOnlyList<Prop> props, CityPlaces places)
     {
         roadIndex = new GroundIndex<Road>(roads, r => r.Area);
         buildingIndex = new GroundIndex<Building>(buildings, b => b.Footprint);
         solidPropIndex = new GroundIndex<Prop>(props.Where(p => p.IsSolid), p => p.Footprint);
+        foreach (var block in blocks) blockGrid[block.Column, block.Row] = block;
         Roads = roads;
         Blocks = blocks;
         Buildings = buildings;
@@ -94,6 +96,15 @@ public sealed class CityMap
 
     /// <summary>The solid prop on a point (grown by <paramref name="margin"/>), or null.</summary>
     public Prop? SolidPropAt(Vector3 point, float margin = 0f) => solidPropIndex.Find(point, margin, static (prop, p, m) => prop.Footprint.Contains(p, m));
+
+    /// <summary>The block whose raised pavement a point lies on (its edges included), or null: the one of the grid square it is in, if any.</summary>
+    public Block? BlockAt(Vector3 point)
+    {
+        var column = (int)MathF.Floor((point.X - West) / Pitch);
+        var row = (int)MathF.Floor((point.Z - South) / Pitch);
+        if (column < 0 || column >= Columns || row < 0 || row >= Rows) return null;
+        return blockGrid[column, row] is { } block && block.Area.Contains(point) ? block : null;
+    }
 
     /// <summary>Whether a body of radius <paramref name="clearance"/> can stand here: inside the walls, dry, clear of buildings and solid props.</summary>
     public bool IsClear(Vector3 point, float clearance) =>

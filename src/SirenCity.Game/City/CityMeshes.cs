@@ -8,7 +8,9 @@ namespace SirenCity.Game.City;
 /// Collects the city's triangles cell by cell (squares of <see cref="CellSize"/> metres), so that each
 /// cell becomes one static mesh with vertex colours and, for what glows at night (lit windows, lamps),
 /// one glowing mesh. Each piece goes to the cell its centre lies in; large flat pieces are cut along the
-/// cell lines first.
+/// cell lines first. A painter paints twice: first into a new collector, which only counts each cell's
+/// vertices, then, once every cell has been given its place in storage sized to the count
+/// (<see cref="CellTriangles.WriteInto"/>), again, writing each vertex straight where it belongs.
 /// </summary>
 public sealed class CityMeshes
 {
@@ -18,23 +20,54 @@ public sealed class CityMeshes
     readonly Dictionary<(int X, int Z), CellTriangles> glow = new();
     readonly Dictionary<Mesh, MeshGeometry> primitives = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>
+    /// One cell's triangles of one painter: counted, or written into its share of the cell's storage (about
+    /// the cell's centre), in the order painted.
+    /// </summary>
     public sealed class CellTriangles
     {
-        public readonly List<Vector3> Vertices = new();
-        public readonly List<Vector3> Normals = new();
-        public readonly List<Rgba> Colors = new();
+        Vector3[]? vertices;
+        Vector3[] normals = [];
+        Rgba[] colors = [];
+        Vector3 origin;
+        int at;
+        int end;
+
+        /// <summary>The vertices counted so far (three a triangle).</summary>
+        public int Count { get; private set; }
+
+        /// <summary>
+        /// From now on the triangles go into the arrays from <paramref name="start"/> on, as many as were
+        /// counted, each vertex less <paramref name="origin"/>.
+        /// </summary>
+        public void WriteInto(Vector3[] vertices, Vector3[] normals, Rgba[] colors, int start, Vector3 origin)
+        {
+            this.vertices = vertices;
+            this.normals = normals;
+            this.colors = colors;
+            this.origin = origin;
+            at = start;
+            end = start + Count;
+        }
+
+        /// <summary>Whether the painter has painted again all it counted.</summary>
+        public bool IsFull => vertices is not null && at == end;
 
         public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Rgba color)
         {
-            if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f) (b, c) = (c, b);
-            Vertices.Add(a);
-            Vertices.Add(b);
-            Vertices.Add(c);
-            for (var i = 0; i < 3; i++)
+            if (vertices is null)
             {
-                Normals.Add(normal);
-                Colors.Add(color);
+                Count += 3;
+                return;
             }
+            if (at + 3 > end) throw new InvalidOperationException("A cell was painted with more triangles than were counted for it: a painter must paint the same both times.");
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f) (b, c) = (c, b);
+            vertices[at] = a - origin;
+            vertices[at + 1] = b - origin;
+            vertices[at + 2] = c - origin;
+            normals.AsSpan(at, 3).Fill(normal);
+            colors.AsSpan(at, 3).Fill(color);
+            at += 3;
         }
 
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Rgba color)
@@ -52,10 +85,18 @@ public sealed class CityMeshes
     /// <summary>The centre of a cell on the ground.</summary>
     public static Vector3 CentreOf((int X, int Z) cell) => new((cell.X + 0.5f) * CellSize, 0f, (cell.Z + 0.5f) * CellSize);
 
+    /// <summary>Whether this collector still counts; once every cell has its storage, the painter paints again to write.</summary>
+    public bool Counting { get; private set; } = true;
+
+    /// <summary>Ends the count: every cell counted must be given its storage before the painter paints again.</summary>
+    public void EndCount() => Counting = false;
+
     CellTriangles Cell(Dictionary<(int, int), CellTriangles> cells, Vector3 at)
     {
         var key = CellOf(at.X, at.Z);
-        if (!cells.TryGetValue(key, out var cell)) cells.Add(key, cell = new CellTriangles());
+        if (cells.TryGetValue(key, out var cell)) return cell;
+        if (!Counting) throw new InvalidOperationException($"Cell {key} was painted but not counted: a painter must paint the same both times.");
+        cells.Add(key, cell = new CellTriangles());
         return cell;
     }
 

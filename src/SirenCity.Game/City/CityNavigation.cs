@@ -1,5 +1,4 @@
 using SirenCity.Engine.Navigation;
-using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Game.City;
 
@@ -25,9 +24,6 @@ public static class CityNavigation
 
     /// <summary>The grid of the city of <see cref="CityMap.Shared"/>.</summary>
     public static WalkableGrid Grid => Shared.Value;
-
-    /// <summary>Gives the scene its walkable ground on <paramref name="world"/>, so that its walkers plan their walks over the city.</summary>
-    public static WalkableGround AddTo(GameObject world) => world.AddComponent(new WalkableGround { Grid = Grid });
 
     public static WalkableGrid Build(CityMap map)
     {

@@ -9,6 +9,10 @@ public sealed class CitySolids
 
     readonly Dictionary<(int X, int Z), List<SolidBox>> cells = new();
     readonly List<SolidBox> large = new();
+    readonly bool keeps;
+
+    /// <summary>A collector of the boxes, or (<paramref name="keeps"/> false) one that keeps none: for a painter's second pass, whose boxes the first kept.</summary>
+    public CitySolids(bool keeps = true) => this.keeps = keeps;
 
     public readonly record struct SolidBox(Vector3 Centre, Vector3 Size);
 
@@ -17,6 +21,7 @@ public sealed class CitySolids
 
     public void Add(Vector3 min, Vector3 max)
     {
+        if (!keeps) return;
         var box = new SolidBox((min + max) / 2f, max - min);
         if (box.Size.X > LargeSize || box.Size.Z > LargeSize)
         {

@@ -9,15 +9,16 @@ static class PropPainter
 {
     const float LampHeight = 5.5f;
 
-    public static void Paint(CityMap map, CityMeshes meshes, CitySolids solids)
+    /// <summary>The props from index <paramref name="from"/> up to <paramref name="to"/> of the plan's list.</summary>
+    public static void Paint(CityMap map, CityMeshes meshes, CitySolids solids, int from, int to)
     {
-        var n = 0;
-        foreach (var prop in map.Props)
+        for (var i = from; i < to; i++)
         {
-            n++;
+            var prop = map.Props[i];
+            var n = i + 1;
             var p = prop.Position;
             var f = prop.Footprint;
-            var onPavement = map.Blocks.Any(b => b.Area.Contains(p)) ? CityMap.SidewalkHeight : 0f;
+            var onPavement = map.BlockAt(p) is not null ? CityMap.SidewalkHeight : 0f;
             var y = p.Y + onPavement;
             switch (prop.Kind)
             {

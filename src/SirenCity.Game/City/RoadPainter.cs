@@ -12,7 +12,8 @@ static class RoadPainter
     const float DashSpacing = 9f;
     const float CrossingDepth = 4f;
 
-    public static void Paint(CityMap map, CityMeshes meshes, CitySolids solids, bool night)
+    /// <summary>The highway's and link roads' surface, the bridges and the lane marks, road by road.</summary>
+    public static void Paint(CityMap map, CityMeshes meshes, CitySolids solids)
     {
         foreach (var road in map.Roads)
         {
@@ -21,8 +22,6 @@ static class RoadPainter
             if (road.Kind == RoadKind.Bridge) Bridge(road, meshes, solids);
             Marks(map, road, meshes);
         }
-        Crossings(map, meshes);
-        if (night) LightPools(map, meshes);
     }
 
     /// <summary>The stretches of a road between the junctions (and crossings) along it, as (from, to) along its length.</summary>
@@ -88,7 +87,7 @@ static class RoadPainter
         : new GroundRect(from, across - width / 2f, to, across + width / 2f);
 
     /// <summary>Zebra crossings on every street that meets a junction, just outside it.</summary>
-    static void Crossings(CityMap map, CityMeshes meshes)
+    public static void Crossings(CityMap map, CityMeshes meshes)
     {
         const float h = CityMap.RoadHalfWidth;
         for (var i = 0; i <= CityMap.Columns; i++)
@@ -133,8 +132,8 @@ static class RoadPainter
             });
     }
 
-    /// <summary>Pale pools on the road under the street lamps that stand by it.</summary>
-    static void LightPools(CityMap map, CityMeshes meshes)
+    /// <summary>Pale pools on the road under the street lamps that stand by it (at night).</summary>
+    public static void LightPools(CityMap map, CityMeshes meshes)
     {
         foreach (var prop in map.Props)
         {

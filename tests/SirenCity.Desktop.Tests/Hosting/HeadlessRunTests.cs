@@ -67,6 +67,17 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_record_of_compiled_methods_does_not_stop_the_game_and_is_made_anew()
+    {
+        var record = Path.Combine(profile, "startup.jitprofile");
+        File.WriteAllBytes(record, [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 37))]);
+        var run = ProgramRun.Start(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "0", "--frames", "2"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("scene 2 loaded: Gameplay", run.Output);
+        Assert.NotEqual(3000, new FileInfo(record).Length);
+    }
+
+    [Fact]
     public void A_second_instance_on_the_same_profile_refuses_to_run_and_a_signal_quits_the_first_cleanly()
     {
         var first = Process.Start(GameCommand.StartInfo(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "2"]))!;

@@ -21,6 +21,23 @@ public class CityMapTests
     }
 
     [Fact]
+    public void The_block_at_a_point_is_the_one_whose_pavement_holds_it_kerbs_included()
+    {
+        var points = new List<Vector3>();
+        var b = CityMap.Bounds;
+        for (var x = b.MinX; x <= b.MaxX; x += 7f)
+            for (var z = b.MinZ; z <= b.MaxZ; z += 7f) points.Add(new Vector3(x, 0f, z));
+        foreach (var block in Map.Blocks)
+        {
+            var a = block.Area;
+            foreach (var x in new[] { a.MinX - 0.01f, a.MinX, a.CentreX, a.MaxX, a.MaxX + 0.01f })
+                foreach (var z in new[] { a.MinZ - 0.01f, a.MinZ, a.CentreZ, a.MaxZ, a.MaxZ + 0.01f }) points.Add(new Vector3(x, 0f, z));
+        }
+        foreach (var p in points)
+            Assert.True(Map.Blocks.FirstOrDefault(block => block.Area.Contains(p)) == Map.BlockAt(p), $"the block at ({p.X}, {p.Z})");
+    }
+
+    [Fact]
     public void Every_bridge_carries_both_directions_from_quay_road_to_harbour_street()
     {
         var bridges = Map.Roads.Where(r => r.Kind == RoadKind.Bridge).ToList();

@@ -1,5 +1,7 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
+using SirenCity.Game.City;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
@@ -24,10 +26,12 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         var director = new GameObject(managers, "CutSceneManager").AddComponent(new CutSceneManager());
         var timer = new GameObject(managers, "MissionTimer").AddComponent(new TimerTolvex());
 
-        var levels = GameplayWorld.Build(scene, ground);
+        var finishWorld = GameplayWorld.Build(scene, ground);
         LevelSets.Build(scene, manager, director);
         GameplaySounds.Build(scene, manager);
         var onFootTrigger = PlayerRigs.Build(scene, manager);
+        // The levels' definitions read the city's plan, which a load booted straight into gameplay draws up beside the build until here.
+        var levels = LevelDefinitions.All(CityMap.Shared);
         CutSceneShots.Build(scene, manager, director, levels);
         var hud = GameplayHud.Build(scene, manager, timer, levels);
         GuideArrow.Build(scene, manager);
@@ -48,5 +52,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         LevelStager.Stage(scene, manager, director, combat, levels);
         // Below the minimap, which fills the corner.
         FrameRateReadout.Add(scene, new UiRect(24, 252, 160, 28));
+        // Last, so that a load booted straight into gameplay builds all the rest while the city is being painted.
+        finishWorld();
     }
 }

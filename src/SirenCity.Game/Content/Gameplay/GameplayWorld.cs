@@ -1,10 +1,10 @@
 using System.Numerics;
 using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Navigation;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.City;
-using SirenCity.Game.Content.Levels;
 
 namespace SirenCity.Game.Content.Gameplay;
 
@@ -15,7 +15,7 @@ public enum GameplayGround
     TestGround,
 }
 
-/// <summary>The world of the gameplay scene, and the levels' definitions in the city's plan (on the test ground too, where the city itself is not built).</summary>
+/// <summary>The world of the gameplay scene: the shared city, or the test ground.</summary>
 public static class GameplayWorld
 {
     public const float TestGroundSize = 4000f;
@@ -34,18 +34,27 @@ public static class GameplayWorld
         _ = Task.Run(() => CityNavigation.Grid);
     }
 
-    public static IReadOnlyList<LevelDefinition> Build(Scene scene, GameplayGround ground)
+    /// <summary>
+    /// Builds the world under a root of its own and gives back what finishes it. In the city, what needs the city's
+    /// plan or its painting (the cells, the ground, the places) and the walkable grid go in when the scene calls that,
+    /// once the rest of it is built: a load that comes before the host's start-up has made them builds the scene
+    /// meanwhile, instead of waiting for them first.
+    /// </summary>
+    public static Action Build(Scene scene, GameplayGround ground)
     {
         var world = new GameObject(scene, "World");
         if (ground == GameplayGround.City)
         {
-            // The grid is made beside the city's painting.
             PrepareAhead();
-            var map = CityBuilder.Build(world, CityLight.Night);
-            CityNavigation.AddTo(world);
+            var city = CityBuilder.BuildShell(world, CityLight.Night);
+            var walkable = world.AddComponent(new WalkableGround());
             var walls = CityMap.Bounds;
             world.AddComponent(new WorldBounds { MinX = walls.MinX, MinZ = walls.MinZ, MaxX = walls.MaxX, MaxZ = walls.MaxZ, FloorY = LowestFloor });
-            return LevelDefinitions.All(map);
+            return () =>
+            {
+                city.Complete();
+                walkable.Grid = CityNavigation.Grid;
+            };
         }
 
         scene.Lighting.SunDirection = Vector3.Normalize(new Vector3(-0.3f, -1f, 0.45f));
@@ -62,6 +71,6 @@ public static class GameplayWorld
         flat.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(52, 56, 62), Static = true });
         var half = TestGroundSize / 2f;
         world.AddComponent(new WorldBounds { MinX = -half, MinZ = -half, MaxX = half, MaxZ = half, FloorY = LowestFloor });
-        return LevelDefinitions.All(CityMap.Shared);
+        return static () => { };
     }
 }
