@@ -78,12 +78,13 @@ public sealed class SceneRenderer : IDisposable
         all.Clear();
         scene.FindComponents(all, includeInactive: true);
         sharing.Clear();
-        int shadowCasters = 0, merging = 0;
+        int shadowCasters = 0, merging = 0, mergedVertices = 0;
         foreach (var r in all)
         {
             if (Merges(r))
             {
                 merging++;
+                if (!StaticWorld.DrawnAsItIs(r)) mergedVertices += meshes.GeometryOf(r.Mesh).Vertices.Length;
                 continue;
             }
             _ = meshes[r.Mesh];
@@ -95,6 +96,8 @@ public sealed class SceneRenderer : IDisposable
         }
         // The frame's lists and batches hold twice the renderers the scene has: copies made in play (a corpse) fit too.
         statics.EnsureCapacity(2 * merging);
+        // A cell merged again in play (a parked helicopter woken with its crowd) holds at most every merged vertex.
+        world.Reserve(mergedVertices);
         movers.EnsureCapacity(2 * (all.Count - merging));
         foreach (var (mesh, count) in sharing)
         {

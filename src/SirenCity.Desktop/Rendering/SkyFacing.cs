@@ -22,6 +22,14 @@ public sealed class SkyFacing
     /// </summary>
     public static bool FacesUp(Vector3 a, Vector3 b, Vector3 c) => Vector3.Cross(b - a, c - a).Y > 0f;
 
+    /// <summary>Makes room for gathering from a mesh of up to <paramref name="count"/> vertices without growing.</summary>
+    public void Reserve(int count)
+    {
+        vertices.EnsureCapacity(count);
+        normals.EnsureCapacity(count);
+        colors.EnsureCapacity(count);
+    }
+
     /// <summary>Uploads the triangles that face the sky (no colours given: none kept), or none when no triangle does.</summary>
     public RaylibMesh? Upload(ReadOnlySpan<Vector3> from, ReadOnlySpan<Vector3> fromNormals, ReadOnlySpan<Rgba> fromColors)
     {

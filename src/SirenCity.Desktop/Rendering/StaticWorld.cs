@@ -98,6 +98,15 @@ public sealed class StaticWorld : IDisposable
         return 1;
     }
 
+    /// <summary>Makes room for merging a cell of up to <paramref name="vertices"/> vertices without growing in play.</summary>
+    public void Reserve(int vertices)
+    {
+        this.vertices.EnsureCapacity(vertices);
+        normals.EnsureCapacity(vertices);
+        colors.EnsureCapacity(vertices);
+        skyFacing.Reserve(vertices);
+    }
+
     /// <summary>
     /// Draws the cells that reach within <paramref name="reach"/> of <paramref name="centre"/> on the ground
     /// (a view from straight above: how high a cell stands does not matter).
@@ -124,7 +133,7 @@ public sealed class StaticWorld : IDisposable
     static unsafe void DrawMesh(Raylib_cs.Mesh mesh, Matrix4x4 instance, Material material) => Raylib.DrawMeshInstanced(mesh, material, &instance, 1);
 
     /// <summary>Whether the renderer is drawn from its own kept mesh instead of merged.</summary>
-    static bool DrawnAsItIs(MeshRenderer renderer) => renderer.Mesh.Lasting && renderer.Mesh.Kind == MeshKind.Custom;
+    internal static bool DrawnAsItIs(MeshRenderer renderer) => renderer.Mesh.Lasting && renderer.Mesh.Kind == MeshKind.Custom;
 
     /// <summary>
     /// Sorts the renderers by cell (and by their order within a cell), then merges again each cell whose
