@@ -95,8 +95,9 @@ public class SteadyPlayAllocationTests
         readonly List<GameObject> panelObjects = new();
         readonly List<CharacterDamage> cast = new();
         readonly List<Func<bool>> vehiclesDown = new();
+        readonly GameObject[] endingPanels;
         bool[] on;
-        int panels;
+        (int Canvases, bool[] Up) panels;
         int down;
 
         public StoryState(Scene scene)
@@ -105,6 +106,7 @@ public class SteadyPlayAllocationTests
             var m = GameplayHost.Manager;
             stages.AddRange([m.PlayerCar, m.CarCamera, m.FpsMain, m.FpsMainLevel4Start, m.Fps2MainLevel4, m.FpsMainLevel8, m.FadeInScreen, m.NewFadeIn, m.FadeOutScreen]);
             panelObjects.AddRange([m.WinShow, m.WinPanel, m.DieShow, m.DiePanel, m.TimerUpPanel, m.loadingPanel]);
+            endingPanels = [m.loadingPanel, m.WinShow, m.DieShow];
             foreach (var holders in new[] { m.chaseLevelsFps, m.ChaselevelActiveWithoutEnemy, m.Populations, m.LevelsAndCheckPoints, m.FpsLevelsPosition, m.CarLevelsPosition })
                 stages.AddRange(holders);
             foreach (var root in scene.Roots)
@@ -123,20 +125,28 @@ public class SteadyPlayAllocationTests
             down = Down();
         }
 
-        /// <summary>The event of the frame just run, if the state changed: "stage switch", "panel" or "death".</summary>
+        /// <summary>
+        /// The event of the frame just run, if the state changed or an ending is under way: "stage switch", "panel"
+        /// (one came up or went, or one took another's place), "ending" (a frame of the level-complete or failure
+        /// sequence: the loading overlay, the win or the fail banner is up, whose steps bring up the next panel and
+        /// the loading overlay's ads) or "death".
+        /// </summary>
         public string? Changed()
         {
             var nowOn = Stages();
             var nowPanels = Panels();
             var nowDown = Down();
-            var happened = !nowOn.SequenceEqual(on) ? "stage switch" : nowPanels != panels ? "panel" : nowDown != down ? "death" : null;
+            var happened = !nowOn.SequenceEqual(on) ? "stage switch"
+                : nowPanels.Canvases != panels.Canvases || !nowPanels.Up.SequenceEqual(panels.Up) ? "panel"
+                : endingPanels.Any(p => p.ActiveInHierarchy) ? "ending"
+                : nowDown != down ? "death" : null;
             (on, panels, down) = (nowOn, nowPanels, nowDown);
             return happened;
         }
 
         bool[] Stages() => stages.Select(s => s.ActiveInHierarchy).ToArray();
 
-        int Panels() => scene.Runtime!.Ui.CanvasesInDrawOrder(scene).Count * 64 + panelObjects.Count(p => p.ActiveInHierarchy);
+        (int Canvases, bool[] Up) Panels() => (scene.Runtime!.Ui.CanvasesInDrawOrder(scene).Count, panelObjects.Select(p => p.ActiveInHierarchy).ToArray());
 
         int Down() => cast.Count(c => c.hitPoints <= 0f) + vehiclesDown.Count(d => d());
     }
