@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -30,7 +31,9 @@ namespace SirenCity.Engine.Physics;
 /// collision) keeps lists of the swept shapes, their searches, the pairs found and their contacts, and the tree
 /// keeps a list of the entries that moved out of their margins in a step: all started empty and grew the first
 /// time a fast car hit something or a ragdoll fell apart mid-level. The first step sweeps balls of the reserve's
-/// own, each shot through a slab of its own far below the city.
+/// own, each shot through a slab of its own far below the city. The narrow phase keeps, per thread, the storage
+/// of its deep-penetration search, made on the thread's first such search (about 35 KB, the first time a fast car
+/// sank into another): the first step runs one.
 /// </summary>
 internal sealed class SolverReserve
 {
@@ -116,6 +119,7 @@ internal sealed class SolverReserve
             FillIslandLists(world);
             FillSplitSearch(world);
             FillSweepLists(world);
+            WarmPenetrationSearch();
         }
         if (arrived.Count == 0 && statics.Count == 0) return;
         partner ??= Weightless(world);
@@ -269,6 +273,18 @@ internal sealed class SolverReserve
             firstSteps.Add(slab);
             firstSteps.Add(ball);
         }
+    }
+
+    /// <summary>
+    /// Runs the narrow phase's deep-penetration search once on this thread: its polytope's storage (about 35 KB) is
+    /// made on a thread's first such search and kept for it, which was the first time a fast car sank into another.
+    /// </summary>
+    static void WarmPenetrationSearch()
+    {
+        var ball = SupportPrimitives.CreateSphere(1f);
+        var identity = JQuaternion.Identity;
+        NarrowPhase.MprEpa(ball, ball, identity, identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _, epaThreshold: 0f);
+        NarrowPhase.Collision(ball, ball, identity, identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
 
     /// <summary>Height of the first step's fast balls: far below the city and the reserve's other bodies.</summary>
