@@ -30,9 +30,12 @@ public sealed class AudioSystem
 
     public IReadOnlyList<AudioVoice> Voices => voices;
 
+    /// <summary>Clips whose plays are counted without the table growing: the first play of a clip in play makes nothing.</summary>
+    const int ClipsAhead = 256;
+
     /// <summary>How many one-shots and source plays have started in this run, by clip name (for tests and logs).</summary>
     public int PlayCount(string clipName) => playCounts.TryGetValue(clipName, out var n) ? n : 0;
-    readonly Dictionary<string, int> playCounts = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> playCounts = new(ClipsAhead, StringComparer.Ordinal);
 
     /// <summary>Plays <paramref name="clip"/> once at a world point.</summary>
     public void PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)

@@ -7,9 +7,10 @@ namespace SirenCity.Engine.Paths;
 /// <summary>
 /// Moves its object along a smooth path through points at a steady speed (scaled game time), facing the way
 /// it goes. It starts moving whenever it is enabled (after <see cref="StartDelay"/> the first time) and halts
-/// for good on <see cref="Stop"/>; an open path ends at its last point, a looped one goes round again.
+/// for good on <see cref="Stop"/>; an open path ends at its last point, a looped one goes round again. Its
+/// path is built when the scene wakes, so that a mover switched on in play (the tank setting off) makes nothing.
 /// </summary>
-public sealed class PathMover : Component, IUpdate
+public sealed class PathMover : Component, IUpdate, IPrepareAhead
 {
     SmoothPath? path;
     bool stopped;
@@ -37,9 +38,16 @@ public sealed class PathMover : Component, IUpdate
     /// <summary>Halts the mover where it is; enabling it again resumes from there.</summary>
     public void Stop() => stopped = true;
 
+    public void PrepareAhead() => BuildPath();
+
     protected override void OnEnable()
     {
         stopped = false;
+        BuildPath();
+    }
+
+    void BuildPath()
+    {
         if (path is not null) return;
         if (Points.Count == 0 && PointsRoot is not null)
             foreach (var child in PointsRoot.Children) Points.Add(child.Position);

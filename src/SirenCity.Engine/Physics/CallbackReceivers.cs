@@ -8,11 +8,14 @@ namespace SirenCity.Engine.Physics;
 /// </summary>
 internal sealed class CallbackReceivers
 {
-    readonly List<ITriggerEnter> enters = new();
-    readonly List<ITriggerStay> stays = new();
-    readonly List<ITriggerExit> exits = new();
-    readonly List<ICollisionEnter> contactStarts = new();
-    readonly List<ICollisionExit> contactEnds = new();
+    /// <summary>Receivers of one callback on an object and its body's object that the scratch lists hold without growing.</summary>
+    public const int ReceiversAhead = 16;
+
+    readonly List<ITriggerEnter> enters = new(ReceiversAhead);
+    readonly List<ITriggerStay> stays = new(ReceiversAhead);
+    readonly List<ITriggerExit> exits = new(ReceiversAhead);
+    readonly List<ICollisionEnter> contactStarts = new(ReceiversAhead);
+    readonly List<ICollisionExit> contactEnds = new(ReceiversAhead);
 
     public void TriggerEnter(Collider a, Collider b)
     {

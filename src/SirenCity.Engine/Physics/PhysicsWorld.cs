@@ -33,7 +33,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 
     readonly Dictionary<ulong, Collider> byShape = new();
     readonly List<Rigidbody> bodies = new();
-    readonly List<Collider> staticsToFollow = new();
+    /// <summary>Colliders without a body moved in one step (a tank on its path, a door) that their list holds without growing.</summary>
+    const int MovedStaticsAhead = 64;
+
+    readonly List<Collider> staticsToFollow = new(MovedStaticsAhead);
     readonly int[] layerCollisions = new int[32];
     readonly HashSet<long> ignoredPairs = new();
     HashSet<ColliderPair> overlaps = new(PairsAhead);

@@ -1,4 +1,6 @@
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
@@ -25,7 +27,13 @@ namespace SirenCity.Engine.Physics;
 /// it for whether their island comes apart, in lists of the thread that steps, kept for every world it steps: they
 /// grew with the largest such search that thread had run yet, so whether a level grew them, and when, depended on
 /// what had run before it on that thread (another level, in tests). The first step sizes them on the stepping
-/// thread: two stars of joined bodies, joined at their hubs, are parted there.
+/// thread: two stars of joined bodies, joined at their hubs, are parted there. A fast body's sweep (continuous
+/// collision) keeps lists of the swept shapes, their searches, the pairs found and their contacts, and the tree
+/// keeps a list of the entries that moved out of their margins in a step: all started empty and grew the first
+/// time a fast car hit something or a ragdoll fell apart mid-level. The first step sweeps balls of the reserve's
+/// own, each shot through a slab of its own far below the city. The narrow phase keeps, per thread, the storage
+/// of its deep-penetration search, made on the thread's first such search (about 35 KB, the first time a fast car
+/// sank into another): the first step runs one.
 /// </summary>
 internal sealed class SolverReserve
 {
@@ -55,6 +63,12 @@ internal sealed class SolverReserve
 
     /// <summary>Bodies on each side of the island search that the first step sizes the stepping thread's lists for.</summary>
     public const int SplitSearchAhead = 512;
+
+    /// <summary>Fast balls (each swept through a slab of its own) and moved tree entries that the first step sizes the lists for.</summary>
+    public const int SweepsAhead = 64;
+
+    /// <summary>Speed of the first step's fast balls: through their slabs, and well out of their tree margins, in one step.</summary>
+    const float SweepSpeed = 300f;
 
     /// <summary>Steps the reserve's own bodies of the first steps are held through.</summary>
     const int FirstSteps = 2;
@@ -104,6 +118,8 @@ internal sealed class SolverReserve
             FillJointLists(world);
             FillIslandLists(world);
             FillSplitSearch(world);
+            FillSweepLists(world);
+            WarmPenetrationSearch();
         }
         if (arrived.Count == 0 && statics.Count == 0) return;
         partner ??= Weightless(world);
@@ -233,6 +249,46 @@ internal sealed class SolverReserve
         world.Remove(bridge);
         foreach (var body in bodies) world.Remove(body);
     }
+
+    /// <summary>
+    /// <see cref="SweepsAhead"/> balls with continuous collision, a few metres apart far below the city, each over
+    /// a slab of its own and shot down through it in the first step; all are held through the first steps.
+    /// </summary>
+    void FillSweepLists(World world)
+    {
+        for (var i = 0; i < SweepsAhead; i++)
+        {
+            var x = (i % 16) * 4f;
+            var z = (i / 16) * 4f;
+            var slab = world.CreateRigidBody();
+            slab.AddShape(new BoxShape(1f, 0.5f, 1f));
+            slab.Position = new JVector(x, SweepDepth - 2f, z);
+            slab.MotionType = MotionType.Static;
+            var ball = world.CreateRigidBody();
+            ball.AddShape(new SphereShape(0.25f));
+            ball.Position = new JVector(x, SweepDepth, z);
+            ball.AffectedByGravity = false;
+            ball.EnableCcd = true;
+            ball.Velocity = new JVector(0f, -SweepSpeed, 0f);
+            firstSteps.Add(slab);
+            firstSteps.Add(ball);
+        }
+    }
+
+    /// <summary>
+    /// Runs the narrow phase's deep-penetration search once on this thread: its polytope's storage (about 35 KB) is
+    /// made on a thread's first such search and kept for it, which was the first time a fast car sank into another.
+    /// </summary>
+    static void WarmPenetrationSearch()
+    {
+        var ball = SupportPrimitives.CreateSphere(1f);
+        var identity = JQuaternion.Identity;
+        NarrowPhase.MprEpa(ball, ball, identity, identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _, epaThreshold: 0f);
+        NarrowPhase.Collision(ball, ball, identity, identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+    }
+
+    /// <summary>Height of the first step's fast balls: far below the city and the reserve's other bodies.</summary>
+    const float SweepDepth = -20_000f;
 
     /// <summary>A moving body without shapes, weightless and far below the city, so that it meets nothing.</summary>
     static JBody Weightless(World world)

@@ -22,9 +22,12 @@ public sealed class GameRuntime
 {
     readonly SceneCatalog catalog;
     readonly List<IFixedStepSystem> fixedStepSystems = new();
-    readonly List<GameObject> destroyQueue = new();
-    readonly List<Component> componentDestroyQueue = new();
-    readonly List<(double Due, GameObject Target)> timedDestroys = new();
+    /// <summary>Objects waiting for their destruction, at the end of the frame or later, that the lists hold without growing.</summary>
+    public const int DestroysAhead = 64;
+
+    readonly List<GameObject> destroyQueue = new(DestroysAhead);
+    readonly List<Component> componentDestroyQueue = new(DestroysAhead);
+    readonly List<(double Due, GameObject Target)> timedDestroys = new(DestroysAhead);
     int? requestedScene;
 
     public GameRuntime(SceneCatalog catalog, RuntimeServices services)

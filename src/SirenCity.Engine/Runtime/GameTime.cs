@@ -33,6 +33,9 @@ public sealed class GameTime
     /// <summary>Frames run so far, counting the one in progress.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Fixed steps begun so far (in slow motion, several frames pass between two).</summary>
+    public long FixedStepCount { get; private set; }
+
     /// <summary>True while the fixed steps of a frame run; <see cref="DeltaTime"/> then reads the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
@@ -80,6 +83,7 @@ public sealed class GameTime
         FrameDeltaTime = DeltaTime;
         DeltaTime = FixedDeltaTime;
         InFixedStep = true;
+        FixedStepCount++;
     }
 
     internal void LeaveFixedStep()

@@ -27,14 +27,27 @@ public static class Blast
         }
     }
 
+    /// <summary>Colliders, and receivers and bodies, that a blast's lists hold without growing.</summary>
+    public const int ReachAhead = 64;
+
+    /// <summary>
+    /// Makes this thread's lists of a blast ahead (a scene with explosive shots, when it wakes), so that the first
+    /// blast in play makes nothing.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        var spares = spare ??= new Stack<Scratch>();
+        if (spares.Count == 0) spares.Push(new Scratch());
+    }
+
     /// <summary>The lists of one blast, kept for the next; per thread as scenes are.</summary>
     [ThreadStatic] static Stack<Scratch>? spare;
 
     sealed class Scratch
     {
-        public readonly List<Collider> Found = new();
-        public readonly HashSet<object> Reached = new();
-        public readonly HashSet<Rigidbody> Pushed = new();
+        public readonly List<Collider> Found = new(ReachAhead);
+        public readonly HashSet<object> Reached = new(ReachAhead);
+        public readonly HashSet<Rigidbody> Pushed = new(ReachAhead);
 
         public void Clear()
         {

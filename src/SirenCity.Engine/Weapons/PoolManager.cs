@@ -70,6 +70,7 @@ public sealed class PoolManager : Component
         var poolable = copy.GetComponent<Poolable>()!;
         poolable.Pool = this;
         poolable.Original = original;
+        poolable.SizeResets();
         return copy;
     }
 

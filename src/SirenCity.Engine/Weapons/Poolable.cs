@@ -21,6 +21,13 @@ public sealed class Poolable : Component
     internal PoolManager? Pool { get; set; }
     internal GameObject? Original { get; set; }
 
+    /// <summary>Sizes the list of resets for this object's, so that its first hand-back in play does not grow it.</summary>
+    internal void SizeResets()
+    {
+        GameObject.GetComponentsInChildren(resets, includeInactive: true);
+        resets.Clear();
+    }
+
     public void ReturnToPool()
     {
         if (GameObject.IsDestroyed) return;

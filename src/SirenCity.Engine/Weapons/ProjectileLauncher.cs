@@ -91,15 +91,21 @@ public sealed class ProjectileLauncher : Component, IUpdate
 
     /// <summary>
     /// Makes ahead, in the scene's pool, as many copies of the projectile as a stream of this launcher keeps in
-    /// flight at once (its lifetime over the fire interval). Nothing happens for a projectile that is not pooled.
+    /// flight at once (its lifetime over the fire interval), and of a pooled explosion as many as burn at once
+    /// (its time on screen over the fire interval, at most one a shot in flight), and the lists of a blast.
+    /// Nothing happens for a projectile that is not pooled.
     /// </summary>
     public void PrepareShots()
     {
         if (Projectile?.GetComponent<Projectile>() is not { } shot || Projectile.GetComponent<Poolable>() is null) return;
         if (PoolManager.Of(GameObject.Scene) is not { } pool) return;
-        var inFlight = (int)MathF.Ceiling(shot.Lifetime / MathF.Max(FireInterval, MinimumInterval));
+        var interval = MathF.Max(FireInterval, MinimumInterval);
+        var inFlight = (int)MathF.Ceiling(shot.Lifetime / interval);
         if (!InfiniteAmmo) inFlight = Math.Min(inFlight, ClipSize);
         pool.Prepare(Projectile, inFlight);
+        if (shot.Explosive) Blast.PrepareAhead();
+        if (shot.Explosive && shot.ExplosionEffect?.GetComponent<Poolable>() is { ReturnAfter: > 0f } explosion)
+            pool.Prepare(shot.ExplosionEffect, Math.Min(inFlight, (int)MathF.Ceiling(explosion.ReturnAfter / interval)));
     }
 
     /// <summary>The shortest fire interval <see cref="PrepareShots"/> counts with (one shot a frame at 60 frames a second).</summary>

@@ -14,12 +14,15 @@ public sealed class Explosion : Component
 {
     public const float UpwardsModifier = 3f;
 
+    /// <summary>Colliders the list of those the blast reaches holds without growing: a copy's first blast in play makes nothing.</summary>
+    public const int ReachAhead = 64;
+
     public int Force;
     public int Radius;
     public List<AudioClip> Sounds = new();
     public Vector3 ShakeForce = new(0f, 5f, 0f);
 
-    List<Collider> found = new();
+    List<Collider> found = new(ReachAhead);
 
     protected override void OnEnable()
     {
@@ -35,7 +38,7 @@ public sealed class Explosion : Component
 
     protected override void OnCloned()
     {
-        found = new List<Collider>();
+        found = new List<Collider>(ReachAhead);
         Sounds = new List<AudioClip>(Sounds);
     }
 }

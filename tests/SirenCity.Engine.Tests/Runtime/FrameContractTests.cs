@@ -73,8 +73,10 @@ public class FrameContractTests
         var catalog = new SceneCatalog(new DelegateScene("t", scene => new GameObject(scene, "r").AddComponent(new Recorder { Journal = journal })));
         var host = new SirenCity.Engine.Hosting.HeadlessHost(catalog, RuntimeServices.ForTests(), frameTime).Start(0);
         host.Runtime.Time.TimeScale = timeScale;
+        var stepsBefore = host.Runtime.Time.FixedStepCount;
         host.StepFrame();
         Assert.Equal(expectedSteps, journal.Count("r:fixed"));
+        Assert.Equal(expectedSteps, host.Runtime.Time.FixedStepCount - stepsBefore);
     }
 
     [Fact]

@@ -52,10 +52,13 @@ public class VehicleDamageTests
         m.PlayerCar.SetActive(true);
         var car = m.PlayerCar.GetComponent<DamageManager1>()!;
         car.HP = 20;
-        var pool = PoolManager.Of(host.Scene)!;
-        var made = pool.Created;
+        var explosions = new List<Explosion>();
+        host.Scene.FindComponents(explosions);
+        var shown = explosions.Count;
         Shoot(m.PlayerCar.Find("Chassis")!, 25);
-        Assert.Equal(made + 1, pool.Created);
+        explosions.Clear();
+        host.Scene.FindComponents(explosions);
+        Assert.Equal(shown + 1, explosions.Count);
         host.StepFrame();
         host.StepSeconds(10f - 0.05f);
         Assert.False(m.DiePanel.ActiveSelf);

@@ -10,28 +10,43 @@ namespace SirenCity.Game.Tests.Playthrough;
 
 /// <summary>
 /// Every level index past the first, played by the built-in driver in the city from 30 s (every system of the
-/// level has run) to 120 s or its win: a steady frame allocates nothing. Only the frames of three kinds of story
-/// event may allocate, each seen in the game's state between two frames: a stage switch (the police car, a
-/// rig on foot, a fade or a level's holder of cast, crowd or checkpoints switched on or off: the objects that
-/// come into play make their physics bodies and joints, and the gunmen their spare guns), a panel coming up or
-/// going (its first layout; the level-complete sequence and its ads) and a death (a man or a vehicle downed:
-/// the corpse, the wreck and the next of the cast woken). Those frames and the two after them (the starts of
-/// what was switched on run on the next frame, the new bodies' first steps on the one after) are let through;
-/// every other frame that allocates fails the test with its time and bytes. Level index 0 is held to no frame at
-/// all over its drive (LevelZeroDriveTests).
+/// level has run) to 120 s or its win: a steady frame of the game allocates nothing. Only the frames of four kinds
+/// of story event may allocate, each seen in the game's state between two frames: a stage switch (the police car,
+/// a rig on foot, a fade or a level's holder of cast, crowd or checkpoints switched on or off: the objects that
+/// come into play make their physics bodies and joints, and the gunmen their spare guns), a panel coming up, going
+/// or taking another's place (its first layout), an ending (the level-complete or failure sequence while the
+/// loading overlay or a win or fail banner is up, with the overlay's ads) and a death (a man or a vehicle downed:
+/// the corpse, the wreck and the next of the cast woken). Those frames and the two after them, and the frames
+/// until two fixed steps have run after them (the starts of what was switched on run on the next frame, the new
+/// bodies' first steps after that), are let through; every other frame that allocates is reported with its level,
+/// time and bytes. The built-in driver is a player the test brings along: its own allocations are counted apart.
+/// Level index 0 is held to no frame at all over its drive (LevelZeroDriveTests).
 /// </summary>
 public class SteadyPlayAllocationTests
 {
     const float From = 30f, To = 120f;
 
     /// <summary>
-    /// At most one steady frame in this many may allocate, for now: the growths left are one-off and small (a
-    /// wheel probe's candidate list, a path search's lists, the physics solver's pools on meeting a new crowd of
-    /// bodies, the end-of-frame lists); zero is the goal.
+    /// At most one steady frame of the game in this many may allocate, for now (zero is the goal; it was one in 200).
+    /// Those left are one-off and small: the gun stream's first press after a rig on foot came into play makes its
+    /// routine (104-128 bytes, levels 6 and 9), a corpse's removal at the end of a frame (192 bytes, levels 6 and 9),
+    /// a gunman's first shot striking the police car (88 bytes, level 2), an explosion beyond those the pool made
+    /// ahead (56 bytes, level 4), and, in the first level that a thread plays, the solver's first contacts of a fast
+    /// car (64-144 bytes, level 1) and a fade's first end (88 bytes, level 1).
     /// </summary>
-    const int SteadyFramesPerAllocation = 200;
+    const int SteadyFramesPerAllocation = 1000;
 
-    /// <summary>Frames after an event's own that are still its: the starts, then the first physics steps of what came into play.</summary>
+    /// <summary>
+    /// At most one steady frame in this many may find the built-in driver allocating: its walk planning on foot grows its
+    /// lists (72-88 bytes), and more (up to 7 KB, level 7) depending on what ran before it in the process.
+    /// </summary>
+    const int DriverFramesPerAllocation = 200;
+
+    /// <summary>
+    /// Frames, and fixed steps, after an event's own frame that are still its: the starts of what came into play run
+    /// on the next frame, its first physics steps on the steps after (in the slow motion of a kill, several frames
+    /// pass before a corpse's parts take their first step limp).
+    /// </summary>
     const int FramesAfterEvent = 2;
 
     [Theory]
@@ -49,42 +64,54 @@ public class SteadyPlayAllocationTests
         var host = GameplayHost.Start(level, ground: GameplayGround.City);
         var driver = AutoplayDriver.InTheCity(host.Runtime);
         var time = host.Runtime.Time;
-        void Frame()
+        while (time.TimeSinceStart < From)
         {
             driver.Act();
             host.StepFrame();
         }
-        while (time.TimeSinceStart < From) Frame();
 
         var story = new StoryState(host.Runtime.Scene!);
         var steady = new List<(double At, long Bytes)>();
+        var driverFrames = new List<(double At, long Bytes)>();
         var events = new List<string>();
         var eventFrames = 0;
         var frames = 0;
         var framesLeftOfEvent = 0;
+        var stepsOfEventUntil = 0L;
         while (time.TimeSinceStart < To && !driver.Won)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Frame();
+            driver.Act();
+            var acted = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrame();
             frames++;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - acted;
             var at = Math.Round(time.TimeSinceStart, 2);
             if (story.Changed() is { } happened)
             {
                 events.Add($"{at} s {happened}");
                 framesLeftOfEvent = FramesAfterEvent + 1;
+                stepsOfEventUntil = time.FixedStepCount + FramesAfterEvent;
             }
-            if (framesLeftOfEvent > 0)
+            if (framesLeftOfEvent > 0 || time.FixedStepCount <= stepsOfEventUntil)
             {
                 framesLeftOfEvent--;
                 eventFrames++;
             }
-            else if (bytes != 0) steady.Add((at, bytes));
+            else
+            {
+                if (bytes != 0) steady.Add((at, bytes));
+                if (acted != before) driverFrames.Add((at, acted - before));
+            }
         }
 
-        Assert.True(steady.Count <= (frames - eventFrames) / SteadyFramesPerAllocation,
-            $"level {level}: {steady.Count} steady frames allocated {steady.Sum(f => f.Bytes)} bytes (seconds, bytes): {string.Join(", ", steady.Take(20))}; " +
+        static string Listed(List<(double At, long Bytes)> found) => string.Join(", ", found.Take(20).Select(f => $"{f.At} s {f.Bytes} B"));
+        var steadyFrames = frames - eventFrames;
+        Assert.True(steady.Count <= steadyFrames / SteadyFramesPerAllocation,
+            $"level {level}: {steady.Count} of {steadyFrames} steady frames allocated {steady.Sum(f => f.Bytes)} bytes, more than one in {SteadyFramesPerAllocation}: {Listed(steady)}; " +
             $"let through: {eventFrames} frames of {events.Count} events ({string.Join("; ", events.Take(20))})");
+        Assert.True(driverFrames.Count <= steadyFrames / DriverFramesPerAllocation,
+            $"level {level}: the built-in driver allocated in {driverFrames.Count} of {steadyFrames} steady frames: {Listed(driverFrames)}");
     }
 
     /// <summary>What the test reads of the story between frames: which stages are on, which panels are up, who is down.</summary>
@@ -95,8 +122,9 @@ public class SteadyPlayAllocationTests
         readonly List<GameObject> panelObjects = new();
         readonly List<CharacterDamage> cast = new();
         readonly List<Func<bool>> vehiclesDown = new();
+        readonly GameObject[] endingPanels;
         bool[] on;
-        int panels;
+        (int Canvases, bool[] Up) panels;
         int down;
 
         public StoryState(Scene scene)
@@ -105,6 +133,7 @@ public class SteadyPlayAllocationTests
             var m = GameplayHost.Manager;
             stages.AddRange([m.PlayerCar, m.CarCamera, m.FpsMain, m.FpsMainLevel4Start, m.Fps2MainLevel4, m.FpsMainLevel8, m.FadeInScreen, m.NewFadeIn, m.FadeOutScreen]);
             panelObjects.AddRange([m.WinShow, m.WinPanel, m.DieShow, m.DiePanel, m.TimerUpPanel, m.loadingPanel]);
+            endingPanels = [m.loadingPanel, m.WinShow, m.DieShow];
             foreach (var holders in new[] { m.chaseLevelsFps, m.ChaselevelActiveWithoutEnemy, m.Populations, m.LevelsAndCheckPoints, m.FpsLevelsPosition, m.CarLevelsPosition })
                 stages.AddRange(holders);
             foreach (var root in scene.Roots)
@@ -123,20 +152,28 @@ public class SteadyPlayAllocationTests
             down = Down();
         }
 
-        /// <summary>The event of the frame just run, if the state changed: "stage switch", "panel" or "death".</summary>
+        /// <summary>
+        /// The event of the frame just run, if the state changed or an ending is under way: "stage switch", "panel"
+        /// (one came up or went, or one took another's place), "ending" (a frame of the level-complete or failure
+        /// sequence: the loading overlay, the win or the fail banner is up, whose steps bring up the next panel and
+        /// the loading overlay's ads) or "death".
+        /// </summary>
         public string? Changed()
         {
             var nowOn = Stages();
             var nowPanels = Panels();
             var nowDown = Down();
-            var happened = !nowOn.SequenceEqual(on) ? "stage switch" : nowPanels != panels ? "panel" : nowDown != down ? "death" : null;
+            var happened = !nowOn.SequenceEqual(on) ? "stage switch"
+                : nowPanels.Canvases != panels.Canvases || !nowPanels.Up.SequenceEqual(panels.Up) ? "panel"
+                : endingPanels.Any(p => p.ActiveInHierarchy) ? "ending"
+                : nowDown != down ? "death" : null;
             (on, panels, down) = (nowOn, nowPanels, nowDown);
             return happened;
         }
 
         bool[] Stages() => stages.Select(s => s.ActiveInHierarchy).ToArray();
 
-        int Panels() => scene.Runtime!.Ui.CanvasesInDrawOrder(scene).Count * 64 + panelObjects.Count(p => p.ActiveInHierarchy);
+        (int Canvases, bool[] Up) Panels() => (scene.Runtime!.Ui.CanvasesInDrawOrder(scene).Count, panelObjects.Select(p => p.ActiveInHierarchy).ToArray());
 
         int Down() => cast.Count(c => c.hitPoints <= 0f) + vehiclesDown.Count(d => d());
     }
