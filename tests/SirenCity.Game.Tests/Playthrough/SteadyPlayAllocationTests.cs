@@ -20,7 +20,8 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// until two fixed steps have run after them (the starts of what was switched on run on the next frame, the new
 /// bodies' first steps after that), are let through; every other frame that allocates is reported with its level,
 /// time and bytes. The built-in driver is a player the test brings along: its own allocations are counted apart.
-/// Level index 0 is held to no frame at all over its drive (LevelZeroDriveTests).
+/// Level index 0 is held to no frame at all over its drive (LevelZeroDriveTests). Every case plays on one thread,
+/// warmed first by a play of level index 1 (see <see cref="Player"/>).
 /// </summary>
 public class SteadyPlayAllocationTests
 {
@@ -31,8 +32,7 @@ public class SteadyPlayAllocationTests
     /// Those left are one-off and small: the gun stream's first press after a rig on foot came into play makes its
     /// routine (104-128 bytes, levels 6 and 9), a corpse's removal at the end of a frame (192 bytes, levels 6 and 9),
     /// a gunman's first shot striking the police car (88 bytes, level 2), an explosion beyond those the pool made
-    /// ahead (56 bytes, level 4), and, in the first level that a thread plays, the solver's first contacts of a fast
-    /// car (64-144 bytes, level 1) and a fade's first end (88 bytes, level 1).
+    /// ahead (56 bytes, level 4).
     /// </summary>
     const int SteadyFramesPerAllocation = 1000;
 
@@ -59,7 +59,31 @@ public class SteadyPlayAllocationTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
-    public void Steady_frames_allocate_nothing(int level)
+    public void Steady_frames_allocate_nothing(int level) => Player.Value.Run(() => Measure(level));
+
+    /// <summary>
+    /// The thread the cases play on, once it has played level index 1 from its start to 120 s or its win: the physics
+    /// solver keeps some storage per thread and makes it on the thread's first need (the first contacts of a fast car,
+    /// 64-144 bytes, and a fade's first end, 88 bytes, both met in level 1), so without it the level that happened to
+    /// be the first on its thread (as the test runner schedules them, which changes with the machine's load) paid them.
+    /// </summary>
+    static readonly Lazy<DedicatedThread> Player = new(() =>
+    {
+        var thread = new DedicatedThread("steady-play");
+        thread.Run(() =>
+        {
+            var host = GameplayHost.Start(1, ground: GameplayGround.City);
+            var driver = AutoplayDriver.InTheCity(host.Runtime);
+            while (host.Runtime.Time.TimeSinceStart < To && !driver.Won)
+            {
+                driver.Act();
+                host.StepFrame();
+            }
+        });
+        return thread;
+    });
+
+    static void Measure(int level)
     {
         var host = GameplayHost.Start(level, ground: GameplayGround.City);
         var driver = AutoplayDriver.InTheCity(host.Runtime);
