@@ -2,12 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using SirenCity.Desktop.Ui;
 using SirenCity.Desktop.Window;
-using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
-using SirenCity.Game;
-using SirenCity.Game.Autoplay;
-using SirenCity.Game.Content;
-using SirenCity.Game.Flow;
 
 namespace SirenCity.Bench.CityRender;
 
@@ -30,11 +25,7 @@ public static class PassShares
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
         foreach (var level in levels)
         {
-            var prefs = new PreferencesStore();
-            LevelIndex.WriteAll(prefs, level);
-            var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));
-            runtime.Boot(SceneIndexes.Gameplay);
-            var driver = AutoplayDriver.InTheCity(runtime);
+            var (runtime, driver) = LevelAtTheWheel.Boot(level);
             using var painter = new FramePainter(font, _ => { });
             var simulation = new List<double>();
             var rounds = new[] { new List<double>(), new List<double>(), new List<double>(), new List<double>() };

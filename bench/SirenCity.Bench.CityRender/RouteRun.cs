@@ -1,9 +1,5 @@
-using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
-using SirenCity.Game;
-using SirenCity.Game.Autoplay;
-using SirenCity.Game.Content;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.CityTour;
 using SirenCity.Game.Flow;
@@ -39,11 +35,7 @@ public sealed class RouteRun
     /// </summary>
     public static RouteRun Autoplay()
     {
-        var prefs = new PreferencesStore();
-        LevelIndex.WriteAll(prefs, 0);
-        var runtime = new GameRuntime(GameScenes.Create(), RuntimeServices.ForTests(prefs, ads: false));
-        runtime.Boot(SceneIndexes.Gameplay);
-        var driver = AutoplayDriver.InTheCity(runtime);
+        var (runtime, driver) = LevelAtTheWheel.Boot(0);
         return new RouteRun
         {
             Runtime = runtime,
