@@ -70,6 +70,9 @@ internal sealed class SolverReserve
     /// <summary>Speed of the first step's fast balls: through their slabs, and well out of their tree margins, in one step.</summary>
     const float SweepSpeed = 300f;
 
+    /// <summary>Height of the first step's fast balls: far below the city and the reserve's other bodies.</summary>
+    const float SweepDepth = -20_000f;
+
     /// <summary>Steps the reserve's own bodies of the first steps are held through.</summary>
     const int FirstSteps = 2;
 
@@ -286,9 +289,6 @@ internal sealed class SolverReserve
         NarrowPhase.MprEpa(ball, ball, identity, identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _, epaThreshold: 0f);
         NarrowPhase.Collision(ball, ball, identity, identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
-
-    /// <summary>Height of the first step's fast balls: far below the city and the reserve's other bodies.</summary>
-    const float SweepDepth = -20_000f;
 
     /// <summary>A moving body without shapes, weightless and far below the city, so that it meets nothing.</summary>
     static JBody Weightless(World world)

@@ -23,13 +23,17 @@ public static class GameplayWorld
     /// <summary>Below the river bed, the lowest ground there is: a body down here has fallen through the world.</summary>
     const float LowestFloor = CityMap.RiverBedY - 6f;
 
+    /// <summary>1 once <see cref="PrepareAhead"/> has started the shared work.</summary>
+    static int preparing;
+
     /// <summary>
     /// Starts making, beside the caller, what every gameplay load in the city needs and the process makes only
     /// once: the city painted at the levels' light and its walkable grid. A host calls it at start-up so that the
-    /// first load finds them ready; a load that comes first waits for them.
+    /// first load finds them ready; a load that comes first waits for them. Only the first call starts anything.
     /// </summary>
     public static void PrepareAhead()
     {
+        if (Interlocked.Exchange(ref preparing, 1) == 1) return;
         _ = CityCells.PaintAhead(CityLight.Night);
         _ = Task.Run(() => CityNavigation.Grid);
     }
