@@ -69,6 +69,9 @@ public sealed class FootSoldier
 
     static readonly float[] Detours = [50f, -50f, 95f, -95f];
 
+    /// <summary>The two sides of a piece of cover it may step out to, right then left of the line to the enemy.</summary>
+    static readonly float[] Sides = [1f, -1f];
+
     readonly List<CharacterDamage> people = new();
     readonly List<CoverObject> cover = new();
     readonly List<Vector3> path = new(64);
@@ -252,7 +255,7 @@ public sealed class FootSoldier
             if (toEnemy.Length() is < 5f or > ShootingRange + 4f) continue;
             var across = Vector3.Normalize(new Vector3(toEnemy.Z, 0f, -toEnemy.X));
             var reach = candidate.ReachAlong(across) + CoverMargin + 0.5f;
-            foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
+            foreach (var sign in Sides)
             {
                 var spot = hide + across * (sign * reach);
                 var distance = Flat(spot - at).Length();
@@ -326,6 +329,12 @@ public sealed class FootSoldier
             planned = false;
             lookedAt = double.MinValue;
             ReleasePost();
+            // Sized once to everyone and every piece of cover the scene holds, awake or not, so that the reads
+            // below never grow them as the level wakes its cast.
+            people.Clear();
+            scene.FindComponents(people, includeInactive: true);
+            cover.Clear();
+            scene.FindComponents(cover, includeInactive: true);
         }
         if (now - lookedAt < LookAroundSeconds) return;
         lookedAt = now;
