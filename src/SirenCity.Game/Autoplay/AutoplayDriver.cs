@@ -32,6 +32,7 @@ public sealed class AutoplayDriver : IInputBot
     readonly Func<int, IReadOnlyList<Vector3>?> drivePath;
     IReadOnlyList<Vector3>? path;
     GameManagerTolvex? pathFor;
+    GameManagerTolvex? preparedFor;
     int pathIndex;
     bool submitHeld;
 
@@ -58,6 +59,7 @@ public sealed class AutoplayDriver : IInputBot
         var input = runtime.Input;
         if (runtime.Scene is not { BuildIndex: SceneIndexes.Gameplay } scene || GameManagerTolvex.instance is not { } manager || manager.GameObject.Scene != scene)
             return;
+        if (preparedFor != manager) Prepare(input, manager, scene);
         // A pause panel may stand over any state, the level-complete panel too: it goes first.
         if (pause.Resume(input, manager)) return;
         if (manager.WinPanel.ActiveInHierarchy)
@@ -89,6 +91,33 @@ public sealed class AutoplayDriver : IInputBot
         }
     }
 
+    /// <summary>
+    /// As it enters a level, what it would otherwise make on its first frame at the wheel, on foot or at a level's
+    /// vehicle, in the middle of play: the level's drive and the chase's loop read from its definition, its lists of
+    /// the level's people, cover and bystanders, and every control it plays with set once, released, so that the
+    /// input model holds each of them by name before play.
+    /// </summary>
+    void Prepare(InputState input, GameManagerTolvex manager, Scene scene)
+    {
+        preparedFor = manager;
+        pilot.Release(input);
+        soldier.Release(input);
+        vehicles.Release(input);
+        soldier.Prepare(scene);
+        vehicles.Prepare(manager);
+        rammer.Prepare(manager);
+        PrepareDrive(manager);
+    }
+
+    /// <summary>The level's drive, read once per level.</summary>
+    void PrepareDrive(GameManagerTolvex manager)
+    {
+        if (pathFor == manager) return;
+        pathFor = manager;
+        path = drivePath(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
+        pathIndex = 0;
+    }
+
     static FpsController? OnFootRig(GameManagerTolvex manager)
     {
         if (manager.FpsMain.ActiveInHierarchy) return manager.FpsMain.GetComponent<FpsController>();
@@ -101,12 +130,7 @@ public sealed class AutoplayDriver : IInputBot
     void Drive(GameManagerTolvex manager)
     {
         var car = manager.PlayerCar.GetComponent<VehicleController>()!;
-        if (pathFor != manager)
-        {
-            pathFor = manager;
-            path = drivePath(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
-            pathIndex = 0;
-        }
+        PrepareDrive(manager);
         if (path is { Count: > 0 })
         {
             var at = car.Transform.Position;

@@ -69,14 +69,7 @@ public sealed class ChaseRammer
     /// <summary>Drives the chase if a fleeing car is on the road; false when there is none to chase.</summary>
     public bool Chase(InputState input, GameManagerTolvex manager, float dt)
     {
-        // The loop is read from the level's definition the first time the driver is at the wheel, not when the
-        // fleeing car appears: reading a definition builds it, and the chase's first frame would allocate it.
-        if (loopFor != manager)
-        {
-            loopFor = manager;
-            loop = loopOf(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
-            leg = -1;
-        }
+        Prepare(manager);
         if (Fleeing(manager) is not { } car)
         {
             quarry = null;
@@ -93,6 +86,18 @@ public sealed class ChaseRammer
         else Pursue(input, police, at, dt);
         Unwedge(input, at, dt);
         return true;
+    }
+
+    /// <summary>
+    /// Reads the loop of the level's fleeing car from the level's definition, once per level: reading a definition
+    /// builds it, so the driver has it read as it enters the level, not on the chase's first frame.
+    /// </summary>
+    public void Prepare(GameManagerTolvex manager)
+    {
+        if (loopFor == manager) return;
+        loopFor = manager;
+        loop = loopOf(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
+        leg = -1;
     }
 
     /// <summary>Watches its own headway, by where the car is rather than what its wheels say; wedged, it reverses with the wheel turned the other way.</summary>

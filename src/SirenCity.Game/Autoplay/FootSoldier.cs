@@ -47,13 +47,16 @@ public sealed class FootSoldier
     /// <summary>Nearer than this it backs off, out of his reach round the cover between them.</summary>
     public const float PointBlank = 3f;
 
+    // The tables below are made with each soldier rather than as statics: a static table is made on its first
+    // reading, which is the first aim, walk or fight of the process, in the middle of a level's play.
+
     /// <summary>Where the two guns' rounds start, from the eyes (either side of the weapons' mount).</summary>
-    static readonly Vector3[] Guns = [new(0.33f, -0.2f, 0.5f), new(0.17f, -0.2f, 0.5f)];
+    readonly Vector3[] guns = [new(0.33f, -0.2f, 0.5f), new(0.17f, -0.2f, 0.5f)];
 
     const float ChestHeight = 1.3f;
 
     /// <summary>Heights above his feet it aims at, in turn: chest, then head.</summary>
-    static readonly float[] AimHeights = [ChestHeight, 1.65f];
+    readonly float[] aimHeights = [ChestHeight, 1.65f];
     const float EyeHeight = 1.6f;
     const float CoverMargin = 0.9f;
 
@@ -67,7 +70,10 @@ public sealed class FootSoldier
     /// <summary>How near a waypoint it comes before it heads for the next one.</summary>
     const float WaypointReach = 0.6f;
 
-    static readonly float[] Detours = [50f, -50f, 95f, -95f];
+    readonly float[] detours = [50f, -50f, 95f, -95f];
+
+    /// <summary>The two sides of a piece of cover it may step out to, right then left of the line to the enemy.</summary>
+    readonly float[] sides = [1f, -1f];
 
     readonly List<CharacterDamage> people = new();
     readonly List<CoverObject> cover = new();
@@ -155,10 +161,10 @@ public sealed class FootSoldier
     /// Where to aim at him: his chest, or his head when only that shows (over cover), as seen from both guns'
     /// muzzles with the view on it; his chest when neither is in the clear.
     /// </summary>
-    static Vector3 AimPoint(PhysicsWorld physics, FpsController rig, Transform eyes, CharacterDamage target)
+    Vector3 AimPoint(PhysicsWorld physics, FpsController rig, Transform eyes, CharacterDamage target)
     {
         var feet = target.Transform.Position;
-        foreach (var height in AimHeights)
+        foreach (var height in aimHeights)
         {
             var point = feet + new Vector3(0f, height, 0f);
             if (Hits(physics, rig, eyes.Position, point, target)) return point;
@@ -167,12 +173,12 @@ public sealed class FootSoldier
     }
 
     /// <summary>With the view on <paramref name="point"/> from <paramref name="eye"/>, whether the sight line meets him and so do both guns' rounds, which fly from their muzzles to where the sight line meets him.</summary>
-    static bool Hits(PhysicsWorld physics, FpsController rig, Vector3 eye, Vector3 point, CharacterDamage target)
+    bool Hits(PhysicsWorld physics, FpsController rig, Vector3 eye, Vector3 point, CharacterDamage target)
     {
         var to = point - eye;
         if (!Meets(physics, rig, eye, to, target, out var sighted)) return false;
         var view = Angles.LookRotation(to, Vector3.UnitY);
-        foreach (var gun in Guns)
+        foreach (var gun in guns)
         {
             var muzzle = eye + Vector3.Transform(gun, view);
             if (!Meets(physics, rig, muzzle, sighted - muzzle, target)) return false;
@@ -252,7 +258,7 @@ public sealed class FootSoldier
             if (toEnemy.Length() is < 5f or > ShootingRange + 4f) continue;
             var across = Vector3.Normalize(new Vector3(toEnemy.Z, 0f, -toEnemy.X));
             var reach = candidate.ReachAlong(across) + CoverMargin + 0.5f;
-            foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
+            foreach (var sign in sides)
             {
                 var spot = hide + across * (sign * reach);
                 var distance = Flat(spot - at).Length();
@@ -283,13 +289,13 @@ public sealed class FootSoldier
     }
 
     /// <summary>The way ahead, or the first of a few turns either side of it, that is free of anything solid at knee height for a step or two.</summary>
-    static Vector3 AroundObstacles(FpsController rig, Vector3 direction)
+    Vector3 AroundObstacles(FpsController rig, Vector3 direction)
     {
         const int mask = ~(1 << CharacterLayers.Ragdoll) & ~(1 << CharacterLayers.Player) & ~(1 << CharacterLayers.Body);
         var physics = rig.Runtime.Physics;
         var knee = rig.Transform.Position + Vector3.UnitY * 0.5f;
         if (!physics.Raycast(knee, direction, out _, 1.2f, mask, ignore: rig.GameObject)) return direction;
-        foreach (var degrees in Detours)
+        foreach (var degrees in detours)
         {
             var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Angles.DegToRad));
             if (!physics.Raycast(knee, turned, out _, 1.2f, mask, ignore: rig.GameObject)) return turned;
@@ -316,17 +322,29 @@ public sealed class FootSoldier
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>
+    /// Takes in a new scene (nothing to do in the one it knows): the ground it plans on, and its lists of people
+    /// and cover sized to everyone and every piece of cover the scene holds, awake or not, so that its reads in
+    /// play never grow them as the level wakes its cast. The built-in driver calls it as it enters a level.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        if (groundOf == scene) return;
+        groundOf = scene;
+        ground = scene.FindComponent<WalkableGround>();
+        planned = false;
+        lookedAt = double.MinValue;
+        ReleasePost();
+        people.Clear();
+        scene.FindComponents(people, includeInactive: true);
+        cover.Clear();
+        scene.FindComponents(cover, includeInactive: true);
+    }
+
     /// <summary>Reads the people and the cover of the scene again every <see cref="LookAroundSeconds"/> (and at once in a new scene).</summary>
     void LookAround(Scene scene, double now)
     {
-        if (groundOf != scene)
-        {
-            groundOf = scene;
-            ground = scene.FindComponent<WalkableGround>();
-            planned = false;
-            lookedAt = double.MinValue;
-            ReleasePost();
-        }
+        Prepare(scene);
         if (now - lookedAt < LookAroundSeconds) return;
         lookedAt = now;
         people.Clear();

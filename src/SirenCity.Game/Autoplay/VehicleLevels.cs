@@ -55,6 +55,9 @@ public sealed class VehicleLevels
         return true;
     }
 
+    /// <summary>Learns the level of <paramref name="manager"/> and, in the hunt, who must not be shot, once per level.</summary>
+    public void Prepare(GameManagerTolvex manager) => Level(manager);
+
     public void Release(InputState input)
     {
         gunner.Release(input);

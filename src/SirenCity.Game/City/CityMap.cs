@@ -81,21 +81,28 @@ public sealed class CityMap
     /// <summary>The centre of the crossing of street line <paramref name="street"/> and avenue line <paramref name="avenue"/>.</summary>
     public static Vector3 Junction(int street, int avenue) => new(StreetX(street), 0f, AvenueZ(avenue));
 
+    // What the finds below test each candidate with, made with the plan's other statics: a lambda is made on its
+    // first use, and that was the first question of its kind in the process, asked in the middle of play.
+    static readonly Func<Road, Vector3, float, bool> BridgeHolds = static (r, p, _) => r.Kind == RoadKind.Bridge && r.Area.Contains(p);
+    static readonly Func<Road, Vector3, float, bool> RoadHolds = static (r, p, m) => r.Area.Contains(p, m);
+    static readonly Func<Building, Vector3, float, bool> BuildingHolds = static (b, p, m) => b.Footprint.Contains(p, m);
+    static readonly Func<Prop, Vector3, float, bool> PropHolds = static (prop, p, m) => prop.Footprint.Contains(p, m);
+
     /// <summary>Whether a point (grown by <paramref name="margin"/>) lies over the river and not on a bridge.</summary>
     public bool IsInWater(Vector3 point, float margin = 0f) => Water.Contains(point, margin) && !IsOnBridge(point);
 
-    public bool IsOnBridge(Vector3 point) => roadIndex.Find(point, 0f, static (r, p, _) => r.Kind == RoadKind.Bridge && r.Area.Contains(p)) is not null;
+    public bool IsOnBridge(Vector3 point) => roadIndex.Find(point, 0f, BridgeHolds) is not null;
 
     /// <summary>The road under a point (grown by <paramref name="margin"/>), or null; where roads cross, either of them.</summary>
-    public Road? RoadAt(Vector3 point, float margin = 0f) => roadIndex.Find(point, margin, static (r, p, m) => r.Area.Contains(p, m));
+    public Road? RoadAt(Vector3 point, float margin = 0f) => roadIndex.Find(point, margin, RoadHolds);
 
     public bool IsOnRoad(Vector3 point, float margin = 0f) => RoadAt(point, margin) is not null;
 
     /// <summary>The building standing on a point (grown by <paramref name="margin"/>), or null.</summary>
-    public Building? BuildingAt(Vector3 point, float margin = 0f) => buildingIndex.Find(point, margin, static (b, p, m) => b.Footprint.Contains(p, m));
+    public Building? BuildingAt(Vector3 point, float margin = 0f) => buildingIndex.Find(point, margin, BuildingHolds);
 
     /// <summary>The solid prop on a point (grown by <paramref name="margin"/>), or null.</summary>
-    public Prop? SolidPropAt(Vector3 point, float margin = 0f) => solidPropIndex.Find(point, margin, static (prop, p, m) => prop.Footprint.Contains(p, m));
+    public Prop? SolidPropAt(Vector3 point, float margin = 0f) => solidPropIndex.Find(point, margin, PropHolds);
 
     /// <summary>The block whose raised pavement a point lies on (its edges included), or null: the one of the grid square it is in, if any.</summary>
     public Block? BlockAt(Vector3 point)

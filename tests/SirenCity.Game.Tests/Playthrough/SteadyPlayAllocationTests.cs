@@ -19,7 +19,8 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// the corpse, the wreck and the next of the cast woken). Those frames and the two after them, and the frames
 /// until two fixed steps have run after them (the starts of what was switched on run on the next frame, the new
 /// bodies' first steps after that), are let through; every other frame that allocates is reported with its level,
-/// time and bytes. The built-in driver is a player the test brings along: its own allocations are counted apart.
+/// time and bytes. The built-in driver is a player the test brings along: its own allocations are counted apart, and
+/// it is held to none in any steady frame (what it works with is made as it enters the level).
 /// Level index 0 is held to no frame at all over its drive (LevelZeroDriveTests). Every case plays on one thread,
 /// warmed first by a play of level index 1 (see <see cref="Player"/>).
 /// </summary>
@@ -35,12 +36,6 @@ public class SteadyPlayAllocationTests
     /// ahead (56 bytes, level 4).
     /// </summary>
     const int SteadyFramesPerAllocation = 1000;
-
-    /// <summary>
-    /// At most one steady frame in this many may find the built-in driver allocating: its walk planning on foot grows its
-    /// lists (72-88 bytes), and more (up to 7 KB, level 7) depending on what ran before it in the process.
-    /// </summary>
-    const int DriverFramesPerAllocation = 200;
 
     /// <summary>
     /// Frames, and fixed steps, after an event's own frame that are still its: the starts of what came into play run
@@ -134,7 +129,7 @@ public class SteadyPlayAllocationTests
         Assert.True(steady.Count <= steadyFrames / SteadyFramesPerAllocation,
             $"level {level}: {steady.Count} of {steadyFrames} steady frames allocated {steady.Sum(f => f.Bytes)} bytes, more than one in {SteadyFramesPerAllocation}: {Listed(steady)}; " +
             $"let through: {eventFrames} frames of {events.Count} events ({string.Join("; ", events.Take(20))})");
-        Assert.True(driverFrames.Count <= steadyFrames / DriverFramesPerAllocation,
+        Assert.True(driverFrames.Count == 0,
             $"level {level}: the built-in driver allocated in {driverFrames.Count} of {steadyFrames} steady frames: {Listed(driverFrames)}");
     }
 
