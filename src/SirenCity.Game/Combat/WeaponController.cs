@@ -45,6 +45,12 @@ public sealed class WeaponController : RocketWeaponController
     /// </summary>
     sealed class GunShooting(WeaponController controller) : IEnumerator
     {
+        /// <summary>
+        /// The shared wait between shots, read when the steps are made: the wait is made on its first reading, which
+        /// would otherwise be the first shot of the process.
+        /// </summary>
+        readonly WaitForSeconds betweenShots = BetweenShots;
+
         /// <summary>Shots fired of the round under way; 0 before a round.</summary>
         int shot;
 
@@ -64,7 +70,7 @@ public sealed class WeaponController : RocketWeaponController
                 controller.Fire(shot % 2 == 1 ? 1 : 2);
                 if (shot < StreamShots)
                 {
-                    Current = BetweenShots;
+                    Current = betweenShots;
                     return true;
                 }
                 shot = 0;
