@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Runtime;
 
 namespace SirenCity.Engine.Audio;
 
@@ -108,7 +109,7 @@ public sealed class AudioSystem
 
     void Remove(AudioVoice voice)
     {
-        if (!voices.Remove(voice)) return;
+        if (!voices.RemoveSame(voice)) return;
         if (voice.Source?.MainVoice == voice) voice.Source.MainVoice = null;
         voice.Source = null;
         pool.Push(voice);

@@ -74,14 +74,21 @@ public sealed class Ragdoll : Component
         }
     }
 
+    /// <summary>
+    /// Parts the joints from the limbs' ends inwards: the hinges first (each holds a forearm or a shin, whose joints
+    /// are the last), then the others in the reverse of the order they were made (a parent's before its children's).
+    /// Each joint parted so cuts one part alone off the body, and the solver moves that part alone into an island of
+    /// its own; parted from the pelvis outwards, the first moved half the body into a kept island whose set of bodies
+    /// held fewer, and grew it when a corpse was taken away.
+    /// </summary>
     void Unjoin()
     {
         if (!IsJoined) return;
         var world = Runtime.Physics.World;
-        foreach (var constraint in constraints)
-            if (constraint.Body1.IsValid && constraint.Body2.IsValid) world.Remove(constraint);
-        foreach (var hinge in hinges)
-            if (hinge.Body1.IsValid && hinge.Body2.IsValid) hinge.Remove();
+        for (var i = hinges.Count - 1; i >= 0; i--)
+            if (hinges[i].Body1.IsValid && hinges[i].Body2.IsValid) hinges[i].Remove();
+        for (var i = constraints.Count - 1; i >= 0; i--)
+            if (constraints[i].Body1.IsValid && constraints[i].Body2.IsValid) world.Remove(constraints[i]);
         constraints.Clear();
         hinges.Clear();
     }

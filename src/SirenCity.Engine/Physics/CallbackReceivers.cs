@@ -17,28 +17,36 @@ internal sealed class CallbackReceivers
     readonly List<ICollisionEnter> contactStarts = new(ReceiversAhead);
     readonly List<ICollisionExit> contactEnds = new(ReceiversAhead);
 
+    // The calls are made with the receivers, not where they are passed: a lambda's delegate is made on its first
+    // use, which was a callback's first delivery in the process (the first contact of its kind to end, 64 B).
+    readonly Action<ITriggerEnter, Collider> enter = static (r, other) => r.OnTriggerEnter(other);
+    readonly Action<ITriggerStay, Collider> stay = static (r, other) => r.OnTriggerStay(other);
+    readonly Action<ITriggerExit, Collider> exit = static (r, other) => r.OnTriggerExit(other);
+    readonly Action<ICollisionEnter, Collision> contactStart = static (r, c) => r.OnCollisionEnter(c);
+    readonly Action<ICollisionExit, Collision> contactEnd = static (r, c) => r.OnCollisionExit(c);
+
     public void TriggerEnter(Collider a, Collider b)
     {
-        Tell(a, b, enters, static (r, other) => r.OnTriggerEnter(other));
-        Tell(b, a, enters, static (r, other) => r.OnTriggerEnter(other));
+        Tell(a, b, enters, enter);
+        Tell(b, a, enters, enter);
     }
 
     public void TriggerStay(Collider a, Collider b)
     {
-        Tell(a, b, stays, static (r, other) => r.OnTriggerStay(other));
-        Tell(b, a, stays, static (r, other) => r.OnTriggerStay(other));
+        Tell(a, b, stays, stay);
+        Tell(b, a, stays, stay);
     }
 
     public void TriggerExit(Collider a, Collider b)
     {
-        Tell(a, b, exits, static (r, other) => r.OnTriggerExit(other));
-        Tell(b, a, exits, static (r, other) => r.OnTriggerExit(other));
+        Tell(a, b, exits, exit);
+        Tell(b, a, exits, exit);
     }
 
     public void Contact(bool began, Collider self, Collision collision)
     {
-        if (began) Tell(self, collision, contactStarts, static (r, c) => r.OnCollisionEnter(c));
-        else Tell(self, collision, contactEnds, static (r, c) => r.OnCollisionExit(c));
+        if (began) Tell(self, collision, contactStarts, contactStart);
+        else Tell(self, collision, contactEnds, contactEnd);
     }
 
     static void Tell<TReceiver, TArg>(Collider self, TArg arg, List<TReceiver> scratch, Action<TReceiver, TArg> call) where TReceiver : class

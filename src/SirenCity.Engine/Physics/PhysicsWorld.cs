@@ -39,15 +39,18 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly List<Collider> staticsToFollow = new(MovedStaticsAhead);
     readonly int[] layerCollisions = new int[32];
     readonly HashSet<long> ignoredPairs = new();
-    HashSet<ColliderPair> overlaps = new(PairsAhead);
-    HashSet<ColliderPair> lastOverlaps = new(PairsAhead);
+    // The sets of pairs and keys are given their kind's default comparer when they are made: the comparer is made on
+    // its first reading, and a set reads it only when it compares two of its items (one added again, two in one
+    // bucket), which was inside a step in the middle of play the first time in the process (88 B).
+    HashSet<ColliderPair> overlaps = new(PairsAhead, EqualityComparer<ColliderPair>.Default);
+    HashSet<ColliderPair> lastOverlaps = new(PairsAhead, EqualityComparer<ColliderPair>.Default);
     readonly List<ColliderPair> entered = new(PairsAhead);
     readonly List<ColliderPair> stayed = new(PairsAhead);
     readonly List<ColliderPair> left = new(PairsAhead);
     readonly List<ContactEvent> contacts = new(PairsAhead);
     readonly List<ContactEvent> contactsToTell = new(PairsAhead);
-    readonly HashSet<ArbiterKey> begunKeys = new(PairsAhead);
-    readonly HashSet<ArbiterKey> endedKeys = new(PairsAhead);
+    readonly HashSet<ArbiterKey> begunKeys = new(PairsAhead, EqualityComparer<ArbiterKey>.Default);
+    readonly HashSet<ArbiterKey> endedKeys = new(PairsAhead, EqualityComparer<ArbiterKey>.Default);
     readonly Action<Arbiter> beginCollide;
     readonly Action<Arbiter> endCollide;
     readonly PairFilter filter;

@@ -33,7 +33,10 @@ namespace SirenCity.Engine.Physics;
 /// time a fast car hit something or a ragdoll fell apart mid-level. The first step sweeps balls of the reserve's
 /// own, each shot through a slab of its own far below the city. The narrow phase keeps, per thread, the storage
 /// of its deep-penetration search, made on the thread's first such search (about 35 KB, the first time a fast car
-/// sank into another): the first step runs one.
+/// sank into another): the first step runs one. Its builder of contact manifolds makes a table of its own on its
+/// first use in the process (144 B, a fast car's contact in level 1 at 106 s), and a shape taken off a body is found
+/// in the body's list with the default comparer of shapes, made on its first use too (88 B, the first dropped gun
+/// taken away): the first step builds a manifold and takes a shape off a body of the reserve's own.
 /// </summary>
 internal sealed class SolverReserve
 {
@@ -122,7 +125,8 @@ internal sealed class SolverReserve
             FillIslandLists(world);
             FillSplitSearch(world);
             FillSweepLists(world);
-            WarmPenetrationSearch();
+            WarmNarrowPhase();
+            WarmShapeRemoval(world);
         }
         if (arrived.Count == 0 && statics.Count == 0) return;
         partner ??= Weightless(world);
@@ -281,13 +285,27 @@ internal sealed class SolverReserve
     /// <summary>
     /// Runs the narrow phase's deep-penetration search once on this thread: its polytope's storage (about 35 KB) is
     /// made on a thread's first such search and kept for it, which was the first time a fast car sank into another.
+    /// Then builds one contact manifold, whose builder makes its table on its first use in the process.
     /// </summary>
-    static void WarmPenetrationSearch()
+    static void WarmNarrowPhase()
     {
         var ball = SupportPrimitives.CreateSphere(1f);
         var identity = JQuaternion.Identity;
-        NarrowPhase.MprEpa(ball, ball, identity, identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _, epaThreshold: 0f);
-        NarrowPhase.Collision(ball, ball, identity, identity, JVector.Zero, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
+        var apart = new JVector(0.5f, 0f, 0f);
+        NarrowPhase.MprEpa(ball, ball, identity, identity, JVector.Zero, apart, out _, out _, out _, out _, epaThreshold: 0f);
+        NarrowPhase.Collision(ball, ball, identity, identity, JVector.Zero, apart, out var pointA, out var pointB, out var normal, out _);
+        var manifold = new CollisionManifold();
+        manifold.BuildManifold(ball, ball, identity, identity, JVector.Zero, apart, pointA, pointB, normal);
+    }
+
+    /// <summary>A shape put on a body of the reserve's own and taken off again, which makes the comparer the body's list of shapes looks it up with.</summary>
+    static void WarmShapeRemoval(World world)
+    {
+        var body = Weightless(world);
+        var shape = new SphereShape(0.25f);
+        body.AddShape(shape);
+        body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        world.Remove(body);
     }
 
     /// <summary>A moving body without shapes, weightless and far below the city, so that it meets nothing.</summary>

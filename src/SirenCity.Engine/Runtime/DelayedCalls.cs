@@ -147,7 +147,7 @@ internal sealed class DelayedCalls
     void Forget(Entry entry)
     {
         if (!byOwner.TryGetValue(entry.Owner, out var list)) return;
-        list.Remove(entry);
+        list.RemoveSame(entry);
         PendingCount--;
         if (list.Count == 0) ReleaseList(entry.Owner, list);
     }

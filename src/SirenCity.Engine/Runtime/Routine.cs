@@ -6,7 +6,8 @@ namespace SirenCity.Engine.Runtime;
 /// <summary>
 /// A running timed routine of a component. Its steps are the code between the waits it yields:
 /// <c>null</c> (the next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>,
-/// or another <see cref="IEnumerator"/> (run to its end first).
+/// or another <see cref="IEnumerator"/> (run to its end first). A routine made by <see cref="Component.KeepCoroutine"/>
+/// is kept by its component and started again and again, its steps starting over each time.
 /// </summary>
 public sealed class Routine
 {
@@ -17,12 +18,16 @@ public sealed class Routine
     internal bool ResumeInRealTime;
     internal long LastStepFrame;
     internal int Slot = -1;
+    internal bool HasStarted;
 
     internal Routine(Component owner, IEnumerator steps)
     {
         Owner = owner;
-        Current = steps;
+        Current = Steps = steps;
     }
+
+    /// <summary>The routine's own steps, where a start of a kept routine begins.</summary>
+    internal IEnumerator Steps { get; }
 
     public Component Owner { get; }
     public bool IsRunning { get; internal set; }

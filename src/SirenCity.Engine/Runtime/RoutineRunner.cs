@@ -30,9 +30,20 @@ internal sealed class RoutineRunner
 
     public int RunningCount => running.Count;
 
-    public Routine Start(Component owner, IEnumerator steps)
+    public Routine Start(Component owner, IEnumerator steps) => Start(new Routine(owner, steps));
+
+    /// <summary>Starts <paramref name="routine"/> from its own steps, set back to their beginning when it ran before.</summary>
+    public Routine Start(Routine routine)
     {
-        var routine = new Routine(owner, steps) { IsRunning = true };
+        if (routine.IsRunning) throw new InvalidOperationException($"A routine of {routine.Owner} is already running; start a kept routine again once it has ended.");
+        if (routine.HasStarted)
+        {
+            routine.Outer?.Clear();
+            routine.Current = routine.Steps;
+            routine.Steps.Reset();
+        }
+        routine.IsRunning = routine.HasStarted = true;
+        var owner = routine.Owner;
         if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = listPool.Count > 0 ? listPool.Pop() : new List<Routine>();
         list.Add(routine);
         running.Add(routine);

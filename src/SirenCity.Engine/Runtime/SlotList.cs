@@ -13,8 +13,14 @@ internal sealed class SlotList<T> where T : class
     /// <summary>Slot value of an item that waits to join after the running pass.</summary>
     const int Waiting = -2;
 
+    /// <summary>
+    /// Items the list of those waiting beside a pass holds from the start: the first item ever added in a pass
+    /// (a pooled explosion's pulse switched on again by a shot's update) grew it.
+    /// </summary>
+    public const int WaitingAhead = 64;
+
     readonly SlotOf slotOf;
-    readonly List<T> waiting = new();
+    readonly List<T> waiting = new(WaitingAhead);
     T?[] items = new T?[64];
     int count, holes, passes;
 

@@ -114,6 +114,23 @@ public abstract class Component
         return Runtime.Routines.Start(this, steps);
     }
 
+    /// <summary>
+    /// Makes a routine of this component that is not running yet, to be started by <see cref="StartCoroutine(Routine)"/>
+    /// as often as it is needed without making anything in play (it may be made before the component is attached).
+    /// Every start after the first sets <paramref name="steps"/> back with <see cref="IEnumerator.Reset"/>, so they must
+    /// support it: a compiler-made iterator does not.
+    /// </summary>
+    public Routine KeepCoroutine(IEnumerator steps) => new(this, steps);
+
+    /// <summary>Starts a routine kept by this component (see <see cref="KeepCoroutine"/>) once it is not running: its first step runs now.</summary>
+    public Routine StartCoroutine(Routine kept)
+    {
+        if (kept.Owner != this) throw new InvalidOperationException($"{GetType().Name} cannot start a routine kept by {kept.Owner.GetType().Name}.");
+        if (!GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"A routine of {GetType().Name} cannot start: '{GameObject.Path}' is inactive.");
+        return Runtime.Routines.Start(kept);
+    }
+
     public void StopCoroutine(Routine? routine)
     {
         if (routine is not null) Runtime.Routines.Stop(routine);

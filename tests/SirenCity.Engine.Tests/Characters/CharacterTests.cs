@@ -4,6 +4,7 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Tests.Fixtures;
 using SirenCity.Engine.Tests.Physics;
 
 namespace SirenCity.Engine.Tests.Characters;
@@ -176,6 +177,25 @@ public class CharacterTests
         world.Host.StepSeconds(0.2f);
         Assert.True(npc.GameObject.IsDestroyed);
         Assert.True(remover.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_corpse_taken_away_allocates_nothing()
+    {
+        var (least, each) = QuietestRun.Of(() =>
+        {
+            var (world, _, npc) = Street();
+            npc.Enabled = false;
+            npc.GetComponent<Ragdoll>()!.SetLimp(true);
+            world.Host.StepSeconds(2f);
+            world.Host.Runtime.Destroy(npc.GameObject);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Host.StepFrame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(npc.GameObject.IsDestroyed);
+            return bytes;
+        });
+        Assert.True(least == 0, $"the frame that took the corpse away allocated {each}");
     }
 
     [Fact]

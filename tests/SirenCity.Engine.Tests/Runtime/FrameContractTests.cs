@@ -255,4 +255,57 @@ public class FrameContractTests
         host.Find("Rig").SetActive(true);
         Assert.Equal(new[] { 1, 1 }, counter.Seen);
     }
+
+    sealed class Counter : Component, IUpdate
+    {
+        public int Updates;
+        public void Update() => Updates++;
+    }
+
+    /// <summary>Switches its targets off and on again in its update, once, when told to (a pool handing out its copies).</summary>
+    sealed class Switcher : Component, IUpdate
+    {
+        public readonly List<GameObject> Targets = new();
+        public bool Switch;
+
+        public void Update()
+        {
+            if (!Switch) return;
+            Switch = false;
+            foreach (var target in Targets)
+            {
+                target.SetActive(false);
+                target.SetActive(true);
+            }
+        }
+    }
+
+    [Fact]
+    public void Started_components_switched_on_again_in_the_update_pass_join_the_next_one_without_allocating()
+    {
+        var (least, each) = QuietestRun.Of(() =>
+        {
+            Switcher switcher = null!;
+            var counters = new List<Counter>();
+            var host = TestScenes.Host(scene =>
+            {
+                switcher = new GameObject(scene, "switcher").AddComponent(new Switcher());
+                for (var i = 0; i < SlotList<IUpdate>.WaitingAhead; i++)
+                {
+                    var target = new GameObject(scene, "target");
+                    counters.Add(target.AddComponent(new Counter()));
+                    switcher.Targets.Add(target);
+                }
+            });
+            host.StepFrame();
+            switcher.Switch = true;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.StepFrame();
+            Assert.All(counters, c => Assert.Equal(2, c.Updates));
+            return bytes;
+        });
+        Assert.True(least == 0, $"the frame that switched {SlotList<IUpdate>.WaitingAhead} started components on again allocated {each}");
+    }
 }

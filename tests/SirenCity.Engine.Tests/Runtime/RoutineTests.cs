@@ -46,6 +46,24 @@ public class RoutineTests
         void Mark(string step) => Steps.Add((step, Time.TimeSinceStart));
     }
 
+    /// <summary>Steps that count frames: step n yields a frame's wait, and <see cref="Reset"/> goes back to step 0.</summary>
+    sealed class Counting : IEnumerator
+    {
+        public readonly List<int> Ran = new();
+        int next;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (next == 3) return false;
+            Ran.Add(next++);
+            return true;
+        }
+
+        public void Reset() => next = 0;
+    }
+
     static (SirenCity.Engine.Hosting.HeadlessHost, Host) Setup()
     {
         Host component = null!;
@@ -146,5 +164,32 @@ public class RoutineTests
         h.GameObject.SetActive(false);
         var error = Assert.Throws<InvalidOperationException>(() => h.StartCoroutine(h.Scaled()));
         Assert.Contains("inactive", error.Message);
+    }
+
+    [Fact]
+    public void A_kept_routine_starts_over_from_its_first_step_each_time_and_allocates_nothing()
+    {
+        var (host, h) = Setup();
+        var steps = new Counting();
+        var routine = h.KeepCoroutine(steps);
+        Assert.False(routine.IsRunning);
+        h.StartCoroutine(routine);
+        Assert.Throws<InvalidOperationException>(() => h.StartCoroutine(routine));
+        host.StepFrame();
+        h.GameObject.SetActive(false);
+        h.GameObject.SetActive(true);
+        Assert.False(routine.IsRunning);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.StartCoroutine(routine);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        host.StepFrames(4);
+        Assert.False(routine.IsRunning);
+        h.StartCoroutine(routine);
+        Assert.Equal([0, 1, 0, 1, 2, 0], steps.Ran);
+
+        var other = new GameObject(h.GameObject.Scene!, "other").AddComponent(new Host());
+        host.StepFrame();
+        Assert.Throws<InvalidOperationException>(() => other.StartCoroutine(routine));
     }
 }

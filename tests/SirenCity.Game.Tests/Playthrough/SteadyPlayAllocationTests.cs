@@ -21,21 +21,14 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// bodies' first steps after that), are let through; every other frame that allocates is reported with its level,
 /// time and bytes. The built-in driver is a player the test brings along: its own allocations are counted apart, and
 /// it is held to none in any steady frame (what it works with is made as it enters the level).
-/// Level index 0 is held to no frame at all over its drive (LevelZeroDriveTests). Every case plays on one thread,
-/// warmed first by a play of level index 1 (see <see cref="Player"/>).
+/// Level index 0 is held to no frame at all over its drive (LevelZeroDriveTests). Nothing warms the process or the
+/// thread first: what they make once, on a first need (a delegate or a comparer made on its first use, a table of
+/// the physics solver, storage it keeps per thread), the level that needs it first pays in its steady frames, so the
+/// level that runs first, or runs alone, is held to nothing as well.
 /// </summary>
 public class SteadyPlayAllocationTests
 {
     const float From = 30f, To = 120f;
-
-    /// <summary>
-    /// At most one steady frame of the game in this many may allocate, for now (zero is the goal; it was one in 200).
-    /// Those left are one-off and small: the gun stream's first press after a rig on foot came into play makes its
-    /// routine (104-128 bytes, levels 6 and 9), a corpse's removal at the end of a frame (192 bytes, levels 6 and 9),
-    /// a gunman's first shot striking the police car (88 bytes, level 2), an explosion beyond those the pool made
-    /// ahead (56 bytes, level 4).
-    /// </summary>
-    const int SteadyFramesPerAllocation = 1000;
 
     /// <summary>
     /// Frames, and fixed steps, after an event's own frame that are still its: the starts of what came into play run
@@ -54,29 +47,7 @@ public class SteadyPlayAllocationTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
-    public void Steady_frames_allocate_nothing(int level) => Player.Value.Run(() => Measure(level));
-
-    /// <summary>
-    /// The thread the cases play on, once it has played level index 1 from its start to 120 s or its win: the physics
-    /// solver keeps some storage per thread and makes it on the thread's first need (the first contacts of a fast car,
-    /// 64-144 bytes, and a fade's first end, 88 bytes, both met in level 1), so without it the level that happened to
-    /// be the first on its thread (as the test runner schedules them, which changes with the machine's load) paid them.
-    /// </summary>
-    static readonly Lazy<DedicatedThread> Player = new(() =>
-    {
-        var thread = new DedicatedThread("steady-play");
-        thread.Run(() =>
-        {
-            var host = GameplayHost.Start(1, ground: GameplayGround.City);
-            var driver = AutoplayDriver.InTheCity(host.Runtime);
-            while (host.Runtime.Time.TimeSinceStart < To && !driver.Won)
-            {
-                driver.Act();
-                host.StepFrame();
-            }
-        });
-        return thread;
-    });
+    public void Steady_frames_allocate_nothing(int level) => Measure(level);
 
     static void Measure(int level)
     {
@@ -126,8 +97,8 @@ public class SteadyPlayAllocationTests
 
         static string Listed(List<(double At, long Bytes)> found) => string.Join(", ", found.Take(20).Select(f => $"{f.At} s {f.Bytes} B"));
         var steadyFrames = frames - eventFrames;
-        Assert.True(steady.Count <= steadyFrames / SteadyFramesPerAllocation,
-            $"level {level}: {steady.Count} of {steadyFrames} steady frames allocated {steady.Sum(f => f.Bytes)} bytes, more than one in {SteadyFramesPerAllocation}: {Listed(steady)}; " +
+        Assert.True(steady.Count == 0,
+            $"level {level}: {steady.Count} of {steadyFrames} steady frames allocated {steady.Sum(f => f.Bytes)} bytes: {Listed(steady)}; " +
             $"let through: {eventFrames} frames of {events.Count} events ({string.Join("; ", events.Take(20))})");
         Assert.True(driverFrames.Count == 0,
             $"level {level}: the built-in driver allocated in {driverFrames.Count} of {steadyFrames} steady frames: {Listed(driverFrames)}");
