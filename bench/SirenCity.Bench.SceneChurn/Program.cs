@@ -73,10 +73,11 @@ var last = figures[^1];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"resident at load {last.Load} / load 2: {last.Mb / second:0.000} (target at most 1.100)"));
 return 0;
 
+// The frame that loads the scene is drawn too, as the window draws every frame it runs.
 void Switch(int scene)
 {
     runtime.LoadScene(scene);
-    runtime.RunFrame(1.0 / 60.0);
+    Draw(1);
 }
 
 void Draw(int frames)
