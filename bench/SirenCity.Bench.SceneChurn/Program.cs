@@ -12,7 +12,9 @@ using SirenCity.Game.Flow;
 // through the game's own frame painter as the window does. Each cycle loads the gameplay scene (the same
 // level each time), draws it for a second of frames, then loads the menu and draws that. Resident memory
 // is read after a full collection with the gameplay scene up, at the chosen loads; what the window keeps of
-// the scenes that have gone shows as growth from the 2nd load on.
+// the scenes that have gone shows as growth from the 2nd load on. Beside it stand the managed heap's live bytes
+// and the memory it holds committed (live objects and the free room it keeps): what the collector keeps shows
+// in the second, what the native side keeps (the window library's copies, the C heap) in neither.
 // Usage: SirenCity.Bench.SceneChurn [--loads N] [--frames N] [--level N]
 var loads = 50;
 var framesPerScene = 60;
@@ -57,7 +59,9 @@ for (var load = 1; load <= loads; load++)
     {
         var mb = ResidentMegabytes();
         figures.Add((load, mb));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"gameplay load {load,3}: resident {mb,7:0.0} MB (managed {GC.GetTotalMemory(false) / 1048576.0:0.0} MB)"));
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"gameplay load {load,3}: resident {mb,7:0.0} MB (managed heap: {GC.GetTotalMemory(false) / 1048576.0:0.0} MB live, {committed:0.0} MB committed)"));
     }
     Switch(SceneIndexes.MainMenu);
     Draw(framesPerScene);
@@ -69,10 +73,11 @@ var last = figures[^1];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"resident at load {last.Load} / load 2: {last.Mb / second:0.000} (target at most 1.100)"));
 return 0;
 
+// The frame that loads the scene is drawn too, as the window draws every frame it runs.
 void Switch(int scene)
 {
     runtime.LoadScene(scene);
-    runtime.RunFrame(1.0 / 60.0);
+    Draw(1);
 }
 
 void Draw(int frames)

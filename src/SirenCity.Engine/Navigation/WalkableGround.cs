@@ -9,6 +9,14 @@ namespace SirenCity.Engine.Navigation;
 /// </summary>
 public sealed class WalkableGround : Component
 {
+    /// <summary>
+    /// This thread's last finder, handed from scene to scene over the same grid (a city's, kept for the whole
+    /// process): its search buffers, megabytes for a city, are made once and not at every load, where each set
+    /// left behind would be large-object garbage that the collector keeps room for. A query leaves nothing in a
+    /// finder that the next one reads, and the scenes of a thread never search at the same time.
+    /// </summary>
+    [ThreadStatic] static GridPathFinder? lastOnThread;
+
     GridPathFinder? finder;
 
     public WalkableGrid? Grid { get; set; }
@@ -28,7 +36,9 @@ public sealed class WalkableGround : Component
     GridPathFinder? FinderFor(WalkableGrid? grid)
     {
         if (grid is null) return null;
-        if (finder?.Grid != grid) finder = new GridPathFinder(grid);
+        if (finder?.Grid == grid) return finder;
+        finder = lastOnThread?.Grid == grid ? lastOnThread : new GridPathFinder(grid);
+        lastOnThread = finder;
         return finder;
     }
 }

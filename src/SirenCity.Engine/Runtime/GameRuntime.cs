@@ -30,6 +30,9 @@ public sealed class GameRuntime
     readonly List<(double Due, GameObject Target)> timedDestroys = new(DestroysAhead);
     int? requestedScene;
 
+    /// <summary>A scene was discarded at the end of a frame: the next frame starts by having it collected (see <see cref="CollectDiscardedScene"/>).</summary>
+    bool sceneDiscarded;
+
     public GameRuntime(SceneCatalog catalog, RuntimeServices services)
     {
         this.catalog = catalog;
@@ -102,6 +105,7 @@ public sealed class GameRuntime
     public void RunFrame(double realSeconds)
     {
         var scene = Scene ?? throw new InvalidOperationException("Boot the runtime with a first scene before running frames.");
+        if (sceneDiscarded) CollectDiscardedScene();
         Time.BeginFrame();
 
         Input.Latch();
@@ -241,6 +245,19 @@ public sealed class GameRuntime
         o.MarkDestroyed();
     }
 
+    /// <summary>
+    /// Starts a background collection of the whole heap for the scene that went. A scene lives long enough to reach
+    /// the oldest generation, which the collector otherwise reclaims only when that generation's budget runs out:
+    /// until then every discarded scene stays in memory, and the heap grows by several scenes before it is cleared.
+    /// It runs beside the frame (the frame stops only for the collector's two short pauses), once per scene load,
+    /// on the frame after the load, when the host's own references to the old scene (the window's renderer) have gone.
+    /// </summary>
+    void CollectDiscardedScene()
+    {
+        sceneDiscarded = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+    }
+
     void SwitchTo(int buildIndex)
     {
         var builder = catalog[buildIndex];
@@ -248,6 +265,7 @@ public sealed class GameRuntime
         {
             old.Close();
             foreach (var system in fixedStepSystems) system.SceneClosed(old);
+            sceneDiscarded = true;
         }
         Components.Clear();
         DelayedCalls.Clear();

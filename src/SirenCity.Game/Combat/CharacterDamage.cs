@@ -153,6 +153,7 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
     {
         if (spareGun is { IsDestroyed: false }) Destroy(spareGun);
         spareGun = null;
+        if (instannce == this) instannce = null!;
     }
 
     /// <summary>The ragdoll set-up: the bodies fall under physics and the gun drops from the hand.</summary>

@@ -22,6 +22,11 @@ public sealed class WeaponController : RocketWeaponController
 
     protected override void Publish() => intance = this;
 
+    protected override void Withdraw()
+    {
+        if (intance == this) intance = null!;
+    }
+
     /// <summary>Starts the gun stream: at once on the first press, on this frame's routine pass after that.</summary>
     public void GunShoot()
     {

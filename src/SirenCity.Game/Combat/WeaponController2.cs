@@ -6,4 +6,9 @@ public sealed class WeaponController2 : BurstWeaponController
     public static WeaponController2 intancee = null!;
 
     protected override void Publish() => intancee = this;
+
+    protected override void Withdraw()
+    {
+        if (intancee == this) intancee = null!;
+    }
 }

@@ -6,4 +6,9 @@ public sealed class WeaponController3 : BurstWeaponController
     public static WeaponController3 intancee = null!;
 
     protected override void Publish() => intancee = this;
+
+    protected override void Withdraw()
+    {
+        if (intancee == this) intancee = null!;
+    }
 }

@@ -9,6 +9,11 @@ public sealed class WeaponController4 : WeaponControllerBase
 
     protected override void Publish() => intance = this;
 
+    protected override void Withdraw()
+    {
+        if (intance == this) intance = null!;
+    }
+
     public void GunShoot()
     {
         for (var shot = 0; shot < VolleyShots; shot++) Fire(0);

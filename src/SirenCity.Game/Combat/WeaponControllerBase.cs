@@ -26,6 +26,9 @@ public abstract class WeaponControllerBase : Component, IUpdate, IPrepareAhead
     /// <summary>Sets the class's static reference to this component.</summary>
     protected abstract void Publish();
 
+    /// <summary>Clears the class's static reference where it still names this component, so that it does not outlive its scene.</summary>
+    protected abstract void Withdraw();
+
     protected override void Awake()
     {
         isPressing = true;
@@ -36,6 +39,8 @@ public abstract class WeaponControllerBase : Component, IUpdate, IPrepareAhead
         WeaponLists = new List<ProjectileLauncher?>(found);
         foreach (var launcher in found) launcher.TargetTags = TargetTag;
     }
+
+    protected override void OnDestroy() => Withdraw();
 
     protected override void Start()
     {

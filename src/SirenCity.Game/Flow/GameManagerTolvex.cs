@@ -194,4 +194,10 @@ public sealed partial class GameManagerTolvex : Component
 
     /// <summary>Reads a level key, kept within the level range.</summary>
     public int ReadLevel(string key) => LevelIndex.Read(Prefs, key, Log);
+
+    /// <summary>The static reference goes with its scene, which it would otherwise keep alive after the scene was unloaded.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
 }

@@ -110,4 +110,10 @@ public sealed class TimerTolvex : Component, IUpdate
                 break;
         }
     }
+
+    /// <summary>The static reference goes with its scene, which it would otherwise keep alive after the scene was unloaded.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
 }

@@ -293,4 +293,10 @@ public sealed class MenuManagerTolvex : Component, IUpdate
             policeCarSirenLights[0].SetActive(false);
         }
     }
+
+    /// <summary>The static reference goes with its scene, which it would otherwise keep alive after the scene was unloaded.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 }

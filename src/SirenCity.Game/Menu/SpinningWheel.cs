@@ -150,4 +150,10 @@ public sealed class SpinningWheel : Component, IUpdate
         }
         TotalScore_SW.Text = balanceText;
     }
+
+    /// <summary>The static reference goes with its scene, which it would otherwise keep alive after the scene was unloaded.</summary>
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 }

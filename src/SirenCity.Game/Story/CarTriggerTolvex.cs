@@ -118,4 +118,10 @@ public sealed class CarTriggerTolvex : Component, ITriggerEnter
         Manager.DiePanel.SetActive(true);
         Manager.PlayerCar.SetActive(false);
     }
+
+    /// <summary>The static reference goes with its scene, which it would otherwise keep alive after the scene was unloaded.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
 }

@@ -105,4 +105,10 @@ public sealed partial class CutSceneManager : Component, IUpdate
             CarGasPressing = true;
         }
     }
+
+    /// <summary>The static reference goes with its scene, which it would otherwise keep alive after the scene was unloaded.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
 }

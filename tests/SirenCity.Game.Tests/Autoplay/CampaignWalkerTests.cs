@@ -30,7 +30,7 @@ public class CampaignWalkerTests
         Assert.Equal(walker.LevelTimes[0], BestTimes.Best(prefs, 0)!.Value, 0.1f);
 
         var won = GameplayHost.Manager;
-        Assert.True(Step(() => GameplayHost.Manager != won && host.Runtime.Scene!.BuildIndex == SceneIndexes.Gameplay, 15f), "NEXT did not load the next level");
+        Assert.True(Step(() => GameplayHost.Manager is { } next && next != won && host.Runtime.Scene!.BuildIndex == SceneIndexes.Gameplay, 15f), "NEXT did not load the next level");
         Assert.All(ProgressKeys.LevelKeys, key => Assert.Equal(1, prefs.GetInt(key)));
         Assert.False(walker.Finished);
         Assert.Equal(1, BestTimes.Attempts(prefs, 1));
