@@ -6,7 +6,7 @@ namespace SirenCity.Engine.Characters;
 /// <summary>The NPCs of a scene: who is about, and who hears a shot.</summary>
 public sealed class NpcRegistry : Component
 {
-    readonly List<NpcAi> npcs = new();
+    List<NpcAi> npcs = new();
 
     public IReadOnlyList<NpcAi> Npcs => npcs;
 
@@ -31,5 +31,6 @@ public sealed class NpcRegistry : Component
         }
     }
 
-    protected override void OnCloned() => npcs.Clear();
+    /// <summary>A copy starts with no one registered, and the original keeps its own.</summary>
+    protected override void OnCloned() => npcs = new List<NpcAi>();
 }

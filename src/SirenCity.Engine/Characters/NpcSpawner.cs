@@ -6,7 +6,7 @@ namespace SirenCity.Engine.Characters;
 /// <summary>Keeps up to <see cref="MaxAlive"/> copies of an NPC about, placing a new one at the next spawn point every <see cref="Interval"/> seconds.</summary>
 public sealed class NpcSpawner : Component, IUpdate
 {
-    readonly List<NpcAi> alive = new();
+    List<NpcAi> alive = new();
     float wait;
     int nextPoint;
 
@@ -36,9 +36,10 @@ public sealed class NpcSpawner : Component, IUpdate
         SpawnedCount++;
     }
 
+    /// <summary>A copy has spawned no one yet, and the original keeps its own.</summary>
     protected override void OnCloned()
     {
-        alive.Clear();
+        alive = new List<NpcAi>();
         Points = new List<Vector3>(Points);
     }
 }

@@ -13,14 +13,18 @@ namespace SirenCity.Engine.Characters;
 /// </summary>
 public sealed class Ragdoll : Component
 {
-    readonly List<Constraint> constraints = new();
-    readonly List<HingeJoint> hinges = new();
+    List<Constraint> constraints = new();
+    List<HingeJoint> hinges = new();
 
     public bool IsJoined => constraints.Count + hinges.Count > 0;
 
-    /// <summary>Makes every part dynamic (true, and the animator stops posing them) or kinematic again (false).</summary>
+    /// <summary>
+    /// Makes every part dynamic (true, and the animator stops posing them) or kinematic again (false). Going limp joins
+    /// the parts first if they are not: their joints went when the object was switched off after its first frame.
+    /// </summary>
     public void SetLimp(bool limp)
     {
+        if (limp) Join();
         if (limp && GetComponent<Animation.Animator>() is { } animator) animator.Enabled = false;
         foreach (var part in HumanoidPart.Standard)
             if (BodyOf(part.Name) is { } body) body.IsKinematic = !limp;
@@ -32,10 +36,11 @@ public sealed class Ragdoll : Component
 
     protected override void OnDisable() => Unjoin();
 
+    /// <summary>A copy joins its own parts: it shared the original's lists of joints, which told it it was joined already.</summary>
     protected override void OnCloned()
     {
-        constraints.Clear();
-        hinges.Clear();
+        constraints = new List<Constraint>();
+        hinges = new List<HingeJoint>();
     }
 
     void Join()
@@ -48,6 +53,7 @@ public sealed class Ragdoll : Component
         {
             var child = BodyOf(part.Name);
             if (child?.Body is null) continue;
+            child.SyncPoseToTransform();
             var collider = child.GetComponent<Collider>();
             if (standing is not null && collider is not null) physics.IgnoreCollision(standing, collider);
             if (part.Parent is null) continue;

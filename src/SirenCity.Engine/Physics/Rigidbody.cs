@@ -82,7 +82,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             pendingForce = pendingTorque = Vector3.Zero;
             if (Body is null) return;
-            if (!value) SyncKinematicPoseNow();
+            if (!value) SyncPoseToTransform();
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (!value) Body.SetActivationState(true);
         }
@@ -383,7 +383,8 @@ public sealed class Rigidbody : Component
         writtenRotation = Transform.Rotation;
     }
 
-    void SyncKinematicPoseNow()
+    /// <summary>Puts the body where its object stands now, not where the last step left it (a copy just moved, a part about to be joined).</summary>
+    internal void SyncPoseToTransform()
     {
         if (Body is null) return;
         Body.Position = Transform.Position;

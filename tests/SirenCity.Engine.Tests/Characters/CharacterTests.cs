@@ -179,6 +179,71 @@ public class CharacterTests
         Assert.True(remover.IsDestroyed);
     }
 
+    /// <summary>Whether a limp figure lies in one piece: its chest near its pelvis and its head.</summary>
+    static void AssertInOnePiece(Ragdoll ragdoll)
+    {
+        var chest = ragdoll.BodyOf("Chest")!.Transform.Position;
+        Assert.InRange(Vector3.Distance(chest, ragdoll.BodyOf("Pelvis")!.Transform.Position), 0.2f, 0.5f);
+        Assert.InRange(Vector3.Distance(chest, ragdoll.BodyOf("Head")!.Transform.Position), 0.2f, 0.55f);
+    }
+
+    // Copies shared the original's lists of joints (so the second copy thought itself joined) and were joined where
+    // their parts' bodies had not yet followed them: two copies of a man in play, moved aside, each fall in one piece,
+    // and the original keeps its joints.
+    [Fact]
+    public void Copies_of_a_ragdoll_each_fall_in_one_piece_and_the_original_stays_joined()
+    {
+        var (world, _, npc) = Street();
+        npc.Enabled = false;
+        var original = npc.GetComponent<Ragdoll>()!;
+        var copies = new List<Ragdoll>();
+        for (var i = 1; i <= 2; i++)
+        {
+            var copy = world.Runtime.Instantiate(npc.GameObject);
+            copy.Transform.Position = new Vector3(4f * i, 0f, 10f);
+            copies.Add(copy.GetComponent<Ragdoll>()!);
+        }
+        world.Steps(2);
+        Assert.True(original.IsJoined);
+
+        foreach (var ragdoll in copies.Append(original)) ragdoll.SetLimp(true);
+        world.Host.StepSeconds(3f);
+        Assert.All(copies.Append(original), AssertInOnePiece);
+    }
+
+    [Fact]
+    public void A_ragdoll_switched_off_and_on_again_after_its_first_frame_falls_in_one_piece()
+    {
+        var (world, _, npc) = Street();
+        npc.Enabled = false;
+        var ragdoll = npc.GetComponent<Ragdoll>()!;
+        npc.GameObject.SetActive(false);
+        world.Steps(1);
+        npc.GameObject.SetActive(true);
+        world.Steps(1);
+
+        ragdoll.SetLimp(true);
+        world.Host.StepSeconds(3f);
+        AssertInOnePiece(ragdoll);
+    }
+
+    [Fact]
+    public void Copies_of_a_spawner_and_of_a_registry_start_empty_and_the_originals_keep_theirs()
+    {
+        var (world, _, npc) = Street();
+        npc.GameObject.SetActive(false);
+        var spawner = new GameObject(world.Scene, "Spawner").AddComponent(new NpcSpawner { Prefab = npc.GameObject, Points = [new Vector3(5f, 0f, 5f)], Interval = 0.1f });
+        world.Host.StepSeconds(0.5f);
+        var registry = world.Scene.Find("Registry")!.GetComponent<NpcRegistry>()!;
+        Assert.Equal(3, spawner.Alive.Count);
+        Assert.Equal(3, registry.Npcs.Count);
+
+        Assert.Empty(world.Runtime.Instantiate(spawner.GameObject).GetComponent<NpcSpawner>()!.Alive);
+        Assert.Empty(world.Runtime.Instantiate(registry.GameObject).GetComponent<NpcRegistry>()!.Npcs);
+        Assert.Equal(3, spawner.Alive.Count);
+        Assert.Equal(3, registry.Npcs.Count);
+    }
+
     [Fact]
     public void A_corpse_taken_away_allocates_nothing()
     {
