@@ -15,7 +15,8 @@ public static class CommandLineParser
           --fixed-dt S                   fixed frame time, above 0 and at most 0.1 (headless default 1/60; window default: real time)
           --seconds S | --frames N       quit after that much game-loop time (unscaled) or that many frames
           --screenshot PATH@S            save a PNG of the window at S seconds (repeatable)
-          --autoplay                     the built-in driver plays the loaded level to its win
+          --autoplay                     the built-in driver plays the loaded level to its win; from the splash
+                                         or the menu it plays the whole campaign
           --monkey                       seeded random input: presses visible buttons and keys (soak runs); it never
                                          quits the game, opens a link or leaves the scene it soaks
           --roam                         with --monkey: it may leave the scene (still never quits or opens a link)
