@@ -66,6 +66,37 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void The_exit_dialog_answers_no_to_enter_whether_esc_or_the_focus_opened_it()
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted());
+        menu.Host.Press(InputNames.Cancel);
+        Assert.True(menu.Shown("Canvas/ExitMenu"));
+        Assert.Null(menu.Runtime.Ui.Focus.Focused);
+        menu.Host.Press(InputNames.Submit);
+        Assert.True(menu.Shown("Canvas/MainMenu"));
+
+        Pick(menu, "Canvas/MainMenu/Exit");
+        menu.StepFrame();
+        Assert.Same(menu.Get<Button>("Canvas/ExitMenu/Box/No"), menu.Runtime.Ui.Focus.Focused);
+        menu.Host.Press(InputNames.Submit);
+        Assert.True(menu.Shown("Canvas/MainMenu"));
+        Assert.False(menu.Runtime.Device.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    public void Enter_with_nothing_focused_on_the_level_screen_plays_the_furthest_level_unlocked(int unlocked, int played)
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted((ProgressKeys.UnlockedLevels, unlocked)));
+        menu.Click("Canvas/MainMenu/Play");
+        menu.Click("Canvas/GunSelection/Next");
+        menu.Host.Press(InputNames.Submit);
+        Assert.True(menu.Shown("Canvas/LoadingScreen"));
+        Assert.Equal(played, menu.Prefs.GetInt(ProgressKeys.ChaseModeLevels));
+    }
+
+    [Fact]
     public void Settings_are_set_by_keys_stored_under_their_own_keys_and_restored_at_the_next_start()
     {
         var menu = MenuHost.Start(MenuHost.Accepted());

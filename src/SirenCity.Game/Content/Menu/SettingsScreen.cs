@@ -18,7 +18,7 @@ public static class SettingsScreen
         root.SetActive(false);
         menu.SettingMenu = root;
         MenuUi.Title(root, "SETTINGS");
-        MenuUi.Back(root, menu.SettingMenuBackBthn);
+        MenuUi.Back(root, menu.SettingMenuBackBthn, ButtonRole.Main | ButtonRole.Back);
 
         Ui.Label(root, "ControlsHeading", new UiRect(0, 104, 1280, 32), "TOUCH STEERING (WITH THE TOUCH CONTROLS ON)", 22, Palette.TextDim);
         menu.SteeringOutline = Outline(root, "SteeringOutline", new UiRect(392, 138, 236, 116));
