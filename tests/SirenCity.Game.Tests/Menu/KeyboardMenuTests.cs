@@ -97,6 +97,24 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void The_settings_show_each_slider_s_value_and_the_full_screen_switch_as_the_window_s_key_turns_it()
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted());
+        menu.Click("Canvas/MainMenu/Settings");
+        menu.StepFrame();
+        Assert.Equal("50%", menu.Get<Label>("Canvas/SettingMenu/Music/Value").Text);
+        Assert.Equal("100%", menu.Get<Label>("Canvas/SettingMenu/Sound/Value").Text);
+        menu.Host.SetSlider("Canvas/SettingMenu/Music/MusicSlider", 0.2f);
+        menu.StepFrame();
+        Assert.Equal("20%", menu.Get<Label>("Canvas/SettingMenu/Music/Value").Text);
+
+        // F11 in the window turns the stored setting over; the switch follows it on the next frame.
+        PlayerSettings.Toggle(menu.Prefs, PlayerSettings.FullScreenKey);
+        menu.StepFrame();
+        Assert.Equal("FULL SCREEN: ON", menu.Get<Button>("Canvas/SettingMenu/FullScreen").Text);
+    }
+
+    [Fact]
     public void Settings_are_set_by_keys_stored_under_their_own_keys_and_restored_at_the_next_start()
     {
         var menu = MenuHost.Start(MenuHost.Accepted());
