@@ -10,8 +10,8 @@ using SirenCity.Game.Menu;
 namespace SirenCity.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a window: of the player's window size (1280×720 by default; a change applies at once
-/// while windowed), resizable, borderless full screen as the player's full-screen setting says (F11 turns it
+/// Runs the game in a window: of the player's window size (1280×720 by default, no larger than the monitor; a change
+/// applies at once while windowed and centres the window), resizable, borderless full screen as the player's full-screen setting says (F11 turns it
 /// over and stores it), at the player's frame-rate cap (else the rate the game asks for), F4 for the
 /// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
@@ -84,10 +84,14 @@ public static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
                 fullScreen = !fullScreen;
             }
-            var wantedSize = PlayerSettings.WindowSize(session.Prefs);
+            var monitor = Raylib.GetCurrentMonitor();
+            var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (screen != runtime.Device.ScreenSize) runtime.Device.ScreenSize = screen;
+            var wantedSize = PlayerSettings.WindowSize(session.Prefs, screen);
             if (wantedSize != windowSize && !fullScreen)
             {
                 Raylib.SetWindowSize(wantedSize.Width, wantedSize.Height);
+                Centre(monitor, wantedSize);
                 windowSize = wantedSize;
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
@@ -133,6 +137,15 @@ public static class WindowLoop
         }
         session.End(reason);
         return failed ? Program.ExitFailure : Program.ExitOk;
+    }
+
+    /// <summary>Puts the window in the middle of its monitor (a grown window would stick out past its right and bottom edges).</summary>
+    static void Centre(int monitor, (int Width, int Height) size)
+    {
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var x = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2);
+        var y = (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2);
+        Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>A click on the interstitial's close button closes it once its countdown is over.</summary>

@@ -43,13 +43,29 @@ public static class PlayerSettings
     /// <summary>Off by default on the desktop: keys and mouse stand in for them.</summary>
     public static bool TouchControls(PreferencesStore prefs) => prefs.GetInt(TouchControlsKey) == 1;
 
-    /// <summary>The stored window size, or 1280×720 where none is stored or the stored one is out of range.</summary>
-    public static (int Width, int Height) WindowSize(PreferencesStore prefs)
+    /// <summary>
+    /// The window's size: the stored one, or 1280×720 where none is stored or the stored one is out of range; on a
+    /// <paramref name="screen"/> it does not fit (a size chosen on a larger monitor), the largest of <see cref="WindowSizes"/> that fits.
+    /// </summary>
+    public static (int Width, int Height) WindowSize(PreferencesStore prefs, (int Width, int Height)? screen = null)
     {
         var width = prefs.GetInt(WindowWidthKey, WindowSizes[0].Width);
         var height = prefs.GetInt(WindowHeightKey, WindowSizes[0].Height);
-        return width is >= 960 and <= 7680 && height is >= 540 and <= 4320 ? (width, height) : WindowSizes[0];
+        var stored = width is >= 960 and <= 7680 && height is >= 540 and <= 4320 ? (width, height) : WindowSizes[0];
+        if (Fits(stored, screen)) return stored;
+        var offered = WindowSizesFor(screen);
+        return offered.MaxBy(size => size.Width * size.Height);
     }
+
+    /// <summary>The sizes the settings offer on <paramref name="screen"/>: those of <see cref="WindowSizes"/> that fit on it (the smallest where none does), in their order.</summary>
+    public static (int Width, int Height)[] WindowSizesFor((int Width, int Height)? screen)
+    {
+        var fitting = Array.FindAll(WindowSizes, size => Fits(size, screen));
+        return fitting.Length > 0 ? fitting : [WindowSizes.MinBy(size => size.Width * size.Height)];
+    }
+
+    static bool Fits((int Width, int Height) size, (int Width, int Height)? screen) =>
+        screen is not { } s || size.Width <= s.Width && size.Height <= s.Height;
 
     /// <summary>The frames a second the window keeps to: the stored cap (0 for none), else <paramref name="gameRate"/>, the rate the game asks for.</summary>
     public static int FrameRateCap(PreferencesStore prefs, int gameRate)
@@ -59,10 +75,11 @@ public static class PlayerSettings
         return Array.IndexOf(FrameRateCaps, cap) >= 0 ? cap : gameRate;
     }
 
-    /// <summary>Steps the window size on to the next of <see cref="WindowSizes"/> and stores it.</summary>
-    public static (int Width, int Height) NextWindowSize(PreferencesStore prefs)
+    /// <summary>Steps the window size on to the next of the sizes that fit on <paramref name="screen"/> and stores it.</summary>
+    public static (int Width, int Height) NextWindowSize(PreferencesStore prefs, (int Width, int Height)? screen = null)
     {
-        var next = WindowSizes[(Array.IndexOf(WindowSizes, WindowSize(prefs)) + 1) % WindowSizes.Length];
+        var offered = WindowSizesFor(screen);
+        var next = offered[(Array.IndexOf(offered, WindowSize(prefs, screen)) + 1) % offered.Length];
         prefs.SetInt(WindowWidthKey, next.Width);
         prefs.SetInt(WindowHeightKey, next.Height);
         return next;

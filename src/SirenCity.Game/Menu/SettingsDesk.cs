@@ -84,7 +84,7 @@ public sealed class SettingsDesk : Component, IUpdate
 
     public void WindowSizeFn()
     {
-        PlayerSettings.NextWindowSize(Prefs);
+        PlayerSettings.NextWindowSize(Prefs, Device.ScreenSize);
         Show();
     }
 
@@ -101,7 +101,7 @@ public sealed class SettingsDesk : Component, IUpdate
         shownFullScreen = PlayerSettings.FullScreen(Prefs);
         FullScreenSwitch.Text = Caption("FULL SCREEN", shownFullScreen);
         TouchControlsSwitch.Text = Caption("TOUCH CONTROLS", PlayerSettings.TouchControls(Prefs));
-        var (width, height) = PlayerSettings.WindowSize(Prefs);
+        var (width, height) = PlayerSettings.WindowSize(Prefs, Device.ScreenSize);
         WindowSizeSwitch.Text = "WINDOW: " + width.ToString(CultureInfo.InvariantCulture) + "×" + height.ToString(CultureInfo.InvariantCulture);
         var cap = PlayerSettings.FrameRateCap(Prefs, PlayerSettings.FrameRateCaps[0]);
         FrameRateSwitch.Text = cap == 0 ? "FRAME CAP: OFF" : "FRAME CAP: " + cap.ToString(CultureInfo.InvariantCulture);
