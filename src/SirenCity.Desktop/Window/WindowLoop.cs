@@ -12,7 +12,7 @@ namespace SirenCity.Desktop.Window;
 /// <summary>
 /// Runs the game in a window: of the player's window size (1280×720 by default, no larger than the monitor; a change
 /// applies at once while windowed and centres the window), resizable, borderless full screen as the player's full-screen setting says (F11 turns it
-/// over and stores it), at the player's frame-rate cap (else the rate the game asks for), F4 for the
+/// over and stores it), with vertical sync as the player's setting says, at the player's frame-rate cap (else the rate the game asks for), F4 for the
 /// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
 /// does (the session saves the preferences); the last log line says when and why the run ended.
@@ -72,6 +72,7 @@ public static class WindowLoop
         session.Boot();
         var bot = InputBots.For(options, session.Seed, runtime);
         var fullScreen = false;
+        var vsync = false;
         var windowSize = PlayerSettings.WindowSize(session.Prefs);
         Func<SirenCity.Engine.Audio.AudioClip, float> mix = clip => PlayerSettings.VolumeOf(session.Prefs, clip);
         string? reason;
@@ -93,6 +94,12 @@ public static class WindowLoop
                 Raylib.SetWindowSize(wantedSize.Width, wantedSize.Height);
                 Centre(monitor, wantedSize);
                 windowSize = wantedSize;
+            }
+            if (PlayerSettings.VSync(session.Prefs) != vsync)
+            {
+                vsync = !vsync;
+                if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
 

@@ -7,7 +7,7 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The desktop player's settings, stored in the preferences store under keys of their own beside the
 /// progress keys (which keep their names and meaning): the sound-effects volume, mouse sensitivity,
-/// invert-Y, full screen, the window's size, the frame-rate cap and the on-screen touch controls. Music keeps its own key ("MusicVolume"), the
+/// invert-Y, full screen, the window's size, the frame-rate cap, vertical sync and the on-screen touch controls. Music keeps its own key ("MusicVolume"), the
 /// listener volume the music slider sets.
 /// </summary>
 public static class PlayerSettings
@@ -20,6 +20,7 @@ public static class PlayerSettings
     public const string WindowWidthKey = "Settings.WindowWidth";
     public const string WindowHeightKey = "Settings.WindowHeight";
     public const string FrameRateCapKey = "Settings.FrameRateCap";
+    public const string VSyncKey = "Settings.VSync";
 
     /// <summary>The window sizes the settings step through (a hand-edited size between the smallest and 7680×4320 is kept too).</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (960, 540)];
@@ -39,6 +40,9 @@ public static class PlayerSettings
 
     public static bool InvertY(PreferencesStore prefs) => prefs.GetInt(InvertYKey) == 1;
     public static bool FullScreen(PreferencesStore prefs) => prefs.GetInt(FullScreenKey) == 1;
+
+    /// <summary>Frames wait for the monitor's refresh (off by default: the frame-rate cap paces them).</summary>
+    public static bool VSync(PreferencesStore prefs) => prefs.GetInt(VSyncKey) == 1;
 
     /// <summary>Off by default on the desktop: keys and mouse stand in for them.</summary>
     public static bool TouchControls(PreferencesStore prefs) => prefs.GetInt(TouchControlsKey) == 1;

@@ -129,6 +129,7 @@ public class KeyboardMenuTests
         Pick(menu, "Canvas/SettingMenu/FullScreen");
         Pick(menu, "Canvas/SettingMenu/WindowSize");
         Pick(menu, "Canvas/SettingMenu/FrameRate");
+        Pick(menu, "Canvas/SettingMenu/VSync");
         menu.Host.SetSlider("Canvas/SettingMenu/Mouse/MouseSlider", 2f);
 
         Assert.Equal("INVERT Y: ON", menu.Get<Button>("Canvas/SettingMenu/InvertY").Text);
@@ -138,6 +139,7 @@ public class KeyboardMenuTests
         Assert.False(PlayerSettings.TouchControls(menu.Prefs));
         Assert.Equal((1600, 900), PlayerSettings.WindowSize(menu.Prefs));
         Assert.Equal(120, PlayerSettings.FrameRateCap(menu.Prefs, 60));
+        Assert.True(PlayerSettings.VSync(menu.Prefs));
         // The music slider's key keeps its meaning: the sound slider leaves it alone.
         Assert.Equal(ProgressKeys.MusicVolumeDefault, menu.Prefs.GetFloat(ProgressKeys.MusicVolume));
 
@@ -149,5 +151,6 @@ public class KeyboardMenuTests
         Assert.Equal("TOUCH CONTROLS: OFF", again.Get<Button>("Canvas/SettingMenu/TouchControls").Text);
         Assert.Equal("WINDOW: 1600×900", again.Get<Button>("Canvas/SettingMenu/WindowSize").Text);
         Assert.Equal("FRAME CAP: 120", again.Get<Button>("Canvas/SettingMenu/FrameRate").Text);
+        Assert.Equal("VSYNC: ON", again.Get<Button>("Canvas/SettingMenu/VSync").Text);
     }
 }
