@@ -47,6 +47,7 @@ public sealed class GameSession : IDisposable
         Runtime = new GameRuntime(GameScenes.Create(), new RuntimeServices(Prefs, Log, device, options.NoAds ? null : new HouseAdLayer()));
         if (options.Level is { } level) LevelIndex.WriteAll(Prefs, level);
         PlayerSettings.ApplyLook(Prefs, Runtime.Input);
+        PlayerSettings.ApplyAdverts(Prefs, Runtime);
     }
 
     public GameOptions Options { get; }

@@ -39,7 +39,7 @@ public sealed class GameRuntime
         Prefs = services.Prefs;
         Log = services.Log;
         Device = services.Device;
-        HouseAds = services.Ads;
+        adLayer = services.Ads;
         DelayedCalls = new DelayedCalls(Time);
         Routines = new RoutineRunner(Time);
         AddFixedStepSystem(Physics);
@@ -56,11 +56,16 @@ public sealed class GameRuntime
     /// <summary>The physics of the running scene, stepped as the first fixed-step system.</summary>
     public PhysicsWorld Physics { get; } = new();
 
+    readonly HouseAdLayer? adLayer;
+
     /// <summary>The advertising layer as the game calls it, or null when the game runs without one.</summary>
     public IAdvertising? Ads => HouseAds;
 
-    /// <summary>The advertising layer with its visible state, for hosts and tests.</summary>
-    public HouseAdLayer? HouseAds { get; }
+    /// <summary>The advertising layer with its visible state, for hosts and tests; null when the game runs without one or with it switched off.</summary>
+    public HouseAdLayer? HouseAds => AdvertsOn ? adLayer : null;
+
+    /// <summary>Whether the layer the runtime was given is there (the player's setting): switched off, the game and the host see none at all.</summary>
+    public bool AdvertsOn { get; set; } = true;
 
     public SceneCatalog Catalog => catalog;
 

@@ -1,13 +1,14 @@
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Runtime;
 
 namespace SirenCity.Game.Menu;
 
 /// <summary>
 /// The desktop player's settings, stored in the preferences store under keys of their own beside the
 /// progress keys (which keep their names and meaning): the sound-effects volume, mouse sensitivity,
-/// invert-Y, full screen, the window's size, the frame-rate cap, vertical sync and the on-screen touch controls. Music keeps its own key ("MusicVolume"), the
+/// invert-Y, full screen, the window's size, the frame-rate cap, vertical sync, the adverts and the on-screen touch controls. Music keeps its own key ("MusicVolume"), the
 /// listener volume the music slider sets.
 /// </summary>
 public static class PlayerSettings
@@ -21,6 +22,7 @@ public static class PlayerSettings
     public const string WindowHeightKey = "Settings.WindowHeight";
     public const string FrameRateCapKey = "Settings.FrameRateCap";
     public const string VSyncKey = "Settings.VSync";
+    public const string AdvertsKey = "Settings.Adverts";
 
     /// <summary>The window sizes the settings step through (a hand-edited size between the smallest and 7680×4320 is kept too).</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (960, 540)];
@@ -40,6 +42,20 @@ public static class PlayerSettings
 
     public static bool InvertY(PreferencesStore prefs) => prefs.GetInt(InvertYKey) == 1;
     public static bool FullScreen(PreferencesStore prefs) => prefs.GetInt(FullScreenKey) == 1;
+
+    /// <summary>The house adverts, on by default; off, the game runs as without an advertising layer.</summary>
+    public static bool Adverts(PreferencesStore prefs) => prefs.GetInt(AdvertsKey, 1) == 1;
+
+    /// <summary>Turns the adverts over, stores it and hands it to the runtime; returns the new state.</summary>
+    public static bool ToggleAdverts(PreferencesStore prefs, GameRuntime runtime)
+    {
+        prefs.SetInt(AdvertsKey, Adverts(prefs) ? 0 : 1);
+        ApplyAdverts(prefs, runtime);
+        return Adverts(prefs);
+    }
+
+    /// <summary>Hands the adverts setting to the runtime (at launch, and when it changes).</summary>
+    public static void ApplyAdverts(PreferencesStore prefs, GameRuntime runtime) => runtime.AdvertsOn = Adverts(prefs);
 
     /// <summary>Frames wait for the monitor's refresh (off by default: the frame-rate cap paces them).</summary>
     public static bool VSync(PreferencesStore prefs) => prefs.GetInt(VSyncKey) == 1;

@@ -7,7 +7,7 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The desktop rows of the settings panel, beside the controls choice and the music slider that the menu
 /// manager owns (whose value it shows): the sound-effects volume (the panel's sound slider), mouse sensitivity, and the invert-Y,
-/// full-screen and touch-controls switches, the window size, frame-rate cap and vsync, and the controls with the keys bound now. Each change is stored at once (see <see cref="PlayerSettings"/>)
+/// full-screen, touch-controls and adverts switches, the window size, frame-rate cap and vsync, and the controls with the keys bound now. Each change is stored at once (see <see cref="PlayerSettings"/>)
 /// and applied: the look settings go to the input model, the window follows the full-screen, size and cap keys, the sound
 /// output scales every effect by the volume, and the play HUD shows its touch controls by their switch.
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class SettingsDesk : Component, IUpdate
     public Button WindowSizeSwitch = null!;
     public Button FrameRateSwitch = null!;
     public Button VSyncSwitch = null!;
+    public Button AdvertsSwitch = null!;
     public Label Keys = null!;
 
     bool shownFullScreen;
@@ -95,6 +96,12 @@ public sealed class SettingsDesk : Component, IUpdate
         Show();
     }
 
+    public void AdvertsFn()
+    {
+        PlayerSettings.ToggleAdverts(Prefs, Runtime);
+        Show();
+    }
+
     public void FrameRateFn()
     {
         PlayerSettings.NextFrameRateCap(Prefs);
@@ -113,6 +120,7 @@ public sealed class SettingsDesk : Component, IUpdate
         var cap = PlayerSettings.FrameRateCap(Prefs, PlayerSettings.FrameRateCaps[0]);
         FrameRateSwitch.Text = cap == 0 ? "FRAME CAP: OFF" : "FRAME CAP: " + cap.ToString(CultureInfo.InvariantCulture);
         VSyncSwitch.Text = Caption("VSYNC", PlayerSettings.VSync(Prefs));
+        AdvertsSwitch.Text = Caption("ADVERTS", PlayerSettings.Adverts(Prefs));
     }
 
     static string Caption(string name, bool on) => on ? name + ": ON" : name + ": OFF";
