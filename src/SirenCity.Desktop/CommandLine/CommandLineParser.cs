@@ -22,6 +22,7 @@ public static class CommandLineParser
           --roam                         with --monkey: it may leave the scene (still never quits or opens a link)
           --no-ads                       run without the advertising layer
           --seed N                       seed of the game's random numbers (default: a fresh one each launch, logged)
+          --version                      the version and the commit it was built from
           --help                         this text
         """;
 
@@ -48,6 +49,8 @@ public static class CommandLineParser
                 {
                     case "--help" or "-h":
                         return (null, null, true);
+                    case "--version":
+                        return (new GameOptions { VersionAsked = true }, null, false);
                     case "--scene":
                         var scene = Value();
                         var index = Array.IndexOf(SceneNames, scene);

@@ -42,6 +42,9 @@ public static class WindowLoop
             return Program.ExitFailure;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        log.Info(GlInfo.Describe());
+        var monitor = Raylib.GetCurrentMonitor();
+        log.Info($"window: {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} on a {Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)} monitor");
         try
         {
             return RunOpen(session, signals, log);
