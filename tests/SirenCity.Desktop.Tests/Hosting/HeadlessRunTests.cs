@@ -92,6 +92,8 @@ public sealed class HeadlessRunTests : IDisposable
         var first = Process.Start(GameCommand.StartInfo(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "2"]))!;
         try
         {
+            // The build, the system and the profile come first.
+            for (var i = 0; i < 3; i++) first.StandardOutput.ReadLine();
             Assert.StartsWith("random seed ", first.StandardOutput.ReadLine());
             Assert.Equal("scene 2 loaded: Gameplay", first.StandardOutput.ReadLine());
             var second = ProgramRun.Start(["--headless", "--profile", profile, "--frames", "1"]);
