@@ -7,10 +7,12 @@ public static class CommandLineParser
 {
     public const string Usage = """
         usage: SirenCity [options]
-          --scene splash|menu|gameplay|sandbox|city   first scene (default splash; sandbox: a street to try the packages;
-                                         city: a flight over the city along the first level's route)
+          --scene splash|menu|gameplay|sandbox|city   first scene (default splash; sandbox: a test street for
+                                         the platform packages; city: a flight over the city along level 0's drive,
+                                         Enter switches night and dusk; neither is one of the game's scenes)
           --level N                      with --scene gameplay: writes N (0..9) into the three level keys first
-          --profile DIR                  folder of the preferences file and log (default: the user's data folder)
+          --profile DIR                  folder of the preferences file and log (default: the user's data folder,
+                                         ~/.local/share/SirenCity on Linux, %LOCALAPPDATA%\SirenCity on Windows)
           --headless                     no window and no sound: simulate only
           --fixed-dt S                   fixed frame time, above 0 and at most 0.1 (headless default 1/60; window default: real time)
           --seconds S | --frames N       quit after that much game-loop time (unscaled) or that many frames
