@@ -116,8 +116,7 @@ public static class WindowLoop
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var interstitialUp = runtime.HouseAds?.InterstitialVisible ?? false;
             input.Sample(runtime, box, interstitialUp);
-            if (!interstitialUp) bot?.Act();
-            if (interstitialUp) CloseInterstitialOnClick(runtime, box, input.LeftPressed);
+            bot?.Act();
 
             runtime.RunFrame(options.FixedDeltaTime ?? Raylib.GetFrameTime());
             frames++;
@@ -156,13 +155,5 @@ public static class WindowLoop
         var x = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2);
         var y = (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2);
         Raylib.SetWindowPosition(x, y);
-    }
-
-    /// <summary>A click on the interstitial's close button closes it once its countdown is over.</summary>
-    static void CloseInterstitialOnClick(GameRuntime runtime, Letterbox box, bool clicked)
-    {
-        if (runtime.HouseAds is not { } ads || !clicked && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
-        var point = box.ToCanvas(Raylib.GetMousePosition());
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Ads.HouseAdPainter.CloseButton.Contains(point)) ads.CloseInterstitial();
     }
 }

@@ -12,7 +12,7 @@ namespace SirenCity.Engine.Runtime;
 
 /// <summary>
 /// Runs a game: the current scene, its components and the frame loop. One frame, in order:
-/// (1) input is latched and UI clicks dispatched; (2) the clocks advance; (3) components that have not
+/// (1) input is latched and UI clicks dispatched (an interstitial advert that is up takes the input instead); (2) the clocks advance; (3) components that have not
 /// started start, by execution priority then creation; (4) fixed steps of 1/60 s of scaled time, as many
 /// as have accrued (at most 5): fixed updates, then each fixed-step system (physics with its callbacks);
 /// (5) updates; (6) due delayed calls, then routines whose wait is over; (7) late updates; (8) destroyed
@@ -114,7 +114,13 @@ public sealed class GameRuntime
         Time.BeginFrame();
 
         Input.Latch();
-        Ui.Dispatch(Input, scene);
+        if (HouseAds is { InterstitialVisible: true } advert)
+        {
+            // A full-screen advert stands in front of the scene: it takes the input, and nothing of it reaches the game.
+            advert.TakeInput(Input);
+            Input.Spend();
+        }
+        else Ui.Dispatch(Input, scene);
 
         Time.Advance(realSeconds);
 
