@@ -1,3 +1,5 @@
+using SirenCity.Engine.Files;
+
 namespace SirenCity.Engine.Logging;
 
 /// <summary>
@@ -24,7 +26,7 @@ public static class IoFailure
     /// <summary>Why an operation on <paramref name="path"/> failed, in a few words.</summary>
     public static string Describe(Exception e, string? path = null)
     {
-        if (path is not null && Directory.Exists(path) && !File.Exists(path)) return $"{Path.GetFileName(path)} is a folder, not a file";
+        if (path is not null && OwnFile.KindAt(path) == FileKind.Folder) return FileKind.Folder.Describe(Path.GetFileName(path));
         return e switch
         {
             UnauthorizedAccessException => "no permission",
