@@ -12,7 +12,7 @@ public static class CommandLineParser
           --level N                      with --scene gameplay: writes N (0..9) into the three level keys first
           --profile DIR                  folder of the preferences file and log (default: the user's data folder)
           --headless                     no window and no sound: simulate only
-          --fixed-dt S                   fixed frame time, above 0 and at most 0.1 (headless default 1/60; window default: real time)
+          --fixed-dt S                   fixed frame time, from 0.0001 to 0.1 (headless default 1/60; window default: real time)
           --seconds S | --frames N       quit after that much game-loop time (unscaled) or that many frames
           --screenshot PATH@S            save a PNG of the window at S seconds (repeatable)
           --autoplay                     the built-in driver plays the loaded level to its win
@@ -23,6 +23,9 @@ public static class CommandLineParser
           --seed N                       seed of the game's random numbers (default: a fresh one each launch, logged)
           --help                         this text
         """;
+
+    /// <summary>The shortest fixed frame time: below it the clocks' sums no longer move (1e-50 s added to a second leaves a second).</summary>
+    public const double ShortestFrame = 0.0001;
 
     static readonly string[] SceneNames = ["splash", "menu", "gameplay", "sandbox", "city"];
 
@@ -69,7 +72,7 @@ public static class CommandLineParser
                         break;
                     case "--fixed-dt":
                         var dt = Number(arg, Value());
-                        if (!(dt > 0 && dt <= 0.1)) throw new FormatException($"--fixed-dt takes seconds above 0 and at most 0.1, not {Text(dt)}");
+                        if (!(dt >= ShortestFrame && dt <= 0.1)) throw new FormatException($"--fixed-dt takes seconds from {Text(ShortestFrame)} to 0.1, not {Text(dt)}");
                         options = options with { FixedDeltaTime = dt };
                         break;
                     case "--seconds":

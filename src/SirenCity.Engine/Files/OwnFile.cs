@@ -10,17 +10,6 @@ namespace SirenCity.Engine.Files;
 /// </summary>
 public static class OwnFile
 {
-    /// <summary>What stands at <paramref name="path"/> itself; a link is not followed.</summary>
-    public static FileKind KindAt(string path)
-    {
-        if (Posix.Available) return Posix.StatusOf(path, out var status, out _) ? status.Kind : FileKind.None;
-        var entry = new FileInfo(path);
-        return entry.LinkTarget is not null ? FileKind.Link
-            : Directory.Exists(path) ? FileKind.Folder
-            : entry.Exists ? FileKind.File
-            : FileKind.None;
-    }
-
     /// <summary>Opens <paramref name="path"/> to add to its end, making it when it is not there.</summary>
     public static FileStream Append(string path)
     {
@@ -57,7 +46,7 @@ public static class OwnFile
     /// </summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
-        var kind = KindAt(path);
+        var kind = FileKinds.At(path);
         if (kind is not (FileKind.None or FileKind.File or FileKind.Link)) throw new IOException(kind.Describe(Path.GetFileName(path)));
         var temporary = $"{path}.{Environment.ProcessId}.tmp";
         try
@@ -71,7 +60,7 @@ public static class OwnFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (KindAt(temporary) == FileKind.File) File.Delete(temporary);
+            if (FileKinds.At(temporary) == FileKind.File) File.Delete(temporary);
             throw;
         }
     }
@@ -95,7 +84,7 @@ public static class OwnFile
     /// <summary>Without the C library's calls: what stands there is looked at first, then opened.</summary>
     static SafeFileHandle OpenManaged(string path, FileMode mode, FileAccess access, FileShare share)
     {
-        var kind = KindAt(path);
+        var kind = FileKinds.At(path);
         if (kind is not (FileKind.None or FileKind.File)) throw new IOException(kind.Describe(Path.GetFileName(path)));
         return File.OpenHandle(path, mode, access, share);
     }
@@ -109,10 +98,10 @@ public static class OwnFile
             case Posix.TooManyLinks:
                 return new IOException(FileKind.Link.Describe(name));
             case Posix.NoDeviceOrAddress or Posix.IsADirectory:
-                var kind = KindAt(path);
+                var kind = FileKinds.At(path);
                 return new IOException(kind.Describe(name));
             case Posix.Exists:
-                return new IOException($"{name} is there already ({KindAt(path).Describe(name)})", error);
+                return new IOException($"{name} is there already ({FileKinds.At(path).Describe(name)})", error);
             case Posix.AccessDenied or Posix.NotPermitted:
                 return new UnauthorizedAccessException($"no permission to write {name}");
             case Posix.NoSuchEntry when creating:

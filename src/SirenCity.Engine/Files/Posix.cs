@@ -68,13 +68,9 @@ internal static partial class Posix
     /// <summary>Opens <paramref name="path"/>; the descriptor, or -1 with <see cref="Marshal.GetLastPInvokeError"/> saying why.</summary>
     public static int Open(string path, int flags, int mode = 0x1B6) => open(path, flags | CloseOnExec | NoControllingTerminal, mode);
 
-    /// <summary>What stands at <paramref name="path"/> itself (a link is not followed); false when nothing does or it cannot be asked.</summary>
-    public static bool StatusOf(string path, out Status status, out int error)
-    {
-        var ok = statx(CurrentDirectory, path, SymlinkNoFollow, BasicStats, out status) == 0;
-        error = ok ? 0 : Marshal.GetLastPInvokeError();
-        return ok;
-    }
+    /// <summary>What stands at <paramref name="path"/> (the link itself, or what it leads to); false when nothing does or it cannot be asked.</summary>
+    public static bool StatusOf(string path, out Status status, bool followLink) =>
+        statx(CurrentDirectory, path, followLink ? 0 : SymlinkNoFollow, BasicStats, out status) == 0;
 
     /// <summary>What the open file <paramref name="descriptor"/> is.</summary>
     public static bool StatusOf(int descriptor, out Status status) => statx(descriptor, "", EmptyPath, BasicStats, out status) == 0;
@@ -103,7 +99,7 @@ internal static partial class Posix
 
     static bool Probe()
     {
-        try { return StatusOf("/", out _, out _); }
+        try { return StatusOf("/", out _, followLink: false); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 

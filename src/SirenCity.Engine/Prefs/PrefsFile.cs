@@ -52,12 +52,12 @@ public sealed class PrefsFile
     {
         SavesTo = Path;
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        if (OwnFile.KindAt(Path) == FileKind.Folder)
+        if (FileKinds.At(Path) == FileKind.Folder)
             return new LoadResult(values, $"preferences: {Path} cannot be used ({FileName} is a folder, not a file) and stays where it is (a folder is never moved or replaced); the game plays without saving", false, null);
         var side = LoadSide(out var sideReport);
         if (side is not null) return TakeSide(side, sideReport);
 
-        var exists = OwnFile.KindAt(Path) != FileKind.None;
+        var exists = FileKinds.At(Path) != FileKind.None;
         var problem = exists ? Read(Path, values) : null;
         if (problem is null) return new LoadResult(values, sideReport, false, null);
         if (TryKeepDamaged(Path, out var keptAs, out var notMoved))
@@ -69,7 +69,7 @@ public sealed class PrefsFile
     Dictionary<string, PrefValue>? LoadSide(out string? report)
     {
         report = null;
-        if (OwnFile.KindAt(SidePath) == FileKind.None) return null;
+        if (FileKinds.At(SidePath) == FileKind.None) return null;
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         var problem = Read(SidePath, values);
         if (problem is null) return values;
@@ -86,7 +86,7 @@ public sealed class PrefsFile
     LoadResult TakeSide(Dictionary<string, PrefValue> values, string? sideReport)
     {
         var main = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        var problem = OwnFile.KindAt(Path) == FileKind.None ? null : Read(Path, main);
+        var problem = FileKinds.At(Path) == FileKind.None ? null : Read(Path, main);
         string? keptAs = null;
         if (problem is not null && !TryKeepDamaged(Path, out keptAs, out var notMoved)) return Stuck(values, problem, notMoved, sideReport);
         try
@@ -182,7 +182,7 @@ public sealed class PrefsFile
 
     void RemoveTemporary()
     {
-        if (OwnFile.KindAt(TemporaryPath) == FileKind.Folder) throw new IOException($"{TemporaryName} is a folder, not a file");
+        if (FileKinds.At(TemporaryPath) == FileKind.Folder) throw new IOException($"{TemporaryName} is a folder, not a file");
         File.Delete(TemporaryPath);
     }
 
@@ -197,10 +197,11 @@ public sealed class PrefsFile
         var name = $"{System.IO.Path.GetFileName(path)}.damaged-{stamp}";
         var target = System.IO.Path.Combine(Directory, name);
         // Anything standing at a name, a folder or a link to nothing too, makes the next name be tried.
-        for (var n = 2; OwnFile.KindAt(target) != FileKind.None; n++) target = System.IO.Path.Combine(Directory, $"{name}-{n}");
+        for (var n = 2; FileKinds.At(target) != FileKind.None; n++) target = System.IO.Path.Combine(Directory, $"{name}-{n}");
         try
         {
-            File.Move(path, target);
+            // A rename, which fails whole; a move that may not replace makes a second name first and would leave it behind.
+            File.Move(path, target, overwrite: true);
             keptAs = System.IO.Path.GetFileName(target);
             return true;
         }

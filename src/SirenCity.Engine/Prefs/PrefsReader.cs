@@ -125,7 +125,11 @@ internal ref struct PrefsReader
         string? problem = null;
         PrefValue? value = null;
         string? key = null;
-        if (!TakeString(out var keyToken)) problem = $"an entry at byte {entryStart} has no key in quotes";
+        if (!TakeString(out var keyToken))
+        {
+            if (!AtEnd && text[at] == '"') return Broken("the file ends early");
+            problem = $"an entry at byte {entryStart} has no key in quotes";
+        }
         else
         {
             key = Decode(keyToken);

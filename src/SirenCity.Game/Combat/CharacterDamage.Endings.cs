@@ -115,7 +115,7 @@ public sealed partial class CharacterDamage
         m.Bg.Mute = true;
         m.WinShow.SetActive(false);
         m.WinPanel.SetActive(true);
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
     }
 
     // ---- level index 3 ----
@@ -171,7 +171,7 @@ public sealed partial class CharacterDamage
         m.WinShow.SetActive(false);
         m.BgPanels.Play();
         m.Bg.Mute = true;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
     }
 
     // ---- level index 5 ----
@@ -210,7 +210,7 @@ public sealed partial class CharacterDamage
     {
         if (Lost) return;
         var m = Manager;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         m.WinPanel.SetActive(true);
         m.WinShow.SetActive(false);
         m.BgPanels.Play();
@@ -256,7 +256,7 @@ public sealed partial class CharacterDamage
     {
         if (Lost) return;
         var m = Manager;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         m.WinPanel.SetActive(true);
         m.WinShow.SetActive(false);
         m.BgPanels.Play();

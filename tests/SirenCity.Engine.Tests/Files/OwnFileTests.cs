@@ -70,7 +70,7 @@ public sealed class OwnFileTests : IDisposable
         Assert.Equal("not yours", File.ReadAllText(Victim));
         Assert.False(Path.Exists(Nowhere));
         Assert.Equal(["log.txt", "victim.txt"], Directory.GetFileSystemEntries(directory).Select(Path.GetFileName).Order());
-        if (refusal is null) Assert.Equal(("written", FileKind.File), (File.ReadAllText(Place), OwnFile.KindAt(Place)));
+        if (refusal is null) Assert.Equal(("written", FileKind.File), (File.ReadAllText(Place), FileKinds.At(Place)));
     }
 
     [Fact]
