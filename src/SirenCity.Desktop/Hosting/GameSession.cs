@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
         this.profileLock = profileLock;
         fileLog = new FileLogSink(Path.Combine(profile, "log.txt"));
         Log = new EngineLog(new ConsoleLogSink(), fileLog);
+        if (profileLock.Note is { } lockNote) Log.Info($"profile: held by {ProfileLock.FileName} alone, as the running game's name cannot be taken ({lockNote})");
         if (jitRefused is not null) Log.Info($"startup: {jitFolder} is not used ({jitRefused}); this run compiles on the main thread and records nothing");
         Prefs = new PreferencesStore(new PrefsFile(profile), Log.Info);
         Seed = options.Seed ?? System.Random.Shared.Next();

@@ -3,7 +3,8 @@ namespace SirenCity.Engine.Files;
 /// <summary>
 /// A folder of the game's own for files another program writes on its behalf (the runtime's record of what it
 /// compiled), which cannot be told to spare links: the game makes it with access for the user alone and, before
-/// each use, checks that it is a real folder, owned by this user, writable by no one else, holding only files.
+/// each use, checks that it is a real folder, owned by this user, writable by no one else, holding only files
+/// that have no other name.
 /// </summary>
 public static class PrivateFolder
 {
@@ -36,6 +37,8 @@ public static class PrivateFolder
         {
             var inside = FileKinds.At(entry);
             if (inside != FileKind.File) return $"{Path.GetFileName(entry)} inside it is {inside.Words()}, not a file";
+            if (Posix.Available && Posix.StatusOf(entry, out var file, followLink: false) && file.Links > 1)
+                return $"{Path.GetFileName(entry)} inside it is a file with another name too (a hard link)";
         }
         return null;
     }

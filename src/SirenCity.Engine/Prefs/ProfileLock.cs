@@ -19,14 +19,18 @@ public sealed class ProfileLock : IDisposable
 {
     public const string FileName = "instance.lock";
 
-    readonly IDisposable name;
+    readonly IDisposable? name;
     readonly SafeFileHandle file;
 
-    ProfileLock(IDisposable name, SafeFileHandle file)
+    ProfileLock(IDisposable? name, SafeFileHandle file, string? note)
     {
         this.name = name;
         this.file = file;
+        Note = note;
     }
+
+    /// <summary>Why the name outside the profile could not be held (then <see cref="FileName"/> alone holds the profile), or null.</summary>
+    public string? Note { get; }
 
     /// <summary>
     /// Takes the lock, or returns null when another running game holds it. Any other failure (a read-only file
@@ -36,17 +40,18 @@ public sealed class ProfileLock : IDisposable
     public static ProfileLock? TryAcquire(string directory)
     {
         Directory.CreateDirectory(directory);
-        if (TakeName(directory) is not { } name) return null;
+        var name = TakeName(directory, out var taken, out var note);
+        if (!taken) return null;
         try
         {
-            if (OwnFile.Hold(Path.Combine(directory, FileName)) is { } file) return new ProfileLock(name, file);
+            if (OwnFile.Hold(Path.Combine(directory, FileName)) is { } file) return new ProfileLock(name, file, note);
         }
         catch
         {
-            name.Dispose();
+            name?.Dispose();
             throw;
         }
-        name.Dispose();
+        name?.Dispose();
         return null;
     }
 
@@ -57,24 +62,35 @@ public sealed class ProfileLock : IDisposable
         return "SirenCity-" + Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(canonical)))[..32];
     }
 
-    static IDisposable? TakeName(string directory)
+    /// <summary>
+    /// Takes the profile's name; <paramref name="taken"/> is false when another game holds it. Where the system
+    /// offers no such name (sockets forbidden), the lock file alone holds the profile, as <paramref name="note"/> says.
+    /// </summary>
+    static IDisposable? TakeName(string directory, out bool taken, out string? note)
     {
         var name = NameOf(directory);
+        note = null;
+        taken = true;
         if (!OperatingSystem.IsLinux())
         {
             try { return new FileStream(Path.Combine(Path.GetTempPath(), name + ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose); }
-            catch (IOException e) when (e.HResult == SharingViolation) { return null; }
+            catch (IOException e) when (e.HResult == SharingViolation) { taken = false; }
+            catch (Exception e) when (IoFailure.Is(e)) { note = IoFailure.Describe(e); }
+            return null;
         }
-        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        Socket? socket = null;
         try
         {
+            socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Bind(new UnixDomainSocketEndPoint("\0" + name));
             return socket;
         }
         catch (SocketException e)
         {
-            socket.Dispose();
-            return e.SocketErrorCode == SocketError.AddressAlreadyInUse ? null : throw new IOException($"the running game's name cannot be taken: {e.Message}", e);
+            socket?.Dispose();
+            if (e.SocketErrorCode == SocketError.AddressAlreadyInUse) taken = false;
+            else note = e.Message;
+            return null;
         }
     }
 
@@ -83,6 +99,6 @@ public sealed class ProfileLock : IDisposable
     public void Dispose()
     {
         file.Dispose();
-        name.Dispose();
+        name?.Dispose();
     }
 }

@@ -91,6 +91,8 @@ public sealed class HostileProfileRunTests : IDisposable
         ["a link at the log"] = (p => File.CreateSymbolicLink(Path.Combine(p, "log.txt"), Path.Combine(p, "victim.txt")), "log.txt is a link"),
         ["a named pipe at the compiled record"] = (p => Fifo(Path.Combine(p, "jit", "startup.jitprofile")), "startup.jitprofile inside it is a named pipe, not a file"),
         ["a link at the compiled record"] = (p => { Directory.CreateDirectory(Path.Combine(p, "jit")); File.CreateSymbolicLink(Path.Combine(p, "jit", "startup.jitprofile"), Path.Combine(p, "victim.txt")); }, "startup.jitprofile inside it is a link, not a file"),
+        ["a second name of another file at the compiled record"] = (p => { Directory.CreateDirectory(Path.Combine(p, "jit")); Process.Start("ln", [Path.Combine(p, "victim.txt"), Path.Combine(p, "jit", "startup.jitprofile")])!.WaitForExit(); }, "startup.jitprofile inside it is a file with another name too (a hard link)"),
+        ["a record's folder others may write in"] = (p => { Directory.CreateDirectory(Path.Combine(p, "jit")); Process.Start("chmod", ["777", Path.Combine(p, "jit")])!.WaitForExit(); }, "jit is not used (other users may write in it)"),
         ["a link for the record's folder"] = (p => Directory.CreateSymbolicLink(Path.Combine(p, "jit"), p), "jit is not used (it is a link, not a folder)"),
         ["a link where the record used to be"] = (p => File.CreateSymbolicLink(Path.Combine(p, "startup.jitprofile"), Path.Combine(p, "victim.txt")), ""),
     };
