@@ -50,6 +50,9 @@ public sealed class GameSession : IDisposable
         this.profileLock = profileLock;
         fileLog = new FileLogSink(Path.Combine(profile, "log.txt"));
         Log = new EngineLog(new ConsoleLogSink(), fileLog);
+        Log.Info(BuildInfo.Line);
+        Log.Info(BuildInfo.SystemLine);
+        Log.Info($"profile: {profile}");
         if (profileLock.Note is { } lockNote) Log.Info($"profile: held by {ProfileLock.FileName} alone, as the running game's name cannot be taken ({lockNote})");
         if (jitRefused is not null) Log.Info($"startup: {jitFolder} is not used ({jitRefused}); this run compiles on the main thread and records nothing");
         Prefs = new PreferencesStore(new PrefsFile(profile), Log.Info);
@@ -59,6 +62,7 @@ public sealed class GameSession : IDisposable
         Runtime = new GameRuntime(GameScenes.Create(), new RuntimeServices(Prefs, Log, device, options.NoAds ? null : new HouseAdLayer()));
         if (options.Level is { } level) LevelIndex.WriteAll(Prefs, level);
         PlayerSettings.ApplyLook(Prefs, Runtime.Input);
+        PlayerSettings.ApplyAdverts(Prefs, Runtime);
     }
 
     public GameOptions Options { get; }
