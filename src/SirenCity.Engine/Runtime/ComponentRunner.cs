@@ -22,6 +22,14 @@ internal sealed class ComponentRunner
 
     public int UpdateCount => updates.Count;
 
+    /// <summary>Makes room in the update, fixed-update and late-update lists for at least so many live at once.</summary>
+    public void Reserve(int updaters, int fixedUpdaters, int lateUpdaters)
+    {
+        updates.Reserve(updaters);
+        fixedUpdates.Reserve(fixedUpdaters);
+        lateUpdates.Reserve(lateUpdaters);
+    }
+
     public void BecameLive(Component component)
     {
         if (component.HasStarted) Register(component);

@@ -31,6 +31,12 @@ internal sealed class SlotList<T> where T : class
     /// <summary>The slot array of the running pass: read indexes below what <see cref="BeginPass"/> returned and skip nulls.</summary>
     public T?[] Items => items;
 
+    /// <summary>Makes room for at least <paramref name="slots"/> items between two closings of the holes.</summary>
+    public void Reserve(int slots)
+    {
+        if (slots > items.Length) Array.Resize(ref items, slots);
+    }
+
     public void Add(T item)
     {
         ref var slot = ref slotOf(item);

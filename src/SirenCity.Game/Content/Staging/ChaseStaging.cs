@@ -43,7 +43,7 @@ public static class ChaseStaging
             var (level, feature) = chases[k];
             var run = feature.Car;
             var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
-            var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "FleeingCar", run, route);
+            var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "FleeingCar", run, route, CarShape.Getaway);
             car.GetComponent<VehicleController>()!.TopSpeed = FleeingTopSpeed;
             chase.Enemy.Add(car);
             chase.EnemyHealth.Add(HealthBar(scene, $"EnemyHealth{k}", car, manager));

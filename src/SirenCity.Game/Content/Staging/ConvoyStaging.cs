@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Vehicles;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
@@ -33,6 +34,7 @@ public static class ConvoyStaging
         var escortMover = escort.GetComponent<PathMover>()!;
         escortMover.Points = [behind, .. run.Road.Points];
         escortMover.Speed = mover.Speed;
-        PoliceCarModel.Build(escort, "Model", PoliceCarStyle.Patrol);
+        var model = PoliceCarModel.Build(escort, "Model", PoliceCarStyle.Patrol, flashing: true);
+        escort.AddComponent(new WheelRoller { Wheels = [.. model.Wheels.Select(w => w.Transform)], Radius = PoliceCarStyle.Patrol.WheelRadius });
     }
 }
