@@ -145,6 +145,7 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
         Manager.PlayerCarController.StopEngine();
         yield return new WaitForSecondsRealtime(FailPanelSeconds);
         Manager.MinimapElement.SetActive(false);
+        Manager.LossReason.Say(InPlay.LossReason.TooClose);
         Manager.DiePanel.SetActive(true);
     }
 }

@@ -38,7 +38,8 @@ public static class GameplayHud
             Text = text,
             Box = box,
             OnFootRigs = PlayerRigs.OnFoot(manager),
-            Lines = levels.Select(l => (l.Objectives.Driving, l.Objectives.OnFoot, l.Objectives.Chasing)).ToArray(),
+            FightRig = manager.Fps2MainLevel4,
+            Lines = levels.Select(l => (l.Objectives.Driving, l.Objectives.OnFoot, l.Objectives.Chasing, l.Objectives.Fighting)).ToArray(),
         });
     }
 

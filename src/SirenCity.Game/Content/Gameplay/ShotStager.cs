@@ -49,6 +49,8 @@ public static class ShotStager
         foreach (var key in shot.Camera.Keys) move.AddKey(key.At, key.Position, key.LookAt);
 
         Subtitles(root, shot.Subtitles);
+        foreach (var hidden in shot.Hides)
+            root.AddComponent(new HideWhileShown { Target = existing?.GetValueOrDefault(hidden) ?? throw new ArgumentException($"The shot {shot.Field} hides '{hidden}', which the stager does not know.", nameof(shot)) });
         return root;
     }
 
