@@ -7,7 +7,7 @@ namespace SirenCity.Engine.Hosting;
 
 /// <summary>
 /// Seeded random input for soak runs: now and then it taps a control a player could reach (visible,
-/// interactable, not covered), or presses, holds and releases input buttons and moves the axes. The same
+/// interactable, not covered), or presses, holds and releases input buttons and holds the axes as keys do. The same
 /// seed over the same game gives the same run. A fence, when given, names the controls it must leave
 /// alone (those that quit the program or leave the scene being soaked): it never taps them, and never
 /// presses Enter or Esc while one of them is the button those keys would press.
@@ -52,7 +52,7 @@ public sealed class Monkey : IInputBot
                 TapSomething(input);
                 break;
             case < 8:
-                input.SetAxis(Axes[random.Next(Axes.Length)], random.Next(3) - 1);
+                input.SetKeyAxis(Axes[random.Next(Axes.Length)], random.Next(3) - 1);
                 break;
             default:
                 var button = Buttons[random.Next(Buttons.Length)];

@@ -36,7 +36,7 @@ public class KeyboardFeedTests
     }
 
     /// <summary>A frame after the keys were fed, walking or in the car, with the throttle bound to I.</summary>
-    static InputState Fed(bool onFoot, Action<Keyboard> keys, bool inPlay = true, bool interstitialUp = false)
+    static InputState Fed(bool onFoot, Action<Keyboard> keys, bool inPlay = true, bool interstitialUp = false, DeviceHolds holds = default)
     {
         var street = new Street();
         var services = RuntimeServices.ForTests();
@@ -46,7 +46,7 @@ public class KeyboardFeedTests
         host.StepFrame();
         var keyboard = new Keyboard();
         keys(keyboard);
-        KeyboardFeed.Feed(host.Input, keyboard, KeyBindings.Read(services.Prefs), new DeviceHolds(), inPlay, interstitialUp);
+        KeyboardFeed.Feed(host.Input, keyboard, KeyBindings.Read(services.Prefs), holds, inPlay, interstitialUp);
         host.StepFrame();
         return host.Input;
     }
@@ -62,6 +62,19 @@ public class KeyboardFeedTests
     {
         var input = Fed(onFoot, k => k.Held.Add(held));
         Assert.Equal(vertical, input.GetAxis(InputNames.Vertical));
+    }
+
+    // The steering keys hold the axis as keys (the car eases its wheel towards them); a stick pushed further wins, as a stick.
+    [Theory]
+    [InlineData(KeyboardKey.D, 0f, 1f, true)]
+    [InlineData(KeyboardKey.Left, 0f, -1f, true)]
+    [InlineData(KeyboardKey.Null, 0.6f, 0.6f, false)]
+    [InlineData(KeyboardKey.D, -1f, 1f, true)]
+    public void Steering_keys_hold_the_axis_as_keys_and_a_stick_as_a_stick(KeyboardKey held, float stick, float horizontal, bool fromKeys)
+    {
+        var input = Fed(false, k => { if (held != KeyboardKey.Null) k.Held.Add(held); }, holds: new DeviceHolds { Horizontal = stick });
+        Assert.Equal(horizontal, input.GetAxis(InputNames.Horizontal));
+        Assert.Equal(fromKeys, input.IsKeyAxis(InputNames.Horizontal));
     }
 
     [Theory]
