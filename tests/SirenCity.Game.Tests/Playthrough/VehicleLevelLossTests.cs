@@ -166,7 +166,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         AssertLost(m, prefs, 8);
     }
 
-    static float Level8Seconds => LevelDefinitions.For(8, CityMap.Shared).EscortSeconds!.Value;
+    static float Level8Seconds => LevelDefinitions.For(8, CityMap.Shared).Feature<LevelFeature.Escort>()!.Seconds;
 
     [Fact]
     public void Level_8_left_behind_the_convoy_the_time_runs_out()
