@@ -32,6 +32,7 @@ public static class KeyboardFeed
         Button(input, keys, InputNames.Jump, other.Jump, false, Bound(bindings, BoundAction.Jump, onFoot));
         Button(input, keys, InputNames.Handbrake, other.Handbrake, false, Bound(bindings, BoundAction.Handbrake, onFoot));
         Button(input, keys, InputNames.Run, other.Run, false, Bound(bindings, BoundAction.Run, onFoot));
+        Button(input, keys, InputNames.Recover, other.Recover, false, Bound(bindings, BoundAction.Recover, onFoot));
         var pause = Bound(bindings, BoundAction.Pause, onFoot);
         Button(input, keys, InputNames.Pause, other.Pause, false, pause);
         Button(input, keys, InputNames.ToggleFrameRate, false, false, KeyboardKey.F3);

@@ -82,6 +82,8 @@ public class KeyboardFeedTests
     [InlineData(true, KeyboardKey.Space, InputNames.Jump, InputNames.Handbrake)]
     [InlineData(false, KeyboardKey.LeftControl, InputNames.Fire, InputNames.Run)]
     [InlineData(true, KeyboardKey.LeftShift, InputNames.Run, InputNames.Fire)]
+    [InlineData(false, KeyboardKey.Backspace, InputNames.Recover, InputNames.Jump)]
+    [InlineData(true, KeyboardKey.Backspace, InputNames.Recover, InputNames.Handbrake)]
     public void A_key_shared_by_a_driving_and_an_on_foot_action_works_the_one_of_the_moment(bool onFoot, KeyboardKey held, string works, string idle)
     {
         var input = Fed(onFoot, k => k.Held.Add(held));
