@@ -4,7 +4,6 @@ using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
-
 using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;

@@ -5,7 +5,6 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
-
 using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
