@@ -15,7 +15,8 @@ namespace SirenCity.Game.InPlay;
 /// 2 km/h with the throttle or reverse held for 4 s is stuck, and one on its side or upside down may be put
 /// right at once. Then the Recover action (its hint shows) puts it behind a short fade on the nearest lane of the
 /// road, facing along it the way it was going, clear of anything solid, inside the same trigger volumes as
-/// before and at least 15 m from the president's car; after 8 s stuck it does so by itself. The run's
+/// before and at least 15 m from the president's car; after 8 s stuck it does so by itself (an overturned car
+/// left alone waits for the player's Recover: the story may want it where it lies). The run's
 /// <see cref="DrivingRecord"/> hears the time at the wheel and the time stuck.
 /// </summary>
 public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
@@ -83,7 +84,7 @@ public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
         var was = spell;
         var pressing = MathF.Abs(Input.GetAxis(InputNames.Vertical)) > 0.1f;
         if (Manager.PlayerCarController.Speed >= StuckKmh) spell = letGo = 0f;
-        else if (pressing || Overturned)
+        else if (pressing)
         {
             spell += dt;
             letGo = 0f;
