@@ -81,7 +81,6 @@ public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
             return;
         }
         var dt = Time.DeltaTime;
-        var was = spell;
         var pressing = MathF.Abs(Input.GetAxis(InputNames.Vertical)) > 0.1f;
         if (Manager.PlayerCarController.Speed >= StuckKmh) spell = letGo = 0f;
         else if (pressing)
@@ -90,8 +89,7 @@ public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
             letGo = 0f;
         }
         else if ((letGo += dt) > LetGoSeconds) spell = 0f;
-        // A spell that reaches the stuck time counts whole, from its start.
-        record!.Drove(dt, spell >= StuckSeconds ? was >= StuckSeconds ? spell - was : spell : 0f);
+        record!.Drove(dt, Stuck ? dt : 0f);
         if (spell >= SelfRecoverSeconds) Recover();
     }
 

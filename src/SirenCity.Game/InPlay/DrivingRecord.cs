@@ -18,7 +18,7 @@ public sealed class DrivingRecord
     /// <summary>Seconds the player drove the police car (see <see cref="CarRecovery"/>).</summary>
     public double AtTheWheel { get; private set; }
 
-    /// <summary>Seconds of that the car was stuck: every spell that lasted the stuck time, from its start.</summary>
+    /// <summary>Seconds of that the car was stuck: from the moment a spell on the pedals without moving had lasted the stuck time, to its end.</summary>
     public double Stuck { get; private set; }
 
     /// <summary>Times the car was put back on the road, by the player or by itself.</summary>

@@ -77,7 +77,7 @@ public class CarRecoveryTests
         host.StepFrame();
         Assert.False(hint.ActiveInHierarchy);
         var record = Record(host);
-        Assert.InRange(record.Stuck, CarRecovery.StuckSeconds, CarRecovery.StuckSeconds + 0.4f);
+        Assert.InRange(record.Stuck, 0.1, 0.3);
         Assert.True(record.AtTheWheel >= record.Stuck);
         Assert.Equal(1, record.Recoveries);
         Assert.Equal($"driving: {record.AtTheWheel:0.0} s at the wheel, {record.Stuck:0.0} s stuck", record.Line());
