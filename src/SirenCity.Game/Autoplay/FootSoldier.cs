@@ -214,9 +214,9 @@ public sealed class FootSoldier
         var pitch = MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
         var pitchError = wantedPitch - pitch;
         var sensitivity = rig.LookSensitivity;
-        input.AddLook(new Vector2(
+        input.AddLook(input.DeviceLookFor(new Vector2(
             Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity,
-            Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity));
+            Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity)));
         return (yawError, pitchError);
     }
 

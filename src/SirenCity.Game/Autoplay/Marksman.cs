@@ -51,9 +51,9 @@ public sealed class Marksman
         var pitch = MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
         var pitchError = MathF.Atan2(-to.Y, flat.Length()) * Angles.RadToDeg - pitch;
         var sensitivity = rig.LookSensitivity;
-        input.AddLook(new Vector2(
+        input.AddLook(input.DeviceLookFor(new Vector2(
             Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity,
-            Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity));
+            Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity)));
         input.SetAxis(InputNames.Vertical, 0f);
         input.SetAxis(InputNames.Horizontal, 0f);
 
