@@ -28,7 +28,7 @@ sealed class Driving
 
     static readonly SeenKind[] Fleeing = [SeenKind.FleeingCar];
     static readonly SeenKind[] Tanks = [SeenKind.Tank];
-    static readonly SeenKind[] ConvoyCars = [SeenKind.ConvoyCar, SeenKind.PresidentCar];
+    static readonly SeenKind[] ConvoyCars = [SeenKind.PresidentCar];
     static readonly SeenKind[] Arches = [SeenKind.Checkpoint];
 
     float stuckFor, reversingFor;

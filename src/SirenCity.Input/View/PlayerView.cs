@@ -16,11 +16,12 @@ public sealed class PlayerView
     /// <summary>Columns of the depth row, from the left edge of the view to the right.</summary>
     public const int DepthColumns = 33;
 
-    readonly List<SeenThing> things = new(256);
-    readonly List<SeenText> texts = new(128);
-    readonly List<SeenButton> buttons = new(64);
-    readonly List<SeenBar> bars = new(32);
-    readonly List<SeenMark> marks = new(64);
+    // Room for the busiest screen (a trail of footprints in view and on the map), so that the lists never grow in play.
+    readonly List<SeenThing> things = new(1024);
+    readonly List<SeenText> texts = new(256);
+    readonly List<SeenButton> buttons = new(128);
+    readonly List<SeenBar> bars = new(64);
+    readonly List<SeenMark> marks = new(1024);
     readonly float[] open = new float[MinimapBearings];
     readonly float[] depths = new float[DepthColumns];
 

@@ -3,7 +3,7 @@ namespace SirenCity.Engine.Input.View;
 /// <summary>What a thing on screen is, as a player tells it by its look.</summary>
 public enum SeenKind
 {
-    /// <summary>A police car or an officer.</summary>
+    /// <summary>A police car (the player's own, a roadblock's, the convoy's escort) or an officer.</summary>
     Police,
 
     /// <summary>An armed man on foot: a robber or a gang member.</summary>
@@ -21,9 +21,6 @@ public enum SeenKind
     ArmouredCar,
     Ambulance,
     Tank,
-
-    /// <summary>The police car that drives in the president's convoy.</summary>
-    ConvoyCar,
 
     /// <summary>The president's black car with its flags.</summary>
     PresidentCar,

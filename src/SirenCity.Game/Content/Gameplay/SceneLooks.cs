@@ -28,7 +28,7 @@ public static class SceneLooks
         foreach (var ambulance in All<DamageManager3>(scene)) Mark(ambulance.GameObject, SeenKind.Ambulance);
         Mark(manager.Tanklevel5, SeenKind.Tank);
         Mark(manager.Level9PresidentCar, SeenKind.PresidentCar);
-        Mark(manager.Level9PoliceCar, SeenKind.ConvoyCar);
+        Mark(manager.Level9PoliceCar, SeenKind.Police);
         if (scene.FindByName("Helicopter") is { } helicopter) Mark(helicopter, SeenKind.Helicopter);
         if (scene.FindByName("Roadblock") is { } roadblock)
             foreach (var side in new[] { "PatrolCarLeft", "PatrolCarRight" }) Mark(roadblock.Find(side)!, SeenKind.Police);
