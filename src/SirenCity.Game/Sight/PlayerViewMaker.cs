@@ -32,6 +32,7 @@ public sealed class PlayerViewMaker
     readonly List<Look> drawn = new();
     readonly List<MeshRenderer> found = new();
     readonly Vector3[] corners = new Vector3[8];
+    readonly List<Collider> overlaps = new(16);
     Scene? prepared;
     CheckPointArrow? arrow;
     long frame;
@@ -219,7 +220,7 @@ public sealed class PlayerViewMaker
     }
 
     /// <summary>Level rays from the eye through the columns of the screen, to what they meet first.</summary>
-    static void DepthRow(PhysicsWorld physics, SeenCamera eye, float reach, GameObject? ignore, PlayerView view)
+    void DepthRow(PhysicsWorld physics, SeenCamera eye, float reach, GameObject? ignore, PlayerView view)
     {
         var row = view.DepthRow;
         var forward = eye.Forward with { Y = 0f };
@@ -236,10 +237,41 @@ public sealed class PlayerViewMaker
     }
 
     /// <summary>
-    /// How far a level ray goes before it meets the world: solid ground, buildings and props, water; past the things
-    /// that move, and with <paramref name="skipThin"/> past posts, hydrants and bollards, which a map from high up does not show.
+    /// How far a level ray goes over open ground before it meets the world: buildings and props, or water and drops
+    /// on the ground under it; past the things that move, and with <paramref name="skipThin"/> past posts, hydrants and
+    /// bollards, which a map from high up does not show.
     /// </summary>
-    static float Clearance(PhysicsWorld physics, Vector3 from, Vector3 direction, float reach, GameObject? ignore, bool skipThin = false)
+    float Clearance(PhysicsWorld physics, Vector3 from, Vector3 direction, float reach, GameObject? ignore, bool skipThin = false)
+    {
+        var standing = Standing(physics, from, direction, reach, ignore, skipThin);
+        return OnGround(physics, from, direction, MathF.Min(standing, GroundProbeReach), ignore) is { } edge ? MathF.Min(edge, standing) : standing;
+    }
+
+    /// <summary>How far along a level line the ground goes on before water or a drop (a river bank, a quay's edge) is seen, probing every few metres; null when it goes on all the way.</summary>
+    float? OnGround(PhysicsWorld physics, Vector3 from, Vector3 direction, float reach, GameObject? ignore)
+    {
+        for (var along = GroundProbeStep; along <= reach; along += GroundProbeStep)
+        {
+            var above = from + direction * along;
+            if (!physics.Raycast(above, -Vector3.UnitY, out var hit, GroundProbeDepth, Layers.All, includeTriggers: false, ignore) || InWater(physics, hit.Point))
+                return MathF.Max(0f, along - GroundProbeStep);
+        }
+        return null;
+    }
+
+    bool InWater(PhysicsWorld physics, Vector3 point)
+    {
+        overlaps.Clear();
+        physics.OverlapSphere(point + new Vector3(0f, 0.3f, 0f), 0.2f, overlaps, Layers.All, includeTriggers: true);
+        foreach (var c in overlaps)
+            if (c.IsTrigger && c.GameObject.CompareTag(SceneTags.Water)) return true;
+        return false;
+    }
+
+    /// <summary>The ground under a level line is probed every so many metres, this far down, up to this far out.</summary>
+    const float GroundProbeStep = 4f, GroundProbeDepth = 8f, GroundProbeReach = 60f;
+
+    static float Standing(PhysicsWorld physics, Vector3 from, Vector3 direction, float reach, GameObject? ignore, bool skipThin)
     {
         var travelled = 0f;
         for (var tries = 0; tries < 4; tries++)
