@@ -12,12 +12,12 @@ namespace SirenCity.Desktop.Hosting;
 public static class InputBots
 {
     /// <remarks>
-    /// The built-in driver and the screen player play the loaded level, or from the splash the whole campaign
-    /// through the menus; the screen player is seated before the screen, which it sees as the window draws it.
+    /// The built-in driver and the screen player play the loaded level, or from the splash or the menu the whole
+    /// campaign through the menus; the screen player is seated before the screen, which it sees as the window draws it.
     /// </remarks>
     public static IInputBot? For(GameOptions options, int seed, GameRuntime runtime)
     {
-        var campaign = options.FirstScene == SceneIndexes.Splash;
+        var campaign = options.FirstScene is SceneIndexes.Splash or SceneIndexes.MainMenu;
         if (options.Autoplay) return campaign ? new CampaignWalker(runtime) : AutoplayDriver.InTheCity(runtime);
         if (options.ScreenPlayer) return new ScreenSeat(runtime, (input, view) => new SeeingPlayer(input, view, seed), campaign);
         return options.Monkey ? new Monkey(runtime, seed, new SoakFence(runtime, options.Roam).MayPress) : null;

@@ -12,7 +12,7 @@ namespace SirenCity.Engine.Runtime;
 
 /// <summary>
 /// Runs a game: the current scene, its components and the frame loop. One frame, in order:
-/// (1) input is latched and UI clicks dispatched; (2) the clocks advance; (3) components that have not
+/// (1) input is latched and UI clicks dispatched (an interstitial advert that is up takes the input instead); (2) the clocks advance; (3) components that have not
 /// started start, by execution priority then creation; (4) fixed steps of 1/60 s of scaled time, as many
 /// as have accrued (at most 5): fixed updates, then each fixed-step system (physics with its callbacks);
 /// (5) updates; (6) due delayed calls, then routines whose wait is over; (7) late updates; (8) destroyed
@@ -39,7 +39,7 @@ public sealed class GameRuntime
         Prefs = services.Prefs;
         Log = services.Log;
         Device = services.Device;
-        HouseAds = services.Ads;
+        adLayer = services.Ads;
         DelayedCalls = new DelayedCalls(Time);
         Routines = new RoutineRunner(Time);
         AddFixedStepSystem(Physics);
@@ -56,11 +56,16 @@ public sealed class GameRuntime
     /// <summary>The physics of the running scene, stepped as the first fixed-step system.</summary>
     public PhysicsWorld Physics { get; } = new();
 
+    readonly HouseAdLayer? adLayer;
+
     /// <summary>The advertising layer as the game calls it, or null when the game runs without one.</summary>
     public IAdvertising? Ads => HouseAds;
 
-    /// <summary>The advertising layer with its visible state, for hosts and tests.</summary>
-    public HouseAdLayer? HouseAds { get; }
+    /// <summary>The advertising layer with its visible state, for hosts and tests; null when the game runs without one or with it switched off.</summary>
+    public HouseAdLayer? HouseAds => AdvertsOn ? adLayer : null;
+
+    /// <summary>Whether the layer the runtime was given is there (the player's setting): switched off, the game and the host see none at all.</summary>
+    public bool AdvertsOn { get; set; } = true;
 
     public SceneCatalog Catalog => catalog;
 
@@ -109,7 +114,13 @@ public sealed class GameRuntime
         Time.BeginFrame();
 
         Input.Latch();
-        Ui.Dispatch(Input, scene);
+        if (HouseAds is { InterstitialVisible: true } advert)
+        {
+            // A full-screen advert stands in front of the scene: it takes the input, and nothing of it reaches the game.
+            advert.TakeInput(Input);
+            Input.Spend();
+        }
+        else Ui.Dispatch(Input, scene);
 
         Time.Advance(realSeconds);
 

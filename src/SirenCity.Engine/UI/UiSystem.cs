@@ -95,7 +95,7 @@ public sealed class UiSystem
         if (input.GetButtonDown(InputNames.Cancel)) TopmostWithRole(scene, ButtonRole.Back)?.PointerClicked();
     }
 
-    /// <summary>The button with <paramref name="role"/> that is drawn on top of all others with it, if visible and interactable.</summary>
+    /// <summary>The button that has <paramref name="role"/> (among others) and is drawn on top of all others with it, if visible and interactable.</summary>
     public Button? TopmostWithRole(Scene scene, ButtonRole role)
     {
         var ordered = CanvasesInDrawOrder(scene);
@@ -106,7 +106,7 @@ public sealed class UiSystem
             for (var j = roleButtons.Count - 1; j >= 0; j--)
             {
                 var b = roleButtons[j];
-                if (b.Role == role && b.IsVisible && b.Interactable && SelectableAt(scene, b.CanvasRect.Center) == b) return b;
+                if ((b.Role & role) != 0 && b.IsVisible && b.Interactable && SelectableAt(scene, b.CanvasRect.Center) == b) return b;
             }
         }
         return null;
