@@ -33,6 +33,9 @@ public sealed class GameRuntime
     /// <summary>A scene was discarded at the end of a frame: the next frame starts by having it collected (see <see cref="CollectDiscardedScene"/>).</summary>
     bool sceneDiscarded;
 
+    /// <summary>Scaled seconds still to run undrawn at the end of this frame (see <see cref="FastForward"/>).</summary>
+    double fastForward;
+
     public GameRuntime(SceneCatalog catalog, RuntimeServices services)
     {
         this.catalog = catalog;
@@ -106,8 +109,39 @@ public sealed class GameRuntime
         SwitchTo(buildIndex);
     }
 
-    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Has what <paramref name="seconds"/> of scaled game time would bring run at the end of this frame, before the host
+    /// draws again: frames of the fixed step, one after another, with no new input from the host, so that the game lands
+    /// in the state that time would have left it in (a skipped cut-scene's remaining steps, its delayed calls, and the
+    /// world going on meanwhile). A further call in the same frame extends it to the longer of the two. A scene load
+    /// ends it; so does a time scale of 0, under which no time passes.
+    /// </summary>
+    public void FastForward(double seconds)
+    {
+        if (!double.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Fast-forward by a finite number of seconds.");
+        fastForward = Math.Max(fastForward, seconds);
+    }
+
+    /// <summary>Whether a fast-forward is waiting to run at the end of this frame.</summary>
+    public bool FastForwarding => fastForward > 0;
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time, then any fast-forward it asked for.</summary>
     public void RunFrame(double realSeconds)
+    {
+        Frame(realSeconds);
+        while (fastForward > 0)
+        {
+            if (Time.TimeScale <= 0f || requestedScene is not null)
+            {
+                fastForward = 0;
+                break;
+            }
+            Frame(GameTime.FixedDeltaTime);
+            fastForward -= Time.DeltaTime;
+        }
+    }
+
+    void Frame(double realSeconds)
     {
         var scene = Scene ?? throw new InvalidOperationException("Boot the runtime with a first scene before running frames.");
         if (sceneDiscarded) CollectDiscardedScene();
@@ -279,6 +313,7 @@ public sealed class GameRuntime
             sceneDiscarded = true;
         }
         Components.Clear();
+        fastForward = 0;
         DelayedCalls.Clear();
         Routines.Clear();
         Audio.Clear();

@@ -198,7 +198,7 @@ public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
         m.WinPanel.SetActive(true);
         m.BgPanels.Play();
         m.Bg.Mute = true;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         LevelProgress.AwardLevelReward(Prefs);
     }
 

@@ -150,6 +150,7 @@ public static class GameplayPanels
     {
         var screen = Ui.Screen(canvas, name, Rgba.Black);
         screen.GetComponent<Panel>()!.Blocks = false;
+        screen.AddComponent<PlayCover>();
         screen.AddComponent(new FadeOut());
         return screen;
     }
