@@ -52,7 +52,7 @@ public sealed class CityMap
     {
         roadIndex = new GroundIndex<Road>(roads, r => r.Area);
         buildingIndex = new GroundIndex<Building>(buildings, b => b.Footprint);
-        solidPropIndex = new GroundIndex<Prop>(props.Where(p => p.IsSolid), p => p.Footprint);
+        solidPropIndex = new GroundIndex<Prop>(props, p => p.Footprint);
         foreach (var block in blocks) blockGrid[block.Column, block.Row] = block;
         Roads = roads;
         Blocks = blocks;

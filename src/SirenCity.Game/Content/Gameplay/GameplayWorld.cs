@@ -5,6 +5,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.City;
+using SirenCity.Game.Content.Sounds;
 
 namespace SirenCity.Game.Content.Gameplay;
 
@@ -57,6 +58,7 @@ public static class GameplayWorld
             return () =>
             {
                 city.Complete();
+                city.Furniture!.KnockSound = GameSounds.Shared.Crash;
                 walkable.Grid = CityNavigation.Grid;
             };
         }
