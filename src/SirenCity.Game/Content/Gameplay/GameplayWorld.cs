@@ -29,14 +29,16 @@ public static class GameplayWorld
 
     /// <summary>
     /// Starts making, beside the caller, what every gameplay load in the city needs and the process makes only
-    /// once: the city painted at the levels' light and its walkable grid. A host calls it at start-up so that the
-    /// first load finds them ready; a load that comes first waits for them. Only the first call starts anything.
+    /// once: the city painted at the levels' light, its walkable grid and where its street furniture stands. A host
+    /// calls it at start-up so that the first load finds them ready; a load that comes first waits for them. Only the
+    /// first call starts anything.
     /// </summary>
     public static void PrepareAhead()
     {
         if (Interlocked.Exchange(ref preparing, 1) == 1) return;
         _ = CityCells.PaintAhead(CityLight.Night);
         _ = Task.Run(() => CityNavigation.Grid);
+        _ = Task.Run(() => (StandingFurniture.Shared, FurnitureModels.Shared));
     }
 
     /// <summary>
