@@ -29,10 +29,10 @@ public static class Furniture
 
     public static readonly Kind[] Kinds =
     [
-        new(PropKind.StreetLight, new Vector3(0.3f, 5.85f, 0.3f), 90f, Debris.Sparks, 12),
-        new(PropKind.StreetTree, new Vector3(0.45f, 4.8f, 0.45f), 120f, Debris.Leaves, 10),
-        new(PropKind.Bench, new Vector3(2f, 0.95f, 0.7f), 45f, Debris.Splinters, 10),
-        new(PropKind.Hydrant, new Vector3(0.45f, 0.9f, 0.45f), 60f, Debris.Sparks, 10),
+        new(PropKind.StreetLight, new Vector3(0.3f, 5.85f, 0.3f), 90f, Debris.Sparks, 14),
+        new(PropKind.StreetTree, new Vector3(0.45f, 4.8f, 0.45f), 120f, Debris.Leaves, 12),
+        new(PropKind.Bench, new Vector3(2f, 0.95f, 0.7f), 45f, Debris.Splinters, 12),
+        new(PropKind.Hydrant, new Vector3(0.45f, 0.9f, 0.45f), 60f, Debris.Sparks, 12),
     ];
 
     /// <summary>The entry of <see cref="Kinds"/> for a kind of prop, or -1 where it is no furniture.</summary>
