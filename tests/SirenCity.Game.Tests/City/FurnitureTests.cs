@@ -123,4 +123,49 @@ public class FurnitureTests(BuiltCity city) : IClassFixture<BuiltCity>
         Assert.InRange(reached, RunUp - 4f, RunUp - 1.5f);
         Assert.True(speed < 0.3f, $"the car still moves at {speed:0.00} m/s");
     }
+
+    [Fact]
+    public void A_loose_piece_comes_to_rest_in_the_city_and_goes_back_to_the_pool_once_out_of_sight_or_sunk_while_its_place_stays_empty()
+    {
+        var (piece, index, start, direction) = Target(PropKind.StreetLight);
+        // A camera of the test's own, watching the run-up from behind the car, takes the flyby's place.
+        var watcher = new GameObject(city.Host.Scene, "Watcher");
+        watcher.Transform.Position = start - direction * 6f + Vector3.UnitY * 4f;
+        watcher.Transform.LookAt(start + direction * (RunUp + 6f));
+        watcher.AddComponent(new Camera { Depth = 100 });
+        var car = Car(start, direction, 50f);
+        for (var frame = 0; frame < 180 && piece.Enabled; frame++) city.Host.StepFrame();
+        Remove(car);
+        var standing = StandingFurniture.Shared.Pieces[index];
+        var loose = Loose.Pieces.Where(p => p.InPlay).OrderBy(p => Vector3.Distance(p.Body.Position, standing.BoxCentre)).First();
+        city.Host.StepSeconds(6f);
+        var rest = loose.Body.Position;
+        Assert.True(loose.InPlay, "the lamp post went while in sight");
+        Assert.True(Vector3.Distance(rest, standing.BoxCentre) < 25f && rest.Y is > 0f and < 0.6f, $"the lamp post lies at {rest}");
+        Assert.True(loose.Body.Velocity.Length() < 0.2f, $"the lamp post still moves at {loose.Body.Velocity.Length():0.00} m/s");
+
+        watcher.Transform.Position = new Vector3(CityMap.Bounds.MaxX - 10f, 50f, CityMap.Bounds.MaxZ - 10f);
+        city.Host.StepSeconds(LooseProps.ClearAfter - 1f);
+        var stillThere = loose.InPlay;
+        city.Host.StepSeconds(1.5f);
+        Assert.True(stillThere, "the lamp post went the moment it was out of sight");
+        Assert.False(loose.InPlay);
+        var renderers = new List<MeshRenderer>();
+        loose.Body.GameObject.GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.All(renderers, r => Assert.False(r.Enabled));
+        Assert.False(piece.Enabled);
+        Assert.All(Loose.Copies[standing.Kind], copies => Assert.False(copies.IsShown(standing.Instance)));
+
+        // One that sinks in the river goes at once, seen or not.
+        var (other, _, from, way) = Target(PropKind.StreetLight);
+        watcher.Transform.Position = from - way * 6f + Vector3.UnitY * 4f;
+        var second = Car(from, way, 50f);
+        for (var frame = 0; frame < 180 && other.Enabled; frame++) city.Host.StepFrame();
+        Remove(second);
+        var sinking = Loose.Pieces.First(p => p.InPlay);
+        sinking.Body.Transform.Position = new Vector3(CityMap.StreetX(5) - 40f, CityMap.WaterSurfaceY - 2f, CityMap.Water.CentreZ);
+        city.Host.StepFrame();
+        city.Host.Runtime.Destroy(watcher);
+        Assert.False(sinking.InPlay);
+    }
 }
