@@ -43,7 +43,8 @@ public static class CityNavigation
             Block(grid, new GroundRect(road.Area.MaxX, south, road.Area.MaxX + ParapetWidth, north));
         }
         foreach (var building in map.Buildings) Block(grid, building.Footprint);
-        foreach (var prop in map.Props) Block(grid, prop.Footprint);
+        foreach (var prop in map.Props)
+            if (prop.IsSolid) Block(grid, prop.Footprint);
         return grid.Build();
     }
 

@@ -46,7 +46,7 @@ public static class FurnitureBuilder
                 holder = new GameObject(root, $"Cell {cell.Item1} {cell.Item2}");
                 holder.Transform.LocalPosition = CityMeshes.CentreOf(cell);
             }
-            var standing = new GameObject(holder, Furniture.Kinds[piece.Kind].Prop.ToString());
+            var standing = new GameObject(holder, Furniture.Kinds[piece.Kind].Prop.ToString()) { Layer = Furniture.Kinds[piece.Kind].WalkThrough ? Furniture.WalkThroughLayer : Layers.Default };
             standing.Transform.LocalPosition = piece.BoxCentre - holder.Transform.LocalPosition;
             var collider = standing.AddComponent(new BoxCollider
             {
@@ -64,7 +64,7 @@ public static class FurnitureBuilder
             var kind = Furniture.Kinds[k];
             for (var n = 0; n < kind.Loose; n++)
             {
-                var o = new GameObject(pool, $"{kind.Prop} {n}");
+                var o = new GameObject(pool, $"{kind.Prop} {n}") { Layer = Furniture.WalkThroughLayer };
                 o.AddComponent(new BoxCollider { Size = kind.Size });
                 var body = o.AddComponent(new Rigidbody { Mass = kind.Mass, IsKinematic = true, AngularDrag = 0.8f, Drag = 0.2f, Friction = 0.6f });
                 var model = new GameObject(o, "Model");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Audio;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
@@ -142,6 +143,12 @@ public sealed class LooseProps : Component, IUpdate, IGiveWay
             effect.Transform.Position = strike.Point with { Y = strike.Point.Y + 0.5f };
             effect.Emit(effect.Capacity / 2);
         }
+    }
+
+    protected override void Awake()
+    {
+        Runtime.Physics.IgnoreLayerCollision(Furniture.WalkThroughLayer, CharacterLayers.Player);
+        Runtime.Physics.IgnoreLayerCollision(Furniture.WalkThroughLayer, CharacterLayers.Body);
     }
 
     public void Update()

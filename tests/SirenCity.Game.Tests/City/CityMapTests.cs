@@ -15,7 +15,7 @@ public class CityMapTests
             Assert.False(b.Footprint.Overlaps(CityMap.Water), $"a {b.Style} at ({b.Footprint.CentreX:0}, {b.Footprint.CentreZ:0}) stands in the river");
         }
         static bool InMedian(Road r, Prop p) => r.Kind == RoadKind.Highway && MathF.Abs(p.Position.Z - r.CentreLine) <= r.MedianHalfWidth;
-        foreach (var p in Map.Props)
+        foreach (var p in Map.Props.Where(p => p.IsSolid))
             Assert.False(Map.Roads.Any(r => r.Area.Overlaps(p.Footprint) && !InMedian(r, p)) || p.Footprint.Overlaps(CityMap.Water),
                 $"a {p.Kind} at ({p.Position.X:0.#}, {p.Position.Z:0.#}) stands in the way of traffic or in the river");
     }
