@@ -37,13 +37,14 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, L
         managers.AddComponent(new LevelBook { Levels = levels });
         CutSceneShots.Build(scene, manager, director, levels);
         var hud = GameplayHud.Build(scene, manager, timer, levels);
-        GuideArrow.Build(scene, manager);
+        var guide = GuideArrow.Build(scene, manager);
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
         hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
         hud.CoveredBy([.. director.LevelsActivityPanel]);
         hud.CoveredBy(manager.FadeInScreen, manager.NewFadeIn, manager.FadeOutScreen);
         // The closing shots of the tank and the hunt play while the level's rig is still up.
         hud.CoveredBy(director.Level5CutScene2, director.Level8CutScene2);
+        guide.Covers.AddRange(hud.Aim.Unless);
         // The tank level's two bars stand on a canvas of their own that its story never hides again.
         manager.Level5PlayerHealth.AddComponent(new ShowWhileAnyActive
         {
