@@ -14,9 +14,9 @@ namespace SirenCity.Game.InPlay;
 /// of the routes switched on (the first one not yet passed, in route order), else the route's goal, else the
 /// tank once it has rolled out. The way there by road (<see cref="Route"/>) is drawn on the minimap as a bold line with
 /// the target's ring; a chevron floating over the car, lying flat, points along it to its next turn and leans
-/// into that turn as it nears, and the distance to the target by road stands beside it. On foot, smaller and
-/// floating ahead of the officer's eyes, it points at the first walk goal of the live routes (the door of level
-/// index 3) for as long as that volume is there.
+/// into that turn as it nears, and the distance to the target by road stands beside it. On foot it shows not:
+/// the marker of <see cref="OnFootGuide"/> leads there, to the first walk goal of the live routes (the door of
+/// level index 3) before anything else.
 /// </summary>
 public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
 {
@@ -28,11 +28,6 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
 
     /// <summary>How far ahead of a turn the chevron begins to lean into it.</summary>
     public const float LeanFrom = 60f;
-
-    /// <summary>On foot: how far ahead of the officer and how high over the ground it floats, and its size against the car's arrow.</summary>
-    public const float AheadOfWalker = 3.5f;
-    public const float WalkerHeight = 2.2f;
-    public const float WalkerScale = 0.45f;
 
     /// <summary>The distance readout's place from the chevron's on the screen (its left edge, its middle).</summary>
     public static readonly Vector2 ReadoutOffset = new(84f, -18f);
@@ -52,10 +47,7 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
     /// <summary>What is hunted in the car once every goal is behind (the tank): its target while it is on, once its path mover has been set going.</summary>
     public List<GameObject> LastTargets = new();
 
-    /// <summary>The on-foot rigs it guides while the car is not being driven.</summary>
-    public List<GameObject> Walkers = new();
-
-    /// <summary>Route volumes an officer on foot is led to.</summary>
+    /// <summary>Route volumes an officer on foot is led to (by the marker on foot).</summary>
     public string[] WalkGoalTags = [];
 
     /// <summary>The minimap the way is drawn on (while driving).</summary>
@@ -89,10 +81,9 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
         var manager = GameManagerTolvex.instance;
         var car = manager.PlayerCar;
         var driving = car.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy;
-        var walker = driving ? null : Walker();
-        var target = driving ? NextTarget() : walker is not null ? NextWalkTarget() : null;
+        var target = driving ? NextTarget() : null;
         if (Model.ActiveSelf != (target is not null)) Model.SetActive(target is not null);
-        if (driving && target is not null) Lead(car.Transform, target);
+        if (target is not null) Lead(car.Transform, target);
         else
         {
             if (drawing) StopDrawing();
@@ -101,19 +92,7 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
         if (target is null) return;
 
         clock += Time.DeltaTime;
-        var bob = new Vector3(0f, Bob * MathF.Sin(clock * 3f), 0f);
-        if (walker is null)
-        {
-            PlaceOverCar(car.Transform, bob);
-            return;
-        }
-        var facing = walker.Transform.Forward with { Y = 0f };
-        if (facing.LengthSquared() > 1e-6f) facing = Vector3.Normalize(facing);
-        var from = walker.Transform.Position with { Y = walker.Transform.Position.Y + WalkerHeight } + facing * AheadOfWalker;
-        Transform.LocalScale = new Vector3(WalkerScale);
-        var flat = (target.Transform.Position - from) with { Y = 0f };
-        if (flat.LengthSquared() < 1e-4f) return;
-        Transform.SetPositionAndRotation(from + bob, Angles.LookRotation(Vector3.Normalize(flat), Vector3.UnitY));
+        PlaceOverCar(car.Transform, new Vector3(0f, Bob * MathF.Sin(clock * 3f), 0f));
     }
 
     /// <summary>Follows the way to the target, draws it on the minimap and writes the distance.</summary>
@@ -142,7 +121,6 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
     /// <summary>Over the car, pointing along the way to its next turn (straight at the target without one), leaning into that turn as it nears.</summary>
     void PlaceOverCar(Transform car, Vector3 bob)
     {
-        Transform.LocalScale = Vector3.One;
         var way = Route;
         var from = car.Position + new Vector3(0f, Height, 0f);
         var aim = way.HasWay ? way.Points[way.Next] : NextTarget()!.Transform.Position;
@@ -179,14 +157,6 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
         foreach (var cover in Covers)
             if (cover.ActiveInHierarchy) return true;
         return false;
-    }
-
-    /// <summary>The on-foot rig that is on, if any.</summary>
-    GameObject? Walker()
-    {
-        foreach (var rig in Walkers)
-            if (rig.ActiveInHierarchy) return rig;
-        return null;
     }
 
     /// <summary>The first walk goal volume standing in a live route.</summary>

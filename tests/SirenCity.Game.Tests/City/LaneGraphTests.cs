@@ -101,7 +101,8 @@ public class LaneGraphTests
     {
         var way = new RouteToTarget(Lanes);
         var target = new object();
-        way.Follow(Game.Content.Levels.Lanes.Street(5, -200f, 1), Vector3.UnitZ, target, Game.Content.Levels.Lanes.Avenue(8, 300f, 1), 0.2f);
+        // Warmed up first, so that the runtime's own first-call work is done.
+        for (var i = 0; i < 200; i++) way.Follow(Game.Content.Levels.Lanes.Street(5, -200f, 1), Vector3.UnitZ, target, Game.Content.Levels.Lanes.Avenue(8, 300f, 1), 0.2f);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 50; i++) way.Follow(Game.Content.Levels.Lanes.Street(5, -200f + i, 1), Vector3.UnitZ, target, Game.Content.Levels.Lanes.Avenue(8, 300f, 1), 0.2f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -52,42 +52,5 @@ public class CheckPointArrowTests
         Assert.True(arrow.NextTarget()!.CompareTag(SceneTags.Trigger), "after the last checkpoint, the crime scene");
     }
 
-    [Fact]
-    public void On_foot_at_the_quay_a_smaller_arrow_ahead_of_the_officer_points_at_the_warehouse_door_until_it_is_gone()
-    {
-        var host = GameplayHost.Start(3, ground: GameplayGround.City);
-        var arrow = host.Get<CheckPointArrow>("CheckPointArrow");
-        host.Click("BriefingCanvas/Panel5/Card/Ok");
-        host.StepFrames(2);
-        var m = GameplayHost.Manager;
-        var officer = m.FpsMainLevel4Start;
-        var door = arrow.NextWalkTarget();
-        Assert.True(door is not null && door.CompareTag(SceneTags.FpsTrigger), "no door to lead to");
-        Assert.True(arrow.Model.ActiveSelf, "no arrow on foot");
-        Assert.Equal(CheckPointArrow.WalkerScale, arrow.Transform.LocalScale.X, 3);
-
-        // Turned the other way, the arrow stays in front of his eyes and still points at the door.
-        foreach (var turn in new[] { 0f, 180f, 75f })
-        {
-            officer.Transform.Rotation = Angles.Euler(0f, turn, 0f) * officer.Transform.Rotation;
-            host.StepFrames(2);
-            var ahead = Flat(arrow.Transform.Position - officer.Transform.Position);
-            Assert.True(Vector3.Dot(Vector3.Normalize(ahead), Vector3.Normalize(Flat(officer.Transform.Forward))) > 0.99f, "the arrow is not ahead of the officer");
-            var toDoor = Vector3.Normalize(Flat(door.Transform.Position - arrow.Transform.Position));
-            Assert.True(Vector3.Dot(arrow.Transform.Forward, toDoor) > 0.99f, "the arrow does not point at the door");
-        }
-
-        host.MoveInto(officer, door.Transform.Position with { Y = 0.1f });
-        host.StepSeconds(0.3f);
-        Assert.True(door.IsDestroyed);
-        Assert.False(arrow.Model.ActiveSelf, "the arrow outlived the door");
-        // Through the cut-scene and the fight that follows it stays hidden.
-        host.StepSeconds(FpsTriggerTolvex.CutSceneSeconds);
-        host.Click("BriefingCanvas/Panel6/Card/Ok");
-        host.StepSeconds(1f);
-        Assert.True(m.Fps2MainLevel4.ActiveInHierarchy);
-        Assert.False(arrow.Model.ActiveSelf);
-    }
-
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

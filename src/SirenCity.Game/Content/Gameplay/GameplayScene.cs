@@ -38,6 +38,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, L
         CutSceneShots.Build(scene, manager, director, levels);
         var hud = GameplayHud.Build(scene, manager, timer, levels);
         var guide = GuideArrow.Build(scene, manager);
+        var onFootGuide = OnFootGuideHud.Build(scene, manager, guide, levels);
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
         hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
         hud.CoveredBy([.. director.LevelsActivityPanel]);
@@ -45,6 +46,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, L
         // The closing shots of the tank and the hunt play while the level's rig is still up.
         hud.CoveredBy(director.Level5CutScene2, director.Level8CutScene2);
         guide.Covers.AddRange(hud.Aim.Unless);
+        onFootGuide.Covers.AddRange(hud.Aim.Unless);
         // The tank level's two bars stand on a canvas of their own that its story never hides again.
         manager.Level5PlayerHealth.AddComponent(new ShowWhileAnyActive
         {

@@ -11,7 +11,7 @@ namespace SirenCity.Game.Content.Gameplay;
 
 /// <summary>
 /// The gold chevron over the police car that leads the way by road to its target, with the way on the minimap
-/// and the distance beside it; on foot, the way to the door of level index 3.
+/// and the distance beside it.
 /// </summary>
 public static class GuideArrow
 {
@@ -37,7 +37,6 @@ public static class GuideArrow
             Routes = manager.LevelsAndCheckPoints,
             GoalTags = [SceneTags.Trigger, SceneTags.Level2, SceneTags.Level3, SceneTags.TankLevel5, SceneTags.Level9Win],
             LastTargets = [manager.Tanklevel5],
-            Walkers = PlayerRigs.OnFoot(manager),
             WalkGoalTags = [SceneTags.FpsTrigger],
             Map = manager.MinimapElement.GetComponent<MinimapView>()!,
             Distance = Readout(scene),
