@@ -56,9 +56,6 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
     /// <summary>The distance to the target by road, on its plate beside the chevron.</summary>
     public Label Distance = null!;
 
-    /// <summary>While any of these is up (banners, overlays, briefings, outcome panels) the distance readout is hidden.</summary>
-    public List<GameObject> Covers = new();
-
     public Rgba TargetColor = new(230, 50, 60);
 
     public LaneGraph Lanes = null!;
@@ -81,7 +78,8 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
         var manager = GameManagerTolvex.instance;
         var car = manager.PlayerCar;
         var driving = car.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy;
-        var target = driving ? NextTarget() : null;
+        // The arrow is part of the play HUD: off the screen while a cut-scene, an overlay or a panel covers the play.
+        var target = driving && !Runtime.Ui.PlayCovered(GameObject.Scene) ? NextTarget() : null;
         if (Model.ActiveSelf != (target is not null)) Model.SetActive(target is not null);
         if (target is not null) Lead(car.Transform, target);
         else
@@ -140,7 +138,7 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
     {
         var plate = Distance.GameObject.Parent!;
         var camera = Camera.Current(GameObject.Scene);
-        if (camera is null || !camera.WorldToCanvas(chevron, out var at) || Covered())
+        if (camera is null || !camera.WorldToCanvas(chevron, out var at))
         {
             if (plate.ActiveSelf) plate.SetActive(false);
             return;
@@ -150,13 +148,6 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
         var y = Math.Clamp(at.Y + ReadoutOffset.Y, 0f, UiElement.ReferenceHeight - box.Rect.Height);
         box.Rect = box.Rect with { X = x, Y = y };
         if (!plate.ActiveSelf) plate.SetActive(true);
-    }
-
-    bool Covered()
-    {
-        foreach (var cover in Covers)
-            if (cover.ActiveInHierarchy) return true;
-        return false;
     }
 
     /// <summary>The first walk goal volume standing in a live route.</summary>

@@ -48,9 +48,6 @@ public sealed class OnFootGuide : Component, ILateUpdate, IPrepareAhead
     public Rgba ObjectiveColor = new(246, 190, 40);
     public Rgba EnemyColor = new(230, 50, 60);
 
-    /// <summary>While any of these is up (banners, overlays, briefings, outcome panels, cut-scenes) the marker is hidden.</summary>
-    public List<GameObject> Covers = new();
-
     readonly List<CharacterDamage> people = new();
     readonly List<CharacterDamage> known = new();
     readonly List<(CharacterDamage Person, int Shots)> shots = new();
@@ -97,7 +94,8 @@ public sealed class OnFootGuide : Component, ILateUpdate, IPrepareAhead
             if (Standing(enemy)) Map.Marks.Add(new MinimapMark(enemy.Transform.Position, MinimapMarkKind.Enemy, EnemyColor));
         if (Objective is not null) Map.Marks.Add(new MinimapMark(point, MinimapMarkKind.Target, ObjectiveColor));
         marking = true;
-        var covered = Covered();
+        // Under a cut-scene, an overlay or a panel the play HUD is not drawn: the marker waits hidden.
+        var covered = Runtime.Ui.PlayCovered(GameObject.Scene);
         if (Objective is null || covered) Marker.Hide();
         else Marker.Show(camera, point, Vector3.Distance(Flat(walker.Transform.Position), Flat(point)));
         Flash(camera, covered);
@@ -253,13 +251,6 @@ public sealed class OnFootGuide : Component, ILateUpdate, IPrepareAhead
     }
 
     static bool Standing(CharacterDamage person) => person.hitPoints > 0f && person.IsActiveAndEnabled;
-
-    bool Covered()
-    {
-        foreach (var cover in Covers)
-            if (cover.ActiveInHierarchy) return true;
-        return false;
-    }
 
     GameObject? Walker()
     {

@@ -34,4 +34,8 @@ public static class GameplayHost
     public static GameManagerTolvex Manager => GameManagerTolvex.instance;
 
     public static bool Shown(this GameObject o) => o.ActiveInHierarchy;
+
+    /// <summary>Whether <paramref name="o"/> is on the screen: active, on a canvas that is drawn now (the play HUD gives way to what covers the play).</summary>
+    public static bool Drawn(this HeadlessHost host, GameObject o) =>
+        o.ActiveInHierarchy && o.GetComponentInParent<Engine.UI.Canvas>() is { } canvas && host.Runtime.Ui.CanvasesInDrawOrder(host.Scene).Contains(canvas);
 }

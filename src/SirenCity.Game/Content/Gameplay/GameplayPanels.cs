@@ -123,7 +123,7 @@ public static class GameplayPanels
     static GameObject PausePanel(GameObject canvas, string name, Action resume, GameManagerTolvex manager)
     {
         var (panel, card) = Cards.Centered(canvas, name, "Paused", CardWidth, CardHeight, Palette.PoliceBlue);
-        Ui.Button(card, "Resume", UiRect.Centered(CardWidth / 2f, 170, 300, 76), "RESUME", Palette.PoliceBlue, resume, ButtonRole.Back);
+        Ui.Button(card, "Resume", UiRect.Centered(CardWidth / 2f, 170, 300, 76), "RESUME", Palette.PoliceBlue, resume, ButtonRole.Main | ButtonRole.Back);
         Cards.BottomButton(card, "Retry", "RETRY", 500, CardHeight, Palette.PanelLight, manager.RetryFn);
         Cards.BottomButton(card, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn);
         return Hidden(panel);
@@ -150,6 +150,7 @@ public static class GameplayPanels
     {
         var screen = Ui.Screen(canvas, name, Rgba.Black);
         screen.GetComponent<Panel>()!.Blocks = false;
+        screen.AddComponent<PlayCover>();
         screen.AddComponent(new FadeOut());
         return screen;
     }

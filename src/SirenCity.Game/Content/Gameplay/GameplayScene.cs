@@ -36,23 +36,15 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, L
         manager.LevelStories.AddRange(levels.Select(l => l.Story));
         managers.AddComponent(new LevelBook { Levels = levels });
         CutSceneShots.Build(scene, manager, director, levels);
-        var hud = GameplayHud.Build(scene, manager, timer, levels);
+        GameplayHud.Build(scene, manager, timer, levels);
         var guide = GuideArrow.Build(scene, manager);
-        var onFootGuide = OnFootGuideHud.Build(scene, manager, guide, levels);
+        OnFootGuideHud.Build(scene, manager, guide, levels);
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
-        hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
-        hud.CoveredBy([.. director.LevelsActivityPanel]);
-        hud.CoveredBy(manager.FadeInScreen, manager.NewFadeIn, manager.FadeOutScreen);
-        // The closing shots of the tank and the hunt play while the level's rig is still up.
-        hud.CoveredBy(director.Level5CutScene2, director.Level8CutScene2);
-        guide.Covers.AddRange(hud.Aim.Unless);
-        onFootGuide.Covers.AddRange(hud.Aim.Unless);
-        // The tank level's two bars stand on a canvas of their own that its story never hides again.
-        manager.Level5PlayerHealth.AddComponent(new ShowWhileAnyActive
-        {
-            Watched = [manager.Level5PlayerHealth],
-            Unless = [director.Level5CutScene2, manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.loadingPanel],
-        });
+        // While any of these is up, the play HUD stays off the screen (the shots cover it too, from the shot stager). The fades
+        // are not among them: a fade clears and stays on, see-through, until the story switches it again.
+        foreach (var cover in (GameObject[])[manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.BgPeople,
+            manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar, timer.TimesUpBg, .. director.LevelsActivityPanel])
+            cover.AddComponent<PlayCover>();
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelStager.Stage(scene, manager, director, combat, levels);

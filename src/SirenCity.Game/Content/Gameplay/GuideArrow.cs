@@ -47,7 +47,7 @@ public static class GuideArrow
     /// <summary>The distance to the target, on a plate of its own that the arrow keeps beside the chevron.</summary>
     static Label Readout(Scene scene)
     {
-        var canvas = Ui.Canvas(scene, "GuideCanvas", sortOrder: 3);
+        var canvas = Ui.Canvas(scene, "GuideCanvas", sortOrder: 3, playHud: true);
         var plate = Ui.Panel(canvas, "Distance", new UiRect(0, 0, 96, 36), new Rgba(10, 14, 28, 190), 10f, blocks: false);
         var text = Ui.Label(plate, "Text", new UiRect(0, 0, 96, 36), "", 22, Palette.CoinGold);
         plate.SetActive(false);

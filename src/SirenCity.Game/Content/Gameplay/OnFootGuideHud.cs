@@ -13,7 +13,7 @@ public static class OnFootGuideHud
 {
     public static OnFootGuide Build(Scene scene, GameManagerTolvex manager, CheckPointArrow guide, IReadOnlyList<LevelDefinition> levels)
     {
-        var canvas = Ui.Canvas(scene, "MarkerCanvas", sortOrder: 3);
+        var canvas = Ui.Canvas(scene, "MarkerCanvas", sortOrder: 3, playHud: true);
         var root = new GameObject(canvas, "ObjectiveMarker");
         var pointer = Ui.Image(root, "Pointer", UiRect.Centered(640, 300, ObjectiveMarker.PointerSize, ObjectiveMarker.PointerSize), Palette.CoinGold, "pointer");
         var plate = Ui.Panel(root, "Distance", new UiRect(0, 0, 84, 30), new Rgba(10, 14, 28, 190), 10f, blocks: false);
