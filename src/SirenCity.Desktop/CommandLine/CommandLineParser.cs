@@ -14,7 +14,7 @@ public static class CommandLineParser
           --profile DIR                  folder of the preferences file and log (default: the user's data folder,
                                          ~/.local/share/SirenCity on Linux, %LOCALAPPDATA%\SirenCity on Windows)
           --headless                     no window and no sound: simulate only
-          --fixed-dt S                   fixed frame time, above 0 and at most 0.1 (headless default 1/60; window default: real time)
+          --fixed-dt S                   fixed frame time, from 0.0001 to 0.1 (headless default 1/60; window default: real time)
           --seconds S | --frames N       quit after that much game-loop time (unscaled) or that many frames
           --screenshot PATH@S            save a PNG of the window at S seconds (repeatable)
           --autoplay                     the built-in driver plays the loaded level to its win; from the splash
@@ -27,6 +27,9 @@ public static class CommandLineParser
           --version                      the version and the commit it was built from
           --help                         this text
         """;
+
+    /// <summary>The shortest fixed frame time: below it the clocks' sums no longer move (1e-50 s added to a second leaves a second).</summary>
+    public const double ShortestFrame = 0.0001;
 
     static readonly string[] SceneNames = ["splash", "menu", "gameplay", "sandbox", "city"];
 
@@ -75,7 +78,7 @@ public static class CommandLineParser
                         break;
                     case "--fixed-dt":
                         var dt = Number(arg, Value());
-                        if (!(dt > 0 && dt <= 0.1)) throw new FormatException($"--fixed-dt takes seconds above 0 and at most 0.1, not {Text(dt)}");
+                        if (!(dt >= ShortestFrame && dt <= 0.1)) throw new FormatException($"--fixed-dt takes seconds from {Text(ShortestFrame)} to 0.1, not {Text(dt)}");
                         options = options with { FixedDeltaTime = dt };
                         break;
                     case "--seconds":

@@ -28,11 +28,5 @@ public static class ViewAim
     }
 
     /// <summary>The turn from <paramref name="from"/> to <paramref name="to"/> degrees, the short way round.</summary>
-    public static float DeltaAngle(float from, float to)
-    {
-        var d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
+    public static float DeltaAngle(float from, float to) => Angles.Wrap180(to - from);
 }

@@ -109,7 +109,7 @@ public sealed class DamageManager : Component, IApplyDamage, IUpdate
         var m = Manager;
         m.WinShow.SetActive(false);
         if (!Checking) return;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         m.BgPanels.Play();
         m.Bg.Mute = true;
         m.WinPanel.SetActive(true);

@@ -88,6 +88,7 @@ public sealed class DamageManager1 : Component, IApplyDamage, IUpdate
     {
         var m = Manager;
         m.loadingPanel.SetActive(false);
+        m.LossReason.Say(InPlay.LossReason.CarDestroyed);
         m.DieShow.SetActive(true);
         m.CarCanvas.SetActive(false);
         m.PoliceCars[0].SetActive(false);

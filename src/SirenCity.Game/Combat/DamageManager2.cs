@@ -102,7 +102,7 @@ public sealed class DamageManager2 : Component, IApplyDamage, IUpdate
         if (!Checkings) return;
         m.BgPanels.Play();
         m.Bg.Mute = true;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         LevelProgress.AwardLevelReward(Prefs);
         m.WinPanel.SetActive(true);
         Checkings = false;

@@ -56,6 +56,7 @@ public static class PlayerRigs
         controller.PlayerControlled = true;
         controller.StartEngineWhenEnabled = true;
         car.AddComponent(new CarTriggerTolvex());
+        car.AddComponent(new CarRecovery { Manager = manager });
         car.AddComponent(new TriggerStayTolvex());
         car.SetActive(false);
         manager.PoliceCars = [car];
