@@ -49,6 +49,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, L
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelStager.Stage(scene, manager, director, combat, levels);
+        SceneLooks.Stage(scene, manager, combat);
         // Below the minimap, which fills the corner.
         FrameRateReadout.Add(scene, new UiRect(24, 252, 160, 28));
         // Last, so that a load booted straight into gameplay builds all the rest while the city is being painted.

@@ -132,6 +132,12 @@ public sealed class InputState
 
     public void AddLook(Vector2 delta) => pendingLookDelta += delta;
 
+    /// <summary>
+    /// The device movement that latches as <paramref name="look"/> under the player's sensitivity and invert-Y: what a
+    /// player used to the settings moves the mouse by to turn that far.
+    /// </summary>
+    public Vector2 DeviceLookFor(Vector2 look) => new Vector2(look.X, InvertLookY ? -look.Y : look.Y) / LookSensitivity;
+
     /// <summary>A key went down; the first one since the last frame is this frame's <see cref="KeyPressed"/>.</summary>
     public void PressKey(Key key)
     {
