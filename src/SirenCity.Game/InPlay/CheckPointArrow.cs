@@ -116,16 +116,17 @@ public sealed class CheckPointArrow : Component, ILateUpdate, IPrepareAhead
         drawing = false;
     }
 
-    /// <summary>Over the car, pointing along the way to its next turn (straight at the target without one), leaning into that turn as it nears.</summary>
+    /// <summary>Over the car, pointing along the way a little ahead (into its next turn as the turn comes), leaning into that turn as it nears.</summary>
     void PlaceOverCar(Transform car, Vector3 bob)
     {
         var way = Route;
         var from = car.Position + new Vector3(0f, Height, 0f);
-        var aim = way.HasWay ? way.Points[way.Next] : NextTarget()!.Transform.Position;
+        var aim = way.HasWay ? way.Ahead : NextTarget()!.Transform.Position;
         var flat = (aim - car.Position) with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f) flat = car.Forward with { Y = 0f };
         if (flat.LengthSquared() < 1e-4f) return;
-        var closeness = 1f - Math.Clamp((flat.Length() - RouteToTarget.Reached) / LeanFrom, 0f, 1f);
+        var toTurn = way.HasWay ? Vector3.Distance(car.Position with { Y = 0f }, way.Points[way.Next]) : 0f;
+        var closeness = 1f - Math.Clamp((toTurn - RouteToTarget.Reached) / LeanFrom, 0f, 1f);
         var bank = Math.Clamp(way.HasWay ? way.TurnAtNext() : 0f, -90f, 90f) / 90f * Lean * closeness;
         // A bank to the right dips the chevron's right wing: a roll about its nose the other way round from +Z.
         var rotation = Angles.AngleAxis(-bank, Vector3.UnitZ);

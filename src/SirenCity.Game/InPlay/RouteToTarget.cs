@@ -35,6 +35,12 @@ public sealed class RouteToTarget(LaneGraph lanes)
 
     public bool HasWay => points.Count >= 2;
 
+    /// <summary>How far along the way from the car the point the arrow heads for lies.</summary>
+    public const float LookAhead = 12f;
+
+    /// <summary>The point <see cref="LookAhead"/> metres along the way from the car (its end, nearer than that): the arrow points there, so that it runs along the road and swings into a turn as the turn comes.</summary>
+    public Vector3 Ahead { get; private set; }
+
     /// <summary>Follows the way from a car at <paramref name="from"/> facing <paramref name="facing"/> to a <paramref name="goal"/> at <paramref name="at"/>.</summary>
     public void Follow(Vector3 from, Vector3 facing, object goal, Vector3 at, float deltaTime)
     {
@@ -57,6 +63,18 @@ public sealed class RouteToTarget(LaneGraph lanes)
         while (Next < points.Count - 1 && Vector3.Distance(from, points[Next]) < Reached) Next++;
         Metres = Vector3.Distance(from, points[Next]);
         for (var i = Next + 1; i < points.Count; i++) Metres += Vector3.Distance(points[i - 1], points[i]);
+        Ahead = points[^1];
+        var left = LookAhead;
+        for (var i = 1; i < points.Count; i++)
+        {
+            var leg = Vector3.Distance(points[i - 1], points[i]);
+            if (leg >= left)
+            {
+                Ahead = Vector3.Lerp(points[i - 1], points[i], left / leg);
+                break;
+            }
+            left -= leg;
+        }
     }
 
     /// <summary>Forgets the way, so that the next <see cref="Follow"/> finds one at once.</summary>

@@ -94,6 +94,9 @@ public class LaneGraphTests
         Assert.True(seconds <= 0.2f + 1e-4f, "the way was not found again in time");
         for (var i = 1; i < way.Points.Count; i++) Assert.True(FirstUndrivable(way.Points[i - 1], way.Points[i]) is null);
         Assert.Equal(way.Points.Zip(way.Points.Skip(1), Vector3.Distance).Sum(), way.Metres, 1);
+        // The arrow's aim lies on the way's first leg, a look-ahead on from the car.
+        Assert.Equal(RouteToTarget.LookAhead, Vector3.Distance(way.Points[0], way.Ahead), 2);
+        Assert.Equal(0f, Vector3.Cross(Vector3.Normalize(way.Ahead - way.Points[0]), Vector3.Normalize(way.Points[1] - way.Points[0])).Length(), 3);
     }
 
     [Fact]

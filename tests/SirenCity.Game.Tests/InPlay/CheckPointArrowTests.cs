@@ -41,8 +41,8 @@ public class CheckPointArrowTests
             Assert.Equal(Flat(checkpoint.Transform.Position), way.Points[^1]);
             Assert.Equal(way.Points, map.Route);
             Assert.Equal([new MinimapMark(checkpoint.Transform.Position, MinimapMarkKind.Target, arrow.TargetColor)], map.Marks);
-            // The arrow leads to the way's next turn (or the checkpoint, with none between), not straight at the checkpoint.
-            var ahead = Vector3.Normalize(Flat(way.Points[way.Next] - m.PlayerCar.Transform.Position));
+            // The arrow leads along the way, a little ahead of the car, not straight at the checkpoint.
+            var ahead = Vector3.Normalize(Flat(way.Ahead - m.PlayerCar.Transform.Position));
             Assert.True(Vector3.Dot(Flat(arrow.Transform.Forward), ahead) > 0.999f, "the arrow does not point along the way");
             Assert.True(arrow.Transform.Position.Y > m.PlayerCar.Transform.Position.Y + 2f, "the arrow floats over the car");
             Assert.True(readout.IsVisible);
