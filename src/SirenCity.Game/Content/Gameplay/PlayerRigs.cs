@@ -57,15 +57,12 @@ public static class PlayerRigs
         controller.StartEngineWhenEnabled = true;
         car.AddComponent(new CarTriggerTolvex());
         car.AddComponent(new CarRecovery { Manager = manager });
-        var escort = car.AddComponent(new TriggerStayTolvex());
+        car.AddComponent(new TriggerStayTolvex());
         car.SetActive(false);
         manager.PoliceCars = [car];
 
         var escortVolume = new GameObject(car, "EscortVolume") { Layer = EscortLayers.Escort };
         escortVolume.AddComponent(new SphereCollider { Radius = EscortRadius, IsTrigger = true });
-        var instructions = new GameObject(escortVolume, "Instructions");
-        instructions.SetActive(false);
-        escort.instrctions = instructions;
 
         var sounds = GameSounds.Shared;
         manager.SirenSound = GameplaySounds.Source(car, "SirenSound", sounds.Siren, loop: true, volume: 0.5f);
