@@ -152,7 +152,7 @@ public sealed class MenuManagerTolvex : Component, IUpdate
     public void ChaseModeLevel(int levels)
     {
         LevelIndex.WriteAll(Prefs, levels);
-        Log.Info(Prefs.GetInt(ProgressKeys.ChaseModeLevels).ToString(CultureInfo.InvariantCulture));
+        Log.Info(LevelIndex.Read(Prefs, ProgressKeys.ChaseModeLevels, Log).ToString(CultureInfo.InvariantCulture));
         ChaseModeLevels.SetActive(false);
         LoadingScreen.SetActive(true);
         Invoke(ChaseScene, LevelLoadDelay);

@@ -1,6 +1,6 @@
 using SirenCity.Engine.Hosting;
 using SirenCity.Game.Content.Gameplay;
-using SirenCity.Game.Flow;
+using SirenCity.Game.Tests.City;
 using SirenCity.Game.Tests.Fixtures;
 
 namespace SirenCity.Game.Tests.Levels;
@@ -16,7 +16,7 @@ public sealed class BuiltLevels
 
     public BuiltLevels()
     {
-        Assert.True(GameManagerTolvex.CarPoseEntry(Level) < 0, $"level {Level} puts the police car at a start pose");
+        Assert.True(CityPaths.Layouts[Level].Story.CarStart is null, $"level {Level} puts the police car at a start pose");
         Host = GameplayHost.Start(Level, ads: false, ground: GameplayGround.City);
         GameplayHost.Manager.ChaselevelActiveWithoutEnemy[Level].SetActive(false);
     }

@@ -99,7 +99,7 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
     public void From_the_on_foot_start_a_walk_leads_to_a_spot_in_firing_range_with_a_clear_line_of_fire_to_each_enemy(int level)
     {
         var d = Definition(level);
-        var start = (d.FightStart ?? d.OnFootStart)!.Value.Position;
+        var start = (d.Feature<LevelFeature.TimedFight>()?.FightStart ?? d.OnFootStart)!.Value.Position;
         var ground = built.Host.Scene.FindComponent<WalkableGround>()!;
         var grid = ground.Grid!;
         var physics = built.Host.Runtime.Physics;
@@ -170,8 +170,8 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
         var m = Manager;
         var d = Definition(level);
         // The police car starts from the level's pose, or waits where the scene put it (the built scene started at a level that leaves it there).
-        yield return (GameManagerTolvex.CarPoseEntry(level) is var car and >= 0 ? m.CarLevelsPosition[car] : m.PlayerCar, Body.Car);
-        if (GameManagerTolvex.FootPoseEntry(level) is var foot and >= 0) yield return (m.FpsLevelsPosition[foot], Body.Person);
+        yield return (d.Story.CarStart is { } car ? m.CarLevelsPosition[car] : m.PlayerCar, Body.Car);
+        if (d.Story.FootStart is { } foot) yield return (m.FpsLevelsPosition[foot], Body.Person);
         if (level == 3) { yield return (m.FpsMainLevel4Start, Body.Person); yield return (m.Fps2MainLevel4, Body.Person); }
         if (level == 7)
         {

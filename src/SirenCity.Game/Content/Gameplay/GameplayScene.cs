@@ -13,9 +13,10 @@ namespace SirenCity.Game.Content.Gameplay;
 /// <summary>
 /// Scene 2, where all ten levels are played: the game manager, the cut-scene director and the mission
 /// timer, with everything they switch — level holders, cut-scenes, cameras, the police car and the on-foot
-/// rigs, the canvases and panels, and the sounds; then every level staged from its definition.
+/// rigs, the canvases and panels, and the sounds; then every level staged from its definition (the shipped
+/// levels, or a set with levels of a test's own).
 /// </summary>
-public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) : ISceneBuilder
+public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, LevelSet? levelSet = null) : ISceneBuilder
 {
     public string Name => "Gameplay";
 
@@ -31,7 +32,9 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         GameplaySounds.Build(scene, manager);
         var onFootTrigger = PlayerRigs.Build(scene, manager);
         // The levels' definitions read the city's plan, which a load booted straight into gameplay draws up beside the build until here.
-        var levels = LevelDefinitions.All(CityMap.Shared);
+        var levels = (levelSet ?? LevelSet.Shipped).For(CityMap.Shared);
+        manager.LevelStories.AddRange(levels.Select(l => l.Story));
+        managers.AddComponent(new LevelBook { Levels = levels });
         CutSceneShots.Build(scene, manager, director, levels);
         var hud = GameplayHud.Build(scene, manager, timer, levels);
         GuideArrow.Build(scene, manager);
