@@ -15,11 +15,17 @@ public sealed record GameOptions
     public long? Frames { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public bool Autoplay { get; init; }
+
+    /// <summary>The player that sees only the screen plays (see SirenCity.ScreenPlayer).</summary>
+    public bool ScreenPlayer { get; init; }
     public bool Monkey { get; init; }
 
     /// <summary>The monkey may leave the scene it started in.</summary>
     public bool Roam { get; init; }
     public bool NoAds { get; init; }
+
+    /// <summary>--version: print the version and commit, and run nothing.</summary>
+    public bool VersionAsked { get; init; }
     /// <summary>The seed asked for; null draws a fresh one at each launch.</summary>
     public int? Seed { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Ads;
 using SirenCity.Engine.Characters;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Input;
@@ -60,6 +61,7 @@ public sealed class AutoplayDriver : IInputBot
         var input = runtime.Input;
         if (runtime.Scene is not { BuildIndex: SceneIndexes.Gameplay } scene || GameManagerTolvex.instance is not { } manager || manager.GameObject.Scene != scene)
             return;
+        if (AdvertCloser.Attend(runtime)) return;
         if (preparedFor != manager) Prepare(input, manager, scene);
         // A pause panel may stand over any state, the level-complete panel too: it goes first.
         if (pause.Resume(input, manager)) return;

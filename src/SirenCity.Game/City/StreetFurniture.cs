@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace SirenCity.Game.City;
 
-/// <summary>The props along the streets, the quays and the highway, and the trees of the land round the city.</summary>
+/// <summary>The props along the streets, the quays and the highway, the fence round the city, and the trees of the land beyond it.</summary>
 static class StreetFurniture
 {
     const float LampInset = 1f;
@@ -14,8 +14,47 @@ static class StreetFurniture
         foreach (var block in blocks) Sidewalks(block, props);
         Quays(props);
         Highway(props);
+        Edge(props);
         Countryside(props);
     }
+
+    /// <summary>How far outside the kerbs at the grid's ends the fence stands, and how thick it is.</summary>
+    public const float EdgeOffset = 0.8f, EdgeThickness = 0.6f;
+
+    /// <summary>
+    /// The fence that closes the city: round the grid just past the ends of its streets and avenues, open where the
+    /// river runs out (the water is the edge there) and where the two link roads leave south, which it follows down
+    /// to the highway's barriers; the highway runs between its barriers to the outer walls. In pieces no longer
+    /// than a cell.
+    /// </summary>
+    static void Edge(List<Prop> props)
+    {
+        var grid = GroundPainter.Grid;
+        var (west, east) = (grid.MinX - EdgeOffset, grid.MaxX + EdgeOffset);
+        var (south, north) = (grid.MinZ - CityMap.SouthVerge, grid.MaxZ + EdgeOffset);
+        var water = CityMap.Water;
+        void AlongX(float from, float to, float z) => GroundPainter.Pieces(from, to, (a, b) => props.Add(PropSizes.Line(PropKind.Fence, new(a, 0, z), new(b, 0, z), EdgeThickness)));
+        void AlongZ(float from, float to, float x) => GroundPainter.Pieces(from, to, (a, b) => props.Add(PropSizes.Line(PropKind.Fence, new(x, 0, a), new(x, 0, b), EdgeThickness)));
+        AlongX(west, east, north);
+        foreach (var x in new[] { west, east })
+        {
+            AlongZ(south, water.MinZ, x);
+            AlongZ(water.MaxZ, north, x);
+        }
+        var from = west;
+        foreach (var i in CityMap.HighwayLinks)
+        {
+            var link = CityMap.StreetX(i);
+            AlongX(from, link - LinkClearance, south);
+            AlongZ(CityMap.HighwayZ + CityMap.HighwayHalfWidth + 0.4f, south, link - LinkClearance);
+            AlongZ(CityMap.HighwayZ + CityMap.HighwayHalfWidth + 0.4f, south, link + LinkClearance);
+            from = link + LinkClearance;
+        }
+        AlongX(from, east, south);
+    }
+
+    /// <summary>Half the opening the highway's near barrier leaves for a link road, which the fence along the link meets.</summary>
+    const float LinkClearance = 10f;
 
     static void Sidewalks(Block block, List<Prop> props)
     {
@@ -89,11 +128,12 @@ static class StreetFurniture
         const float z = CityMap.HighwayZ;
         const float edge = CityMap.HighwayHalfWidth + 0.4f;
         const float piece = 64f;
-        for (var x = CityMap.Bounds.MinX + 2f; x < CityMap.Bounds.MaxX - 2f; x += piece)
+        // The barriers run on to the outer walls, leaving no gap at the highway's ends.
+        for (var x = CityMap.Bounds.MinX; x < CityMap.Bounds.MaxX; x += piece)
         {
-            var end = MathF.Min(x + piece, CityMap.Bounds.MaxX - 2f);
+            var end = MathF.Min(x + piece, CityMap.Bounds.MaxX);
             props.Add(PropSizes.Line(PropKind.Barrier, new(x, 0, z - edge), new(end, 0, z - edge), 0.8f));
-            Split(x, end, (a, b) => props.Add(PropSizes.Line(PropKind.Barrier, new(a, 0, z + edge), new(b, 0, z + edge), 0.8f)), 10f);
+            Split(x, end, (a, b) => props.Add(PropSizes.Line(PropKind.Barrier, new(a, 0, z + edge), new(b, 0, z + edge), 0.8f)), LinkClearance);
             Split(x, end, (a, b) => props.Add(PropSizes.Line(PropKind.Barrier, new(a, 0, z), new(b, 0, z), 0.8f)), 16f);
         }
         for (var x = CityMap.Bounds.MinX + 24f; x < CityMap.Bounds.MaxX - 24f; x += 48f)

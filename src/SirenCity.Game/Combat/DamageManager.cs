@@ -92,7 +92,7 @@ public sealed class DamageManager : DamageManagerBase, IUpdate
         var m = Manager;
         m.WinShow.SetActive(false);
         if (!Checking) return;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         m.BgPanels.Play();
         m.Bg.Mute = true;
         m.WinPanel.SetActive(true);

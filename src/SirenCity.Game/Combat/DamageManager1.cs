@@ -72,6 +72,7 @@ public sealed class DamageManager1 : DamageManagerBase, IUpdate
     {
         var m = Manager;
         m.loadingPanel.SetActive(false);
+        m.LossReason.Say(InPlay.LossReason.CarDestroyed);
         m.DieShow.SetActive(true);
         m.CarCanvas.SetActive(false);
         m.PoliceCars[0].SetActive(false);

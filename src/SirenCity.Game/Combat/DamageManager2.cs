@@ -85,7 +85,7 @@ public sealed class DamageManager2 : DamageManagerBase, IUpdate
         if (!Checkings) return;
         m.BgPanels.Play();
         m.Bg.Mute = true;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         LevelProgress.AwardLevelReward(Prefs);
         m.WinPanel.SetActive(true);
         Checkings = false;

@@ -57,6 +57,9 @@ public sealed class MenuManagerTolvex : Component, IUpdate
     /// <summary>The outbound pages, from the build's settings.</summary>
     public MenuLinks Links = MenuLinks.Default;
 
+    /// <summary>Says on screen that a page could not be opened, and where it is.</summary>
+    public LinkNotice LinkFailed = null!;
+
     int shownCoins = int.MinValue;
     string coinsText = "";
 
@@ -91,7 +94,7 @@ public sealed class MenuManagerTolvex : Component, IUpdate
 
         for (var j = 0; j < ChaseLevelBtns.Count; j++)
         {
-            var unlocked = Prefs.GetInt(ProgressKeys.UnlockedLevels);
+            var unlocked = LevelProgress.Unlocked(Prefs, Log);
             var button = ChaseLevelBtns[j];
             button.GetComponent<Button>()!.Interactable = j <= unlocked;
             button.GetChild(1).SetActive(j > unlocked);
@@ -241,9 +244,12 @@ public sealed class MenuManagerTolvex : Component, IUpdate
         if (!WebAddress.IsSafe(address, out _))
         {
             Log.Info($"menu: refused to open the {page} '{address}': only http and https addresses are opened");
+            LinkFailed.Show(address);
             return;
         }
-        if (!Device.Urls.Open(address)) Log.Info($"menu: the {page} {address} could not be opened");
+        if (Device.Urls.Open(address)) return;
+        Log.Info($"menu: the {page} {address} could not be opened");
+        LinkFailed.Show(address);
     }
 
     // ---- advertising, bound to scene events ----

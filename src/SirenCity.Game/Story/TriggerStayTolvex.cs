@@ -58,7 +58,7 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
         Manager.PlayerCarBody.Drag = ArrivalDrag;
         Invoke(load, 6f);
         foreach (var wheel in Manager.PresidentCarWheels) wheel.GetComponent<Rotationobj>()!.Enabled = false;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         LevelProgress.AwardLevelReward(Prefs);
     }
 
@@ -145,6 +145,7 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
         Manager.PlayerCarController.StopEngine();
         yield return new WaitForSecondsRealtime(FailPanelSeconds);
         Manager.MinimapElement.SetActive(false);
+        Manager.LossReason.Say(InPlay.LossReason.TooClose);
         Manager.DiePanel.SetActive(true);
     }
 }

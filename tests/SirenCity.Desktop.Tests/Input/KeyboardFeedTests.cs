@@ -36,7 +36,7 @@ public class KeyboardFeedTests
     }
 
     /// <summary>A frame after the keys were fed, walking or in the car, with the throttle bound to I.</summary>
-    static InputState Fed(bool onFoot, Action<Keyboard> keys, bool inPlay = true, bool interstitialUp = false)
+    static InputState Fed(bool onFoot, Action<Keyboard> keys, bool inPlay = true, DeviceHolds holds = default)
     {
         var street = new Street();
         var services = RuntimeServices.ForTests();
@@ -46,7 +46,7 @@ public class KeyboardFeedTests
         host.StepFrame();
         var keyboard = new Keyboard();
         keys(keyboard);
-        KeyboardFeed.Feed(host.Input, keyboard, KeyBindings.Read(services.Prefs), new DeviceHolds(), inPlay, interstitialUp);
+        KeyboardFeed.Feed(host.Input, keyboard, KeyBindings.Read(services.Prefs), holds, inPlay);
         host.StepFrame();
         return host.Input;
     }
@@ -64,11 +64,26 @@ public class KeyboardFeedTests
         Assert.Equal(vertical, input.GetAxis(InputNames.Vertical));
     }
 
+    // The steering keys hold the axis as keys (the car eases its wheel towards them); a stick pushed further wins, as a stick.
+    [Theory]
+    [InlineData(KeyboardKey.D, 0f, 1f, true)]
+    [InlineData(KeyboardKey.Left, 0f, -1f, true)]
+    [InlineData(KeyboardKey.Null, 0.6f, 0.6f, false)]
+    [InlineData(KeyboardKey.D, -1f, 1f, true)]
+    public void Steering_keys_hold_the_axis_as_keys_and_a_stick_as_a_stick(KeyboardKey held, float stick, float horizontal, bool fromKeys)
+    {
+        var input = Fed(false, k => { if (held != KeyboardKey.Null) k.Held.Add(held); }, holds: new DeviceHolds { Horizontal = stick });
+        Assert.Equal(horizontal, input.GetAxis(InputNames.Horizontal));
+        Assert.Equal(fromKeys, input.IsKeyAxis(InputNames.Horizontal));
+    }
+
     [Theory]
     [InlineData(false, KeyboardKey.Space, InputNames.Handbrake, InputNames.Jump)]
     [InlineData(true, KeyboardKey.Space, InputNames.Jump, InputNames.Handbrake)]
     [InlineData(false, KeyboardKey.LeftControl, InputNames.Fire, InputNames.Run)]
     [InlineData(true, KeyboardKey.LeftShift, InputNames.Run, InputNames.Fire)]
+    [InlineData(false, KeyboardKey.Backspace, InputNames.Recover, InputNames.Jump)]
+    [InlineData(true, KeyboardKey.Backspace, InputNames.Recover, InputNames.Handbrake)]
     public void A_key_shared_by_a_driving_and_an_on_foot_action_works_the_one_of_the_moment(bool onFoot, KeyboardKey held, string works, string idle)
     {
         var input = Fed(onFoot, k => k.Held.Add(held));
@@ -77,7 +92,7 @@ public class KeyboardFeedTests
     }
 
     [Fact]
-    public void The_pause_key_backs_out_in_play_only_and_an_interstitial_takes_the_panel_keys_and_the_prompt_answer()
+    public void The_pause_key_backs_out_in_play_only_and_enter_answers_a_prompt_as_well()
     {
         Assert.True(Fed(false, k => k.Tapped.Add(KeyboardKey.P)).GetButtonDown(InputNames.Cancel));
         var menu = Fed(false, k => k.Tapped.Add(KeyboardKey.P), inPlay: false);
@@ -86,8 +101,6 @@ public class KeyboardFeedTests
 
         var answered = Fed(false, k => { k.Tapped.Add(KeyboardKey.Enter); k.First = KeyboardKey.K; });
         Assert.Equal((true, Key.K), (answered.GetButtonDown(InputNames.Submit), answered.KeyPressed));
-        var covered = Fed(false, k => { k.Tapped.Add(KeyboardKey.Enter); k.First = KeyboardKey.K; }, interstitialUp: true);
-        Assert.Equal((false, Key.None), (covered.GetButtonDown(InputNames.Submit), covered.KeyPressed));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using SirenCity.Game.Content;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Tests.Fixtures;
 
@@ -33,5 +34,12 @@ public static class GameplayHost
 
     public static GameManagerTolvex Manager => GameManagerTolvex.instance;
 
+    /// <summary>What the failure banner and panel say the level was lost to.</summary>
+    public static string LossReason => Manager.LossReason.OnPanel.Text;
+
     public static bool Shown(this GameObject o) => o.ActiveInHierarchy;
+
+    /// <summary>Whether <paramref name="o"/> is on the screen: active, on a canvas that is drawn now (the play HUD gives way to what covers the play).</summary>
+    public static bool Drawn(this HeadlessHost host, GameObject o) =>
+        o.ActiveInHierarchy && o.GetComponentInParent<Engine.UI.Canvas>() is { } canvas && host.Runtime.Ui.CanvasesInDrawOrder(host.Scene).Contains(canvas);
 }

@@ -1,4 +1,5 @@
 using SirenCity.Engine.Devices;
+using SirenCity.Engine.Logging;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Menu;
@@ -50,15 +51,17 @@ public class MainMenuTests
     [InlineData(3)]
     [InlineData(9)]
     [InlineData(10)]
+    [InlineData(-4)] // a damaged profile: level index 0 stays selectable
     public void Level_buttons_up_to_the_unlocked_level_are_usable_and_the_rest_show_their_lock(int unlocked)
     {
         var menu = MenuHost.Start(MenuHost.Accepted((ProgressKeys.UnlockedLevels, unlocked)));
         for (var level = 0; level < LevelIndex.Count; level++)
         {
             var path = $"Canvas/ChaseModeLevels/Level{level + 1}";
-            Assert.Equal(level <= unlocked, menu.Get<Button>(path).Interactable);
-            Assert.Equal(level > unlocked, menu.Find(path).GetChild(1).ActiveSelf);
+            Assert.Equal(level <= Math.Max(unlocked, 0), menu.Get<Button>(path).Interactable);
+            Assert.Equal(level > Math.Max(unlocked, 0), menu.Find(path).GetChild(1).ActiveSelf);
         }
+        Assert.Equal(unlocked < 0, menu.Runtime.Log.Sinks.OfType<MemoryLogSink>().Single().Contains("\"UnlockedLevels\" holds -4, below 0"));
     }
 
     [Fact]
@@ -190,6 +193,23 @@ public class MainMenuTests
         menu.Click(button);
         Assert.Empty(menu.Urls.Opened);
         Assert.Contains(menu.Log, line => line.Contains("refused to open"));
+        Assert.True(menu.Shown("Canvas/LinkFailed"));
+        Assert.Contains(menu.Get<SirenCity.Engine.UI.Label>("Canvas/LinkFailed/Address").Text, new[] { unsafeLinks.PrivacyPolicy, unsafeLinks.ThisGameStorePage, unsafeLinks.DeveloperStorePage, unsafeLinks.OtherGameStorePage });
+    }
+
+    [Fact]
+    public void A_page_the_machine_cannot_open_is_named_on_screen_with_its_address_for_a_while()
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted());
+        menu.Urls.NoBrowser = true;
+        menu.Click("Canvas/MainMenu/RateUs");
+        Assert.True(menu.Shown("Canvas/LinkFailed"));
+        Assert.Equal(MenuLinks.Default.ThisGameStorePage, menu.Get<SirenCity.Engine.UI.Label>("Canvas/LinkFailed/Address").Text);
+        // The notice leaves the menu working under it.
+        menu.Click("Canvas/MainMenu/MoreGames");
+        Assert.Equal(MenuLinks.Default.DeveloperStorePage, menu.Get<SirenCity.Engine.UI.Label>("Canvas/LinkFailed/Address").Text);
+        menu.StepSeconds(LinkNotice.ShownSeconds + 0.1f);
+        Assert.False(menu.Shown("Canvas/LinkFailed"));
     }
 
     [Fact]

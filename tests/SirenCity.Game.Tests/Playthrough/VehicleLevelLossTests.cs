@@ -11,6 +11,7 @@ using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
 using Xunit.Abstractions;
@@ -70,6 +71,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
 
         Assert.True(host.StepUntil(() => m.DieShow.ActiveSelf, DamageManager1.LoadDelay + DamageManager1.BannerDelay + 0.5f));
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, DamageManager1.PanelDelay + 0.5f));
+        Assert.Equal(LossReason.CarDestroyed, GameplayHost.LossReason);
         Assert.Equal(Coins.ToString(), m.LevelFailCoins.Text);
         AssertLost(m, prefs, 4);
     }
@@ -80,6 +82,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         var (host, m, prefs) = Briefed(4, 7);
         m.PlayerCar.Transform.Position = new Vector3(0f, CityMap.WaterSurfaceY + 3f, (CityMap.Water.MinZ + CityMap.Water.MaxZ) / 2f) with { X = CityMap.StreetX(3) + 60f };
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 3f));
+        Assert.Equal(LossReason.DroveIntoWater, GameplayHost.LossReason);
         Assert.False(m.PlayerCar.ActiveSelf);
         AssertLost(m, prefs, 4);
     }
@@ -103,6 +106,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         Assert.True(ShootAt(host, rig, civilian.Transform, 1.1f, () => civilian.hitPoints <= 0f, 10f), "the passer-by was never hit");
         host.Release(InputNames.Fire);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 8f), "no failure followed the passer-by's death");
+        Assert.Equal(LossReason.ShotCivilian, GameplayHost.LossReason);
         AssertLost(m, prefs, 7);
     }
 
@@ -156,6 +160,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         Assert.False(m.DiePanel.ActiveSelf);
         Beside(5f);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, TriggerStayTolvex.FailPanelSeconds + 0.5f), "the second time too close did not fail");
+        Assert.Equal(LossReason.TooClose, GameplayHost.LossReason);
         Assert.False(TimerTolvex.instance.TimerCanvas.ActiveSelf, "the clock runs on behind the failure");
         host.StepSeconds(Level8Seconds);
         Assert.False(m.TimerUpPanel.ActiveSelf, "the time-up panel followed the failure");

@@ -59,6 +59,7 @@ public static class PlayerRigs
         controller.PlayerControlled = true;
         controller.StartEngineWhenEnabled = true;
         car.AddComponent(new CarTriggerTolvex());
+        car.AddComponent(new CarRecovery { Manager = manager });
         var escort = car.AddComponent(new TriggerStayTolvex());
         car.SetActive(false);
         manager.PoliceCars = [car];

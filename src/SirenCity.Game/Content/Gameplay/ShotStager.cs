@@ -29,6 +29,8 @@ public static class ShotStager
         Check(shot);
         var root = new GameObject(parent, shot.Field);
         root.SetActive(false);
+        // A shot on the screen covers the play: the play HUD stays off it.
+        root.AddComponent<PlayCover>();
 
         var cast = new GameObject(root, "Cast");
         var actors = new Dictionary<string, GameObject>();
@@ -47,6 +49,10 @@ public static class ShotStager
         foreach (var key in shot.Camera.Keys) move.AddKey(key.At, key.Position, key.LookAt);
 
         Subtitles(root, shot.Subtitles);
+        // A shot staged on its own (to look at it) has none of the level's objects to keep off the screen.
+        if (existing is not null)
+            foreach (var hidden in shot.Hides)
+                root.AddComponent(new HideWhileShown { Target = existing.GetValueOrDefault(hidden) ?? throw new ArgumentException($"The shot {shot.Field} hides '{hidden}', which the stager does not know.", nameof(shot)) });
         return root;
     }
 

@@ -88,7 +88,7 @@ static class Level6
                 ShotCamera.Through(
                     new(0f, new(gang.X + 40f, 30f, park.MaxZ + 20f), Up(gang, 1f)),
                     new(seconds, new(gang.X + 24f, 4f, gang.Z + 26f), Up(gang, 1.2f))),
-                "Night falls over the park.")
+                [new(0f, "Night falls over the park."), new(7f, "Six of the gang hold its west lawns.")])
             {
                 Cast = [.. l.Enemies.Select((e, i) => ShotActor.Standing($"Gunman{i}", Gunman, e))],
             },

@@ -8,4 +8,7 @@ public sealed record Objectives(string? Driving, string? OnFoot)
 {
     /// <summary>What to do in the car while the level's fleeing car is on the road (null: the driving line stays).</summary>
     public string? Chasing { get; init; }
+
+    /// <summary>What to do in the fight that follows a mid-level cut-scene, on its own rig (null: the on-foot line stays).</summary>
+    public string? Fighting { get; init; }
 }

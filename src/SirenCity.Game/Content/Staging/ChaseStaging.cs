@@ -88,7 +88,7 @@ public static class ChaseStaging
     /// </summary>
     static Slider HealthBar(Scene scene, string name, GameObject car, GameManagerTolvex manager)
     {
-        var holder = Ui.Canvas(scene, name, sortOrder: 2);
+        var holder = Ui.Canvas(scene, name, sortOrder: 2, playHud: true);
         holder.Transform.SetParent(car.Transform);
         var frame = Ui.Panel(holder, "Frame", new UiRect(440, 182, 400, 34), Palette.Panel, 10f, blocks: false);
         var bar = Ui.Slider(frame, "Bar", new UiRect(4, 4, 392, 26), 0f, ChaseHealth, Palette.SirenRed);

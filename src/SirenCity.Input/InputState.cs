@@ -10,6 +10,7 @@ namespace SirenCity.Engine.Input;
 public sealed class InputState
 {
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> keyAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> screenAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     readonly List<string> buttonNames = new();
@@ -17,9 +18,11 @@ public sealed class InputState
 
     sealed class ButtonState
     {
-        public bool DeviceRaw, ScreenRaw, Held, Down, Up, PressedSinceLatch, ReleasedSinceLatch;
+        public bool DeviceRaw, ScreenRaw, Held, Down, Up, PressedSinceLatch, ReleasedSinceLatch, Spent;
         public bool Raw => DeviceRaw || ScreenRaw;
     }
+
+    bool pointerSpent, axesSpent;
 
     /// <summary>Names of every button a host has set so far.</summary>
     public IReadOnlyList<string> ButtonNames => buttonNames;
@@ -58,12 +61,26 @@ public sealed class InputState
     public Key KeyPressed { get; private set; }
     Key pendingKey;
 
-    /// <summary>The axis as the devices or the on-screen controls move it, whichever is moved further.</summary>
+    /// <summary>The axis as the keys, the devices or the on-screen controls move it, whichever is moved further.</summary>
     public float GetAxis(string name)
     {
-        var device = axes.TryGetValue(name, out var d) ? d : 0f;
+        if (axesSpent) return 0f;
+        var device = Strongest(axes.TryGetValue(name, out var d) ? d : 0f, keyAxes.TryGetValue(name, out var k) ? k : 0f);
         var screen = screenAxes.TryGetValue(name, out var t) ? t : 0f;
         return MathF.Abs(screen) > MathF.Abs(device) ? screen : device;
+    }
+
+    /// <summary>
+    /// Whether the axis's value comes from keys: whole steps that jump at once, which a reader (the car's
+    /// steering) may ease towards rather than follow, as it follows a stick.
+    /// </summary>
+    public bool IsKeyAxis(string name)
+    {
+        var key = keyAxes.TryGetValue(name, out var k) ? k : 0f;
+        if (axesSpent || key == 0f) return false;
+        var device = axes.TryGetValue(name, out var d) ? d : 0f;
+        var screen = screenAxes.TryGetValue(name, out var t) ? t : 0f;
+        return MathF.Abs(key) >= MathF.Abs(device) && MathF.Abs(key) >= MathF.Abs(screen);
     }
     public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
@@ -73,6 +90,9 @@ public sealed class InputState
 
     /// <summary>Sets an axis as a device (keys, stick) holds it.</summary>
     public void SetAxis(string name, float value) => axes[name] = Clamp(value);
+
+    /// <summary>Sets an axis as keys hold it (-1, 0 or 1): see <see cref="IsKeyAxis"/>.</summary>
+    public void SetKeyAxis(string name, float value) => keyAxes[name] = Clamp(value);
 
     /// <summary>Sets an axis as an on-screen control holds it; it does not disturb what the devices set.</summary>
     public void SetScreenAxis(string name, float value) => screenAxes[name] = Clamp(value);
@@ -97,6 +117,9 @@ public sealed class InputState
         if (!b.Raw && was) b.ReleasedSinceLatch = true;
     }
 
+    /// <summary>The device's value or the keys', whichever is moved further; the keys' on a tie.</summary>
+    static float Strongest(float device, float keys) => MathF.Abs(keys) >= MathF.Abs(device) ? keys : device;
+
     static float Clamp(float value) => Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
     public void SetPointer(Vector2 canvasPosition, bool held)
@@ -109,10 +132,37 @@ public sealed class InputState
 
     public void AddLook(Vector2 delta) => pendingLookDelta += delta;
 
+    /// <summary>
+    /// The device movement that latches as <paramref name="look"/> under the player's sensitivity and invert-Y: what a
+    /// player used to the settings moves the mouse by to turn that far.
+    /// </summary>
+    public Vector2 DeviceLookFor(Vector2 look) => new Vector2(look.X, InvertLookY ? -look.Y : look.Y) / LookSensitivity;
+
     /// <summary>A key went down; the first one since the last frame is this frame's <see cref="KeyPressed"/>.</summary>
     public void PressKey(Key key)
     {
         if (pendingKey == Key.None) pendingKey = key;
+    }
+
+    /// <summary>
+    /// Something in front of the game took this frame's input (a full-screen advert): every button held or pressed
+    /// now reads released, and the pointer up, until it is let go and pressed anew, so the key that closed the advert
+    /// does nothing more; the axes and the look read zero and the key pressed is forgotten for the rest of the frame.
+    /// </summary>
+    public void Spend()
+    {
+        foreach (var name in buttonNames)
+        {
+            var b = buttons[name];
+            // One still held stays spent until it is let go; a tap already let go is done with.
+            if (b.Raw) b.Spent = true;
+            b.Held = b.Down = b.Up = false;
+        }
+        if (rawPointerHeld) pointerSpent = true;
+        PointerHeld = PointerDown = PointerUp = false;
+        LookDelta = Vector2.Zero;
+        KeyPressed = Key.None;
+        axesSpent = true;
     }
 
     /// <summary>Releases everything (focus lost, scene change in a test).</summary>
@@ -124,6 +174,7 @@ public sealed class InputState
             SetScreenButton(name, false);
         }
         axes.Clear();
+        keyAxes.Clear();
         screenAxes.Clear();
         SetPointer(rawPointerPosition, false);
     }
@@ -137,16 +188,22 @@ public sealed class InputState
         foreach (var name in buttonNames)
         {
             var b = buttons[name];
-            b.Held = b.Raw;
-            b.Down = b.PressedSinceLatch;
-            b.Up = b.ReleasedSinceLatch;
+            // A spent button reads released until it is let go; its letting go is no release, a press after it a fresh one.
+            var letGo = b.Spent && b.ReleasedSinceLatch;
+            if (letGo) b.Spent = false;
+            b.Held = b.Raw && !b.Spent;
+            b.Down = b.PressedSinceLatch && !b.Spent;
+            b.Up = b.ReleasedSinceLatch && !b.Spent && !(letGo && !b.PressedSinceLatch);
             b.PressedSinceLatch = b.ReleasedSinceLatch = false;
         }
+        var pointerLetGo = pointerSpent && pointerReleasedSinceLatch;
+        if (pointerLetGo) pointerSpent = false;
         PointerPosition = rawPointerPosition;
-        PointerHeld = rawPointerHeld;
-        PointerDown = pointerPressedSinceLatch;
-        PointerUp = pointerReleasedSinceLatch;
+        PointerHeld = rawPointerHeld && !pointerSpent;
+        PointerDown = pointerPressedSinceLatch && !pointerSpent;
+        PointerUp = pointerReleasedSinceLatch && !pointerSpent && !(pointerLetGo && !pointerPressedSinceLatch);
         pointerPressedSinceLatch = pointerReleasedSinceLatch = false;
+        axesSpent = false;
         LookDelta = new Vector2(pendingLookDelta.X, InvertLookY ? -pendingLookDelta.Y : pendingLookDelta.Y) * LookSensitivity;
         pendingLookDelta = Vector2.Zero;
         KeyPressed = pendingKey;
