@@ -25,6 +25,9 @@ public static class PlayerRigs
     /// <summary>Radius of the volume around the player's car that watches the president's car.</summary>
     public const float EscortRadius = 7f;
 
+    /// <summary>Where the police car waits in the levels that give it no start pose: in the police station's car park, at the end of its row of parked cars.</summary>
+    static readonly Vector3 ParkedAt = new(-578f, 0.6f, -460f);
+
     /// <summary>Builds them all and returns the on-foot trigger whose handler confirms the second briefing of level index 3.</summary>
     public static FpsTriggerTolvex Build(Scene scene, GameManagerTolvex manager)
     {
@@ -52,7 +55,7 @@ public static class PlayerRigs
     {
         var (controller, model) = PlayerPoliceCar.Build(players, "PoliceCar", PoliceCarStyle.Patrol);
         var car = controller.GameObject;
-        car.Transform.Position = new Vector3(-30f, 0.6f, -40f);
+        car.Transform.Position = ParkedAt;
         controller.PlayerControlled = true;
         controller.StartEngineWhenEnabled = true;
         car.AddComponent(new CarTriggerTolvex());
