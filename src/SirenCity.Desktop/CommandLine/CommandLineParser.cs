@@ -19,6 +19,8 @@ public static class CommandLineParser
           --screenshot PATH@S            save a PNG of the window at S seconds (repeatable)
           --autoplay                     the built-in driver plays the loaded level to its win; from the splash
                                          or the menu it plays the whole campaign
+          --screen-player                a player that sees only the screen plays as --autoplay does, pressing
+                                         RETRY after each failure
           --monkey                       seeded random input: presses visible buttons and keys (soak runs); it never
                                          quits the game, opens a link or leaves the scene it soaks
           --roam                         with --monkey: it may leave the scene (still never quits or opens a link)
@@ -97,6 +99,9 @@ public static class CommandLineParser
                     case "--autoplay":
                         options = options with { Autoplay = true };
                         break;
+                    case "--screen-player":
+                        options = options with { ScreenPlayer = true };
+                        break;
                     case "--monkey":
                         options = options with { Monkey = true };
                         break;
@@ -121,7 +126,8 @@ public static class CommandLineParser
         if (options.Level is not null && (!sceneGiven || options.FirstScene != 2)) return (null, "--level goes with --scene gameplay", false);
         if (options.Seconds is not null && options.Frames is not null) return (null, "give --seconds or --frames, not both", false);
         if (options.Headless && screenshots.Count > 0) return (null, "--screenshot needs the window; leave out --headless", false);
-        if (options.Autoplay && options.Monkey) return (null, "give --autoplay or --monkey, not both", false);
+        if ((options.Autoplay ? 1 : 0) + (options.Monkey ? 1 : 0) + (options.ScreenPlayer ? 1 : 0) > 1)
+            return (null, "give one of --autoplay, --screen-player and --monkey", false);
         if (options.Roam && !options.Monkey) return (null, "--roam goes with --monkey", false);
         if (options.Seconds is { } limit && screenshots.FirstOrDefault(s => s.Seconds > limit + 1e-9) is { } late)
             return (null, $"--screenshot at {Text(late.Seconds)} s comes after --seconds {Text(limit)}; it would never be taken", false);

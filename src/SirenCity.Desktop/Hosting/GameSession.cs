@@ -10,6 +10,7 @@ using SirenCity.Engine.Runtime;
 using SirenCity.Game.Content;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Menu;
 
 namespace SirenCity.Desktop.Hosting;
@@ -105,6 +106,7 @@ public sealed class GameSession : IDisposable
     public void End(string reason)
     {
         if (!Prefs.Save()) Log.Info($"preferences: the game ends with changes that could not be saved ({Prefs.SaveFailure})");
+        if (DrivingRecord.Of(Runtime).Line() is { } driving) Log.Info(driving);
         Log.Info(RunEnd.Line(Runtime, reason));
     }
 

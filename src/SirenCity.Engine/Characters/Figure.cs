@@ -18,7 +18,7 @@ public static class Figure
 
     /// <summary>
     /// The "Model" of standard part <paramref name="name"/> on its object, <paramref name="offset"/> from the object,
-    /// and the hand of a forearm or the foot of a shin ("HandL", "FootR"...), which move with it.
+    /// and on the model the hand of a forearm or the foot of a shin ("Model/HandL", "Model/FootR"...), which move with it.
     /// </summary>
     public static void Dress(GameObject part, string name, FigureLook look, Vector3 offset = default)
     {
@@ -26,8 +26,8 @@ public static class Figure
         model.Transform.LocalPosition = offset;
         var mesh = FigureMeshes.Shared(name) ?? (name == "Chest" ? FigureMeshes.Chest(look) : FigureMeshes.Head(look));
         model.AddComponent(new MeshRenderer { Mesh = mesh, Color = FigureMeshes.Tint(name, look), Emissive = name == "Head" ? FaceLight : Rgba.Black });
-        if (name is "ForeArmL" or "ForeArmR") Extremity(part, name == "ForeArmL" ? "HandL" : "HandR", FigureMeshes.HandOffset, FigureMeshes.Hand, look.Hands);
-        if (name is "ShinL" or "ShinR") Extremity(part, name == "ShinL" ? "FootL" : "FootR", FigureMeshes.FootOffset, FigureMeshes.Foot, look.Shoes).BlobShadow = true;
+        if (name is "ForeArmL" or "ForeArmR") Extremity(model, name == "ForeArmL" ? "HandL" : "HandR", FigureMeshes.HandOffset, FigureMeshes.Hand, look.Hands);
+        if (name is "ShinL" or "ShinR") Extremity(model, name == "ShinL" ? "FootL" : "FootR", FigureMeshes.FootOffset, FigureMeshes.Foot, look.Shoes).BlobShadow = true;
     }
 
     /// <summary>A figure of models alone, every part a child of <paramref name="root"/> at its standing place; its feet cast the blob shadows.</summary>
@@ -46,9 +46,9 @@ public static class Figure
     /// The figure's bones and an animator that plays the humanoid's motion on them, its parameters made ahead (the
     /// first frames of a crowd woken in play then allocate nothing). An animator already on the object is used.
     /// </summary>
-    public static Animator Animate(GameObject root, bool fixedTrunk = false)
+    public static Animator Animate(GameObject root, bool fixedTrunk = false, bool solid = false)
     {
-        root.AddComponent(new FigureBones { FixedTrunk = fixedTrunk });
+        root.AddComponent(new FigureBones { FixedTrunk = fixedTrunk, Solid = solid });
         var animator = root.GetComponent<Animator>() ?? root.AddComponent(new Animator());
         animator.AddState("Move", new HumanoidMotion()).AddState("Running", new HumanoidMotion()).AddTransition("Running", "Running");
         foreach (var name in HumanoidMotion.Parameters) animator.SetFloat(name, 0f);

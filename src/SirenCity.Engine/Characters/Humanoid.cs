@@ -30,6 +30,6 @@ public static class Humanoid
         }
         root.AddComponent<Ragdoll>();
         root.AddComponent<NavigationAgent>();
-        return Figure.Animate(root);
+        return Figure.Animate(root, solid: true);
     }
 }

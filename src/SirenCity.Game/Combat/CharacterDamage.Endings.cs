@@ -270,6 +270,7 @@ public sealed partial class CharacterDamage
         var m = Manager;
         // A kill of a civilian also counts as a kill, which may have started the level's win: it must not end on the win panel.
         m.CivilianFailureStarted = true;
+        m.LossReason.Say(InPlay.LossReason.ShotCivilian);
         m.BgPeople.SetActive(true);
         m.WinShow.SetActive(false);
         m.WinPanel.SetActive(false);

@@ -101,6 +101,49 @@ public class FigureTests
         Assert.InRange(drop, crouch * 0.35f - 0.01f, crouch * 0.55f + 0.01f);
     }
 
+    // A fighter's parts are the bodies shots meet: they keep the plain stride the fights were tuned with (the gun arm
+    // straight out), while its models crouch behind cover and flinch at a hit; once the animator stops (the parts go
+    // limp) the models sit on the parts again.
+    [Fact]
+    public void A_fighter_shows_its_crouch_on_its_models_and_its_parts_keep_the_plain_stride()
+    {
+        Animator man = null!;
+        var world = Sandbox.Run(scene => man = Humanoid.Build(new GameObject(scene, "Man"), new FigureLook()));
+        man.SetFloat("Aim", 1f);
+        man.SetFloat("Duck", 1f);
+        man.SetFloat("Hurt", 1f);
+        world.Steps(30);
+        var head = world.Scene.Find("Man/Head")!.Transform;
+        var face = world.Scene.Find("Man/Head/Model")!.Transform;
+        var arm = world.Scene.Find("Man/ForeArmR")!.Transform;
+        Assert.True(Vector3.Distance(HumanoidPart.Standard[HumanoidSkeleton.Head].Centre, head.LocalPosition) < 1e-4f, $"the head's body moved to {head.LocalPosition}");
+        Assert.True(face.Position.Y < head.Position.Y - 0.3f, $"the head's model stays up at {face.Position.Y:0.00} m");
+        var (positions, rotations) = (new Vector3[Parts], new Quaternion[Parts]);
+        HumanoidMotion.PartsGait(positions, rotations, 0f, 0f, aim: true);
+        Assert.True(Vector3.Distance(positions[HumanoidSkeleton.ForeArmR], arm.LocalPosition) < 1e-4f, "the gun arm's body is not held straight out");
+        Assert.True(Vector3.Transform(-Vector3.UnitY, arm.Rotation).Z > 0.99f);
+
+        man.Enabled = false;
+        world.Steps(1);
+        Assert.True(Vector3.Distance(face.Position, head.Position) < 1e-4f, "the model did not go back onto its part");
+    }
+
+    // The plain stride is the one the fights were tuned with: each limb about its chain's top, the gun arm at -85 degrees.
+    [Fact]
+    public void The_plain_stride_swings_whole_limbs_about_the_hips_and_shoulders()
+    {
+        var (positions, rotations) = (new Vector3[Parts], new Quaternion[Parts]);
+        HumanoidMotion.PartsGait(positions, rotations, 4f, MathF.PI / 2f, aim: false);
+        var shin = HumanoidPart.Standard[HumanoidSkeleton.ShinL];
+        var hip = HumanoidPart.Standard[HumanoidSkeleton.ThighL].Joint;
+        var bob = new Vector3(0f, 0.05f, 0f);
+        Assert.True(Vector3.Distance(hip + Vector3.Transform(shin.Centre - hip, Angles.AngleAxis(35f, Vector3.UnitX)) + bob, positions[HumanoidSkeleton.ShinL]) < 1e-4f);
+        HumanoidMotion.PartsGait(positions, rotations, 0f, 0f, aim: false);
+        for (var i = 0; i < Parts; i++)
+            if (i != HumanoidSkeleton.ForeArmL && i != HumanoidSkeleton.ForeArmR)
+                Assert.True(Vector3.Distance(HumanoidPart.Standard[i].Centre, positions[i]) < 1e-4f, $"{HumanoidPart.Standard[i].Name} is not where it was built");
+    }
+
     // A figure of models only and a civilian whose limbs hang from solid parts take the same pose in the world.
     [Fact]
     public void Limbs_hanging_from_solid_parts_take_the_same_pose_as_a_figure_of_parts()
@@ -151,8 +194,8 @@ public class FigureTests
         Assert.Equal(look.Top, Tint("UpperArmL/Model"));
         Assert.Equal(look.Skin, Tint("ForeArmR/Model"));
         Assert.Equal(look.Trousers, Tint("ShinL/Model"));
-        Assert.Equal(new Rgba(1, 2, 3), Tint("ForeArmL/HandL"));
-        Assert.Equal(look.Shoes, Tint("ShinR/FootR"));
+        Assert.Equal(new Rgba(1, 2, 3), Tint("ForeArmL/Model/HandL"));
+        Assert.Equal(look.Shoes, Tint("ShinR/Model/FootR"));
         Assert.Same(FigureMeshes.Head(look), world.Scene.Find("Man/Head/Model")!.GetComponent<MeshRenderer>()!.Mesh);
     }
 }

@@ -63,10 +63,7 @@ public static class CastModels
         o.AddComponent(new StrideFromMotion { Animator = animator });
         if (gun is null) return;
         animator.SetFloat("Aim", 1f);
-        var held = new GameObject(o.Find("ForeArmR")!, "Gun");
-        held.Transform.LocalPosition = FigureMeshes.HandOffset + new Vector3(0f, -0.03f, 0.012f);
-        held.Transform.LocalRotation = Angles.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
-        held.AddComponent(new MeshRenderer { Mesh = gun, Color = Rgba.White });
+        WeaponModels.Hold(o, gun);
     }
 
     /// <summary>A car of its shape whose wheels roll as it moves.</summary>

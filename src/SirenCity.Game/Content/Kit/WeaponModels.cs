@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Rendering;
+using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Game.Content.Kit;
 
@@ -33,6 +34,16 @@ public static class WeaponModels
 
     /// <summary>The pistol in the officer's hand: the gun, the fist round its grip and the navy sleeve, seen from behind.</summary>
     public static readonly Mesh PistolInHand = InHand();
+
+    /// <summary>Puts <paramref name="gun"/> in a figure's right hand, its barrel along the forearm (out ahead when the arm aims) and its top to the front.</summary>
+    public static GameObject Hold(GameObject person, Mesh gun)
+    {
+        var held = new GameObject(person.Find("ForeArmR/Model/HandR")!, "Gun");
+        held.Transform.LocalPosition = new Vector3(0f, -0.03f, 0.012f);
+        held.Transform.LocalRotation = Angles.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        held.AddComponent(new MeshRenderer { Mesh = gun, Color = Rgba.White });
+        return held;
+    }
 
     static MeshBuilder PistolBuilder() => new MeshBuilder()
         .Box(new Vector3(0f, 0.058f, 0.055f), new Vector3(0.03f, 0.034f, 0.2f), Metal)

@@ -121,7 +121,7 @@ public static class OnFootStaging
 
     /// <summary>
     /// An armed enemy facing the player's way in: a ragdoll figure dressed as its gang, a pistol in its right hand. Its
-    /// shots leave from the muzzle point the gun's hand holds out when it aims; the flash shows at the barrel's end.
+    /// shots leave from the muzzle point its forearm part holds out when it aims; the flash shows at the barrel's end.
     /// </summary>
     static GameObject Enemy(GameObject set, string name, Pose at, GameObject player, CombatKit kit, List<CoverObject> cover, Gang gang)
     {
@@ -130,12 +130,10 @@ public static class OnFootStaging
         Humanoid.Build(enemy, gang == Gang.Robbers ? Outfits.Robber : Outfits.Gunman);
         foreach (var part in HumanoidPart.Standard) enemy.Find(part.Name)!.Tag = SceneTags.Flesh;
         var forearm = enemy.Find("ForeArmR")!;
-        var gun = new GameObject(forearm, "Gun");
-        gun.Transform.LocalPosition = GunAt;
-        var pistol = HeldGun(gun, WeaponModels.Pistol);
+        var gun = WeaponModels.Hold(enemy, WeaponModels.Pistol);
         var muzzle = new GameObject(forearm, "MuzzleFlash");
         muzzle.Transform.LocalPosition = new Vector3(0f, -0.18f, 0.34f);
-        var flash = new GameObject(pistol, "Flash");
+        var flash = new GameObject(gun, "Flash");
         flash.Transform.LocalPosition = WeaponModels.PistolMuzzle + new Vector3(0f, 0f, 0.05f);
         flash.Transform.LocalScale = new Vector3(0.12f, 0.12f, 0.18f);
         var flashRenderer = flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = Palette.CoinGold, Enabled = false });
@@ -149,19 +147,6 @@ public static class OnFootStaging
             removeBody = true, bodyStayTime = 20f, gunStayTime = 20f, dieSound = GameSounds.Shared.Scream, sloMoDeathChance = 0.15f,
         });
         return enemy;
-    }
-
-    /// <summary>Where the held gun stands on the right forearm: the dropped gun starts from here.</summary>
-    static readonly Vector3 GunAt = new(0f, -0.18f, 0.12f);
-
-    /// <summary>A gun's model in the right hand, its barrel along the forearm (out ahead when the arm aims) and its top to the front.</summary>
-    static GameObject HeldGun(GameObject gun, Mesh model)
-    {
-        var held = new GameObject(gun, "Model");
-        held.Transform.LocalPosition = FigureMeshes.HandOffset + new Vector3(0f, -0.03f, 0.012f) - GunAt;
-        held.Transform.LocalRotation = Angles.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
-        held.AddComponent(new MeshRenderer { Mesh = model, Color = Rgba.White });
-        return held;
     }
 
     /// <summary>
