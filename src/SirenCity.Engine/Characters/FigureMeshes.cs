@@ -23,9 +23,8 @@ public static class FigureMeshes
     static readonly Rgba Lips = new(150, 74, 70);
     static readonly Rgba Shirt = new(236, 236, 240);
 
-    static readonly object Gate = new();
-    static readonly Dictionary<FigureLook, Mesh> Chests = new();
-    static readonly Dictionary<FigureLook, Mesh> Heads = new();
+    static readonly MeshCache<FigureLook> Chests = new(BuildChest);
+    static readonly MeshCache<FigureLook> Heads = new(BuildHead);
 
     public static readonly Mesh Pelvis = new MeshBuilder()
         .Block(new Vector3(0f, -0.11f, 0f), new Vector2(0.3f, 0.19f), new Vector3(0f, 0.11f, 0f), new Vector2(0.33f, 0.21f), White).Build();
@@ -71,18 +70,9 @@ public static class FigureMeshes
         _ => Rgba.White,
     };
 
-    public static Mesh Chest(FigureLook look) => Cached(Chests, look, BuildChest);
+    public static Mesh Chest(FigureLook look) => Chests[look];
 
-    public static Mesh Head(FigureLook look) => Cached(Heads, look, BuildHead);
-
-    static Mesh Cached(Dictionary<FigureLook, Mesh> cache, FigureLook look, Func<FigureLook, Mesh> build)
-    {
-        lock (Gate)
-        {
-            if (!cache.TryGetValue(look, out var mesh)) cache.Add(look, mesh = build(look));
-            return mesh;
-        }
-    }
+    public static Mesh Head(FigureLook look) => Heads[look];
 
     static Mesh BuildChest(FigureLook look)
     {

@@ -18,8 +18,7 @@ public static class CarMeshes
     static readonly Rgba Plate = new(214, 214, 200);
     static readonly Rgba Chrome = new(150, 154, 162);
 
-    static readonly object Gate = new();
-    static readonly Dictionary<CarShape, Mesh> Bodies = new();
+    static readonly MeshCache<CarShape> Bodies = new(BuildBody);
 
     public static readonly Mesh Wheel = new MeshBuilder()
         .Tube(new Vector3(-0.5f, 0f, 0f), new Vector3(0.5f, 0f, 0f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), 14, new Rgba(22, 22, 26))
@@ -27,14 +26,7 @@ public static class CarMeshes
         .Tube(new Vector3(-0.56f, 0f, 0f), new Vector3(0.56f, 0f, 0f), new Vector2(0.1f, 0.1f), new Vector2(0.1f, 0.1f), 6, new Rgba(60, 62, 68))
         .Build();
 
-    public static Mesh Body(CarShape shape)
-    {
-        lock (Gate)
-        {
-            if (!Bodies.TryGetValue(shape, out var mesh)) Bodies.Add(shape, mesh = BuildBody(shape));
-            return mesh;
-        }
-    }
+    public static Mesh Body(CarShape shape) => Bodies[shape];
 
     static Mesh BuildBody(CarShape s)
     {
