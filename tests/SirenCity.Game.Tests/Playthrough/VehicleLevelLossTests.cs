@@ -131,6 +131,57 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         AssertLost(m, prefs, 7);
     }
 
+    [Fact]
+    public void Level_7_firing_at_nothing_wins_nothing_and_each_round_that_strikes_the_armoured_car_shows()
+    {
+        var (host, m, prefs) = Briefed(7, 10);
+        var rig = m.FpsMainLevel8.GetComponent<FpsController>()!;
+        var car = host.Scene.FindComponent<DamageManager2>()!;
+        var show = car.GetComponent<VehicleHitShow>()!;
+        var bar = car.PlayerHealth;
+        var eyes = rig.Eyes!;
+        var post = eyes.Forward;
+        // The gun streamed for ten seconds into the sky over the river, then into the quay at the officer's feet.
+        foreach (var (aim, seconds) in new[] { (post + new Vector3(0f, 1.5f, 0f), 6f), (post * 3f - new Vector3(0f, eyes.Position.Y, 0f), 4f) })
+            host.StepUntil(() =>
+            {
+                ViewAim.Turn(host.Input, rig, eyes, aim);
+                host.Input.SetButton(InputNames.Fire, true);
+                return false;
+            }, seconds);
+        host.Release(InputNames.Fire);
+        var guns = new List<Engine.Weapons.ProjectileLauncher>();
+        m.FpsMainLevel8.GetComponentsInChildren(guns);
+        Assert.True(guns.Sum(g => g.ShotsFired) > 50, "the gun did not fire");
+        Assert.Equal(100, car.HP);
+        Assert.Equal(0, show.Hits);
+        Assert.False(show.Flashing);
+
+        // Aimed at the car as it passes, the first round that lands throws sparks from its side facing the post and flashes its body, and the bar drops.
+        var marksman = new Marksman();
+        var physics = host.Runtime.Physics;
+        Assert.True(host.StepUntil(() =>
+        {
+            marksman.Play(host.Input, rig, car.GameObject, [], physics, host.FrameTime);
+            return show.Hits > 0;
+        }, 60f), "no round struck the armoured car");
+        host.Release(InputNames.Fire);
+        var sparks = car.GameObject.Find("HitSparks")!.GetComponent<Engine.Rendering.ParticleEmitter>()!;
+        Assert.True(show.Flashing && car.GameObject.Find("Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Emissive == show.FlashColor, "the body did not flash");
+        Assert.True(sparks.Count > 0, "no sparks flew");
+        var middle = car.Transform.Position;
+        Assert.True(Vector3.Distance(sparks.Transform.Position, eyes.Position) < Vector3.Distance(middle, eyes.Position) - 0.5f, "the sparks fly from the car's far side");
+        Assert.True(Vector3.Distance(sparks.Transform.Position, middle) < 2.5f);
+        host.StepFrame();
+        Assert.Equal(car.HP, (int)bar.Value);
+        Assert.True(bar.Value < 100f);
+        // Once the rounds still in the air have landed, the flash is over.
+        host.StepSeconds(1.2f + VehicleHitShow.FlashSeconds + 0.1f);
+        Assert.False(show.Flashing);
+        Assert.NotEqual(show.FlashColor, car.GameObject.Find("Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Emissive);
+        Assert.False(m.WinPanel.ActiveSelf);
+    }
+
     /// <summary>The engine started and full throttle for a moment: the convoy moves off 2.5 s later.</summary>
     static (Engine.Hosting.HeadlessHost Host, GameManagerTolvex M, PreferencesStore Prefs) Escorting()
     {
