@@ -141,6 +141,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         var bar = car.PlayerHealth;
         var eyes = rig.Eyes!;
         var post = eyes.Forward;
+        Assert.Same(car.GameObject, host.Scene.FindComponent<OnFootGuide>()!.Objective);
         // The gun streamed for ten seconds into the sky over the river, then into the quay at the officer's feet.
         foreach (var (aim, seconds) in new[] { (post + new Vector3(0f, 1.5f, 0f), 6f), (post * 3f - new Vector3(0f, eyes.Position.Y, 0f), 4f) })
             host.StepUntil(() =>
