@@ -7,7 +7,8 @@ namespace SirenCity.Engine.Replays;
 /// Records every attempt at a scene (each load of <c>recordedScene</c> begins one): as its scene is about to be built
 /// the random numbers are seeded anew from the launch's seed and the attempt's number, and what the attempt finds
 /// outside the scene is kept (<see cref="AttemptStart"/>); then each frame's input as the input model latched it
-/// and the frame's time go on the tape, and the followed body's pose ten times a second of game time. The game
+/// and the frame's time go on the tape, the followed body's pose ten times a second of game time and the scene's
+/// fingerprint once a second (<see cref="SceneHash"/>), which a replay is held to. The game
 /// decides when an attempt ends (<see cref="Finish"/>); one left unfinished when its scene goes is handed to
 /// <see cref="Left"/>. The tape and the poses are written into buffers made once, so recording allocates nothing
 /// per frame; an attempt that outgrows them is kept up to where they ran out, and is not a replay of the whole.
@@ -19,6 +20,10 @@ public sealed class AttemptRecorder : IFrameTap
     public const int PoseCapacity = 2 << 20;
     public const int MostMarks = 4096;
 
+    /// <summary>Seconds between two of the scene's fingerprints.</summary>
+    public const float CheckInterval = 1f;
+    public const int MostChecks = 4 * 3600;
+
     readonly GameRuntime runtime;
     readonly int recordedScene;
     readonly string build;
@@ -26,6 +31,8 @@ public sealed class AttemptRecorder : IFrameTap
     readonly PoseTrack.Writer poses = new(PoseCapacity);
     readonly ReplayMark[] marks = new ReplayMark[MostMarks];
     int markCount;
+    readonly StateCheck[] checks = new StateCheck[MostChecks];
+    int checkCount;
     AttemptStart? start;
     double startedAt;
     BodyPose? lastPose;
@@ -85,6 +92,7 @@ public sealed class AttemptRecorder : IFrameTap
             Tape = tape.Written.ToArray(), Frames = tape.Frames,
             PoseBytes = poses.Written.ToArray(), PoseCount = poses.Count,
             Marks = marks.AsSpan(0, markCount).ToArray(),
+            Checks = checks.AsSpan(0, checkCount).ToArray(),
         };
         start = null;
         return replay;
@@ -104,6 +112,7 @@ public sealed class AttemptRecorder : IFrameTap
         tape.Clear();
         poses.Clear();
         markCount = 0;
+        checkCount = 0;
         lastPose = null;
         lastPoseAt = 0f;
     }
@@ -119,6 +128,11 @@ public sealed class AttemptRecorder : IFrameTap
     {
         if (start is null || tape.Frames == 0) return;
         SamplePoses();
+        if (Elapsed >= checkCount * CheckInterval && checkCount < checks.Length && runtime.Scene is { } scene)
+        {
+            checks[checkCount] = new StateCheck(Elapsed, SceneHash.Of(scene));
+            checkCount++;
+        }
         Watch?.Invoke();
     }
 

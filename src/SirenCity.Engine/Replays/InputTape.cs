@@ -31,6 +31,29 @@ public static class InputTape
 
     /// <summary>The most names of buttons or of axes a tape holds.</summary>
     public const int MostNames = 256;
+
+    /// <summary>
+    /// A value of the tape: a whole number of quarters (a key's -1, 0 or 1, a mouse's pixels) in a byte or two, any other
+    /// float as the bits that differ from the value before it on the same channel (a stick moving a little keeps its top bits).
+    /// </summary>
+    internal static void Write(ByteWriter bytes, float value, float before)
+    {
+        var quarters = value * 4f;
+        if (quarters == MathF.Round(quarters) && MathF.Abs(quarters) < 1 << 24 && BitConverter.SingleToInt32Bits(value) != int.MinValue)
+        {
+            var k = (long)quarters;
+            bytes.Count((ulong)((k << 1) ^ (k >> 63)) << 1);
+        }
+        else bytes.Count((ulong)(BitConverter.SingleToUInt32Bits(value) ^ BitConverter.SingleToUInt32Bits(before)) << 1 | 1);
+    }
+
+    internal static float Read(ref ByteReader reader, float before)
+    {
+        var code = reader.Count();
+        if ((code & 1) != 0) return BitConverter.UInt32BitsToSingle((uint)(code >> 1) ^ BitConverter.SingleToUInt32Bits(before));
+        var zigzag = code >> 1;
+        return ((long)(zigzag >> 1) ^ -(long)(zigzag & 1)) / 4f;
+    }
 }
 
 /// <summary>Writes frames into a tape; made once, with room for a long attempt, and reused (it allocates nothing per frame).</summary>
@@ -42,7 +65,7 @@ public sealed class InputTapeWriter(int capacity)
     readonly bool[] keyAxes = new bool[InputTape.MostNames];
     int buttonNames, axisNames;
     float seconds;
-    Vector2 pointer;
+    Vector2 pointer, look;
     byte pointerState;
 
     public int Frames { get; private set; }
@@ -61,7 +84,7 @@ public sealed class InputTapeWriter(int capacity)
         Array.Clear(keyAxes);
         buttonNames = axisNames = 0;
         seconds = 0f;
-        pointer = Vector2.Zero;
+        pointer = look = Vector2.Zero;
         pointerState = 0;
         Frames = 0;
     }
@@ -96,7 +119,11 @@ public sealed class InputTapeWriter(int capacity)
 
         var frameStart = bytes.Length;
         bytes.Byte((byte)parts);
-        if ((parts & InputTape.Parts.Seconds) != 0) bytes.Float(seconds = frameSeconds);
+        if ((parts & InputTape.Parts.Seconds) != 0)
+        {
+            InputTape.Write(bytes, frameSeconds, seconds);
+            seconds = frameSeconds;
+        }
         if ((parts & InputTape.Parts.Names) != 0)
         {
             bytes.Count((ulong)(names.Count - buttonNames));
@@ -123,21 +150,25 @@ public sealed class InputTapeWriter(int capacity)
                 if (i < axisNames && !Differs(input, axisList[i], i)) continue;
                 bytes.Count((ulong)i);
                 bytes.Bool(keyAxes[i] = input.IsKeyAxis(axisList[i]));
-                bytes.Float(axes[i] = input.GetAxis(axisList[i]));
+                var value = input.GetAxis(axisList[i]);
+                InputTape.Write(bytes, value, axes[i]);
+                axes[i] = value;
             }
         }
         buttonNames = names.Count;
         axisNames = axisList.Count;
         if ((parts & InputTape.Parts.Pointer) != 0)
         {
-            bytes.Float((pointer = input.PointerPosition).X);
-            bytes.Float(pointer.Y);
+            InputTape.Write(bytes, input.PointerPosition.X, pointer.X);
+            InputTape.Write(bytes, input.PointerPosition.Y, pointer.Y);
+            pointer = input.PointerPosition;
             bytes.Byte(pointerState = state);
         }
         if ((parts & InputTape.Parts.Look) != 0)
         {
-            bytes.Float(input.LookDelta.X);
-            bytes.Float(input.LookDelta.Y);
+            InputTape.Write(bytes, input.LookDelta.X, look.X);
+            InputTape.Write(bytes, input.LookDelta.Y, look.Y);
+            look = input.LookDelta;
         }
         if ((parts & InputTape.Parts.Key) != 0) bytes.Count((ulong)input.KeyPressed);
         if (bytes.Full) bytes.KeepWhole(frameStart);
@@ -164,7 +195,7 @@ public sealed class InputTapePlayer
     readonly bool[] keyAxes = new bool[InputTape.MostNames];
     int position;
     float seconds;
-    Vector2 pointer, look;
+    Vector2 pointer, look, lastLook;
     byte pointerState;
     Key key;
 
@@ -208,7 +239,7 @@ public sealed class InputTapePlayer
         Array.Clear(keyAxes);
         position = 0;
         seconds = 0f;
-        pointer = Vector2.Zero;
+        pointer = look = lastLook = Vector2.Zero;
         pointerState = 0;
         Played = 0;
     }
@@ -246,7 +277,7 @@ public sealed class InputTapePlayer
     {
         var reader = new ByteReader(tape.AsSpan(position));
         var parts = (InputTape.Parts)reader.Byte();
-        if ((parts & InputTape.Parts.Seconds) != 0) seconds = reader.Float();
+        if ((parts & InputTape.Parts.Seconds) != 0) seconds = InputTape.Read(ref reader, seconds);
         if ((parts & InputTape.Parts.Names) != 0)
         {
             for (var n = reader.Count(InputTape.MostNames - buttonNames.Count); n > 0; n--) buttonNames.Add(string.Intern(reader.Text()));
@@ -263,14 +294,21 @@ public sealed class InputTapePlayer
             {
                 var i = reader.Count(axisNames.Count - 1);
                 keyAxes[i] = reader.Bool();
-                axes[i] = reader.Float();
+                axes[i] = InputTape.Read(ref reader, axes[i]);
             }
         if ((parts & InputTape.Parts.Pointer) != 0)
         {
-            pointer = new Vector2(reader.Float(), reader.Float());
+            var x = InputTape.Read(ref reader, pointer.X);
+            pointer = new Vector2(x, InputTape.Read(ref reader, pointer.Y));
             pointerState = reader.Byte();
         }
-        look = (parts & InputTape.Parts.Look) != 0 ? new Vector2(reader.Float(), reader.Float()) : Vector2.Zero;
+        if ((parts & InputTape.Parts.Look) != 0)
+        {
+            var x = InputTape.Read(ref reader, lastLook.X);
+            lastLook = new Vector2(x, InputTape.Read(ref reader, lastLook.Y));
+            look = lastLook;
+        }
+        else look = Vector2.Zero;
         key = (parts & InputTape.Parts.Key) != 0 ? (Key)reader.Count(ushort.MaxValue) : Key.None;
         position += reader.Position;
         Played++;

@@ -28,6 +28,9 @@ public sealed record Replay
     public required int PoseCount { get; init; }
     public required IReadOnlyList<ReplayMark> Marks { get; init; }
 
+    /// <summary>The scene's fingerprint at each whole second, for the replay to be held to.</summary>
+    public required IReadOnlyList<StateCheck> Checks { get; init; }
+
     PoseTrack? poses;
 
     /// <summary>The followed body's track (read from its bytes once).</summary>

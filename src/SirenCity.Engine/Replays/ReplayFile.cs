@@ -59,6 +59,12 @@ public static class ReplayFile
             writer.Byte(mark.Kind);
             writer.Signed(mark.Number);
         }
+        writer.Count((ulong)replay.Checks.Count);
+        foreach (var check in replay.Checks)
+        {
+            writer.Float(check.Seconds);
+            writer.Count(check.Hash);
+        }
         if (writer.Full) throw new IOException($"the replay would take more than a replay can be ({MaxBytes:N0} bytes)");
         body.Write(writer.Written);
         var length = (int)body.Length + HashBytes;
@@ -100,12 +106,14 @@ public static class ReplayFile
             var poseBytes = Inflate(reader.Bytes(), poseLength);
             var marks = new ReplayMark[reader.Count(MaxBytes)];
             for (var i = 0; i < marks.Length; i++) marks[i] = new ReplayMark(reader.Float(), reader.Byte(), (int)reader.Signed());
+            var checks = new StateCheck[reader.Count(MaxBytes)];
+            for (var i = 0; i < checks.Length; i++) checks[i] = new StateCheck(reader.Float(), reader.Count());
             if (!reader.AtEnd || !InputTapePlayer.Readable(tape, frames)) throw new ByteReader.CutShort();
             var replay = new Replay
             {
                 Build = recordedBy, Level = level, Outcome = (ReplayOutcome)outcome, Seconds = seconds, Reason = reason,
                 Attempt = attempt, LaunchSeed = launchSeed, Start = start, Tape = tape, Frames = frames,
-                PoseBytes = poseBytes, PoseCount = poseCount, Marks = marks,
+                PoseBytes = poseBytes, PoseCount = poseCount, Marks = marks, Checks = checks,
             };
             _ = replay.Poses;
             return replay;
@@ -227,14 +235,13 @@ public static class ReplayFile
         OwnFile.Replace(path, bytes);
     }
 
-    /// <summary>The replay at <paramref name="path"/>, or null with the reason it cannot be played (it is not there, not a file, unreadable, or refused as <see cref="Decode"/> refuses).</summary>
+    /// <summary>The replay at <paramref name="path"/>, or null with the reason it cannot be played, in words that follow its name (it is not there, not a file, unreadable, or refused as <see cref="Decode"/> refuses).</summary>
     public static Replay? Load(string path, string build, out string? refusal)
     {
-        var name = Path.GetFileName(path);
         var kind = FileKinds.Behind(path);
         if (kind != FileKind.File)
         {
-            refusal = kind.Describe(name);
+            refusal = kind == FileKind.None ? "it is not there" : $"it is {kind.Words()}, not a file";
             return null;
         }
         byte[] bytes;
@@ -243,19 +250,17 @@ public static class ReplayFile
             var length = new FileInfo(path).Length;
             if (length > MaxBytes)
             {
-                refusal = $"{name}: it is {length:N0} bytes, more than a replay can be ({MaxBytes:N0})";
+                refusal = $"it is {length:N0} bytes, more than a replay can be ({MaxBytes:N0})";
                 return null;
             }
             bytes = ReadAtMost(path, MaxBytes + 1);
         }
         catch (Exception e) when (IoFailure.Is(e))
         {
-            refusal = $"{name} cannot be read: {IoFailure.Describe(e)}";
+            refusal = $"it cannot be read: {IoFailure.Describe(e)}";
             return null;
         }
-        var replay = Decode(bytes, build, out var why);
-        refusal = why is null ? null : $"{name}: {why}";
-        return replay;
+        return Decode(bytes, build, out refusal);
     }
 
     static byte[] ReadAtMost(string path, int limit)

@@ -17,6 +17,7 @@ public sealed class ReplayPlayer : IFrameTap
     readonly int scene;
     readonly InputTapePlayer tape;
     bool starting;
+    int checkIndex;
 
     public ReplayPlayer(GameRuntime runtime, Replay replay, int scene)
     {
@@ -47,6 +48,10 @@ public sealed class ReplayPlayer : IFrameTap
     /// <summary>Game seconds since the attempt's scene was built.</summary>
     public float Elapsed => (float)(runtime.Time.TimeSinceStart - Replay.Start.Clocks.TimeSinceStart);
 
+    /// <summary>The recorded fingerprints met so far, and the seconds of the first one missed (the replay went otherwise from there), or null.</summary>
+    public int ChecksMet { get; private set; }
+    public float? OutOfStepAt { get; private set; }
+
     /// <summary>Called after each played frame (the game's referee of the attempt).</summary>
     public Action? Watch { get; set; }
 
@@ -75,9 +80,21 @@ public sealed class ReplayPlayer : IFrameTap
         runtime.AdvertsOn = start.Adverts is not null;
         if (start.Adverts is { } ads) runtime.HouseAds?.Set(ads);
         tape.Rewind(runtime.Input);
+        checkIndex = ChecksMet = 0;
+        OutOfStepAt = null;
     }
 
     float IFrameTap.Latch(InputState input, float hostSeconds) => tape.Play(input);
 
-    void IFrameTap.FrameEnded() => Watch?.Invoke();
+    void IFrameTap.FrameEnded()
+    {
+        var checks = Replay.Checks;
+        if (checkIndex < checks.Count && Elapsed >= checkIndex * AttemptRecorder.CheckInterval && runtime.Scene is { } now)
+        {
+            var check = checks[checkIndex++];
+            if (check.Hash == SceneHash.Of(now) && check.Seconds == Elapsed) ChecksMet++;
+            else OutOfStepAt ??= check.Seconds;
+        }
+        Watch?.Invoke();
+    }
 }

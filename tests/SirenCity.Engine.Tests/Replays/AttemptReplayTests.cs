@@ -140,6 +140,9 @@ public class AttemptReplayTests
             while (!player.Finished) runtime.RunFrame(0.5);
             Assert.Equal(recorded.Length, played.Count);
             for (var i = 0; i < recorded.Length; i++) Assert.True(recorded[i] == played[i], $"attempt {replay.Attempt}, frame {i}: recorded {recorded[i]}, played {played[i]}");
+            Assert.Null(player.OutOfStepAt);
+            Assert.True(replay.Checks.Count >= 5);
+            Assert.Equal(replay.Checks.Count, player.ChecksMet);
 
             // Played from its start again (a rewind), it goes the same way.
             played.Clear();
@@ -147,6 +150,29 @@ public class AttemptReplayTests
             while (!player.Finished) runtime.RunFrame(0.5);
             Assert.Equal(recorded, played);
         }
+    }
+
+    [Fact]
+    public void A_replay_that_goes_otherwise_than_its_recording_is_out_of_step_from_the_first_second_it_differs()
+    {
+        var host = Host(RuntimeServices.ForTests());
+        var recorder = new AttemptRecorder(host.Runtime, Play, 1, "test");
+        host.Runtime.LoadScene(Play);
+        host.Runtime.RunFrame(1.0 / 60.0);
+        for (var i = 0; i < 600; i++)
+        {
+            host.Input.SetKeyAxis(InputNames.Vertical, 1f);
+            host.Runtime.RunFrame(1.0 / 60.0);
+        }
+        var replay = recorder.Finish(0, ReplayOutcome.Won)!;
+        var runtime = new GameRuntime(host.Runtime.Catalog, RuntimeServices.ForTests());
+        var player = new ReplayPlayer(runtime, replay, Play);
+        player.Start();
+        for (var i = 0; i < 200; i++) runtime.RunFrame(0);
+        PawnOf(runtime).Body.AddForce(Vector3.UnitX, ForceMode.Impulse);
+        while (!player.Finished) runtime.RunFrame(0);
+        Assert.Equal(4, player.ChecksMet);
+        Assert.InRange(player.OutOfStepAt!.Value, 3.99f, 4.02f);
     }
 
     [Fact]

@@ -116,6 +116,6 @@ public class InputTapeTests
         }
         Assert.True(writer.Full);
         Assert.True(InputTapePlayer.Readable(writer.Written.ToArray(), writer.Frames));
-        Assert.InRange(writer.Frames, 1, 10);
+        Assert.InRange(writer.Frames, 1, 60);
     }
 }

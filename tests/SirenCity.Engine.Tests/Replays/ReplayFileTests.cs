@@ -38,13 +38,14 @@ public sealed class ReplayFileTests : IDisposable
                 new HouseAdLayer.State(true, 1.5f, [0, 2])),
             Tape = tape.Written.ToArray(), Frames = tape.Frames, PoseBytes = poses.Written.ToArray(), PoseCount = poses.Count,
             Marks = [new ReplayMark(4.5f, 1, 0), new ReplayMark(9f, 1, 1), new ReplayMark(12.25f, 4, 0)],
+            Checks = [new StateCheck(1f / 60f, 0xFEDCBA9876543210UL), new StateCheck(1.0000001f, 17UL)],
         };
     }
 
     static string Summary(Replay r) =>
         $"{r.Build} {r.Level} {r.Outcome} {r.Seconds} {r.Reason} {r.Attempt} {r.LaunchSeed} {r.Start.Seed} {r.Start.Clocks} {r.Start.Date:O} {r.Start.Date.Kind} " +
         $"{string.Join(",", r.Start.Prefs)} {r.Start.Adverts?.InterstitialVisible} {r.Start.Adverts?.InterstitialAge} {string.Join(",", r.Start.Adverts?.ReadySlots ?? [])} " +
-        $"{Convert.ToHexString(r.Tape)} {r.Frames} {Convert.ToHexString(r.PoseBytes)} {r.PoseCount} {string.Join(",", r.Marks)}";
+        $"{Convert.ToHexString(r.Tape)} {r.Frames} {Convert.ToHexString(r.PoseBytes)} {r.PoseCount} {string.Join(",", r.Marks)} {string.Join(",", r.Checks)}";
 
     [Fact]
     public void A_saved_replay_reads_back_as_it_was_written()
@@ -69,7 +70,7 @@ public sealed class ReplayFileTests : IDisposable
         { "a byte changed", "it is damaged (its check does not match its contents)" },
         { "a byte added", "it is damaged (its length is not the one it gives)" },
         { "another build", "it was recorded by another build (1.0.0+abc1234; this is 1.0.1+def5678)" },
-        { "too large", "more than a replay can be" },
+        { "too large", "it is 1,04" },
     };
 
     [Theory]
@@ -93,8 +94,7 @@ public sealed class ReplayFileTests : IDisposable
         File.WriteAllBytes(path, bytes);
         var build = fault == "another build" ? "1.0.1+def5678" : Build;
         Assert.Null(ReplayFile.Load(path, build, out var refusal));
-        Assert.StartsWith("level3-last.replay: ", refusal);
-        Assert.Contains(words, refusal);
+        Assert.StartsWith(words, refusal);
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 
@@ -135,9 +135,9 @@ public sealed class ReplayFileTests : IDisposable
     public void What_is_not_a_file_is_refused_as_what_it_is()
     {
         var path = Path.Combine(folder, "level0-last.replay");
-        Assert.Contains("is not there", Refusal(path));
+        Assert.Equal("it is not there", Refusal(path));
         Directory.CreateDirectory(path);
-        Assert.Contains("is a folder, not a file", Refusal(path));
+        Assert.Equal("it is a folder, not a file", Refusal(path));
     }
 
     static string? Refusal(string path)
