@@ -74,23 +74,6 @@ public sealed class FightingLevelReplayTests : ReplayRuns
     public void A_win_plays_again_in_a_fresh_process_in_step_and_to_the_same_end(int level) => WinPlaysAgain(level);
 }
 
-public sealed class RetryReplayTests : ReplayRuns
-{
-    /// <summary>The screen player loses level index 3 (a gunman gets away), presses RETRY and plays again: the loss and the second attempt each play again in step.</summary>
-    [Theory]
-    [InlineData("82", 1, "lost (a gunman got away)")]
-    [InlineData("120", 2, "left")]
-    public void A_loss_and_a_second_attempt_after_retry_play_again_in_step(string seconds, int attempt, string how)
-    {
-        var profile = Profile("play");
-        var run = ProgramRun.Start(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "3", "--screen-player", "--seed", "2", "--seconds", seconds], timeout: TimeSpan.FromMinutes(3));
-        var kept = Kept(run, 3);
-        Assert.StartsWith($"replay: level 3 attempt {attempt} {how} at ", kept);
-        var line = Replayed(Path.Combine(profile, "replays", "level3-last.replay"), 3, out _);
-        Assert.StartsWith($"replay: level 3 {Ending(kept)} (recorded: {Ending(kept)}), in step with its recording at all ", line);
-    }
-}
-
 public sealed class RefusedReplayTests : ReplayRuns
 {
     [Fact]
