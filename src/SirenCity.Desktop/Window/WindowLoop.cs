@@ -65,6 +65,7 @@ public static class WindowLoop
         var fontPath = FontFinder.Find(Environment.GetEnvironmentVariable(FontFinder.SettingName), File.Exists, out var fontNote);
         log.Info(fontNote);
         using var painter = new FramePainter(fontPath, log.Info);
+        if (session.Replays is { } replays) painter.Ghost = new GhostCar(replays, session.Prefs);
         using var audio = AudioOutput.Open(log);
         // With a device to play them, the game's sounds are synthesized beside the main thread before they are first needed.
         if (audio.Ready) _ = Task.Run(GameSounds.Shared.MakeAll);

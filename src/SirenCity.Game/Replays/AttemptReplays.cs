@@ -18,7 +18,7 @@ public sealed class AttemptReplays
     readonly AttemptRecorder recorder;
     readonly AttemptStory story;
     readonly string build;
-    readonly float?[] bestSeconds = new float?[Flow.LevelIndex.Count];
+    readonly Replay?[] best = new Replay?[Flow.LevelIndex.Count];
     readonly bool[] bestRead = new bool[Flow.LevelIndex.Count];
 
     public AttemptReplays(GameRuntime runtime, int launchSeed, string build, ReplayShelf shelf)
@@ -33,7 +33,9 @@ public sealed class AttemptReplays
         recorder.Left += Left;
         runtime.SceneLoading += index =>
         {
-            if (index == SceneIndexes.Gameplay) story.Begin();
+            if (index != SceneIndexes.Gameplay) return;
+            story.Begin();
+            LastCheckPoint = null;
         };
     }
 
@@ -43,13 +45,38 @@ public sealed class AttemptReplays
     /// <summary>The replay of the attempt that ended last in this launch, or null.</summary>
     public Replay? LastKept { get; private set; }
 
+    /// <summary>Whether an attempt is being recorded now, of which level, and how far into it.</summary>
+    public bool Playing => recorder.Recording;
+    public int Level => story.Level;
+    public float Elapsed => recorder.Elapsed;
+
+    /// <summary>The checkpoint passed last in this attempt (its number along the route) and when, or null.</summary>
+    public (int Number, float Seconds)? LastCheckPoint { get; private set; }
+
+    /// <summary>The best won attempt kept for <paramref name="level"/> (read from the shelf once, then as kept), or null.</summary>
+    public Replay? Best(int level)
+    {
+        if (level is < Flow.LevelIndex.First or > Flow.LevelIndex.Last) return null;
+        if (!bestRead[level])
+        {
+            bestRead[level] = true;
+            var kept = ReplayFile.Load(Shelf.Best(level), build, out _);
+            best[level] = kept is { Outcome: ReplayOutcome.Won } && kept.Level == level ? kept : null;
+        }
+        return best[level];
+    }
+
     /// <summary>The game quits: an attempt under way is kept as left.</summary>
     public void Close()
     {
         if (recorder.Recording) Keep(ReplayOutcome.Left);
     }
 
-    void Marked(StoryMark kind, int number) => recorder.Mark((byte)kind, number);
+    void Marked(StoryMark kind, int number)
+    {
+        recorder.Mark((byte)kind, number);
+        if (kind == StoryMark.CheckPoint) LastCheckPoint = (number, recorder.Elapsed);
+    }
 
     void Watch()
     {
@@ -67,27 +94,15 @@ public sealed class AttemptReplays
         LastKept = replay;
         var kept = new List<string>();
         if (Save(Shelf.Last(replay.Level), replay)) kept.Add(Path.GetFileName(Shelf.Last(replay.Level)));
-        if (outcome == ReplayOutcome.Won && !cut && Beats(replay) && Save(Shelf.Best(replay.Level), replay))
+        if (outcome == ReplayOutcome.Won && !cut && (Best(replay.Level) is not { } standing || replay.Seconds < standing.Seconds) && Save(Shelf.Best(replay.Level), replay))
         {
-            bestSeconds[replay.Level] = replay.Seconds;
+            best[replay.Level] = replay;
             kept.Add(Path.GetFileName(Shelf.Best(replay.Level)));
         }
         var how = outcome == ReplayOutcome.Lost ? $"lost ({replay.Reason})" : replay.OutcomeWord;
         var where = kept.Count == 0 ? "not kept" : "kept as " + string.Join(" and ", kept);
         var longer = cut ? "; it was longer than a replay holds, and only its start is kept" : "";
         runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"replay: level {replay.Level} attempt {replay.Attempt} {how} at {replay.Seconds:0.0} s, {where}{longer}"));
-    }
-
-    /// <summary>Whether a win beats the best kept one (none kept, or one that cannot be played, counts as beaten).</summary>
-    bool Beats(Replay won)
-    {
-        if (!bestRead[won.Level])
-        {
-            bestRead[won.Level] = true;
-            var best = ReplayFile.Load(Shelf.Best(won.Level), build, out _);
-            bestSeconds[won.Level] = best is { Outcome: ReplayOutcome.Won } ? best.Seconds : null;
-        }
-        return bestSeconds[won.Level] is not { } seconds || won.Seconds < seconds;
     }
 
     bool Save(string path, Replay replay)
