@@ -293,6 +293,60 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
     /// <summary>How far in from the view's sides the car must stand to count as in it.</summary>
     const float ViewMargin = 40f;
 
+    // Level 9's footprints lead unbroken from the start to the first gunman and from each gunman to the next, round
+    // every corner, in a red that no mark on the road has, glowing for the night, and off the road's own lines.
+    [Fact]
+    public void Level_nine_s_footprints_run_unbroken_to_each_gunman_and_stand_out_from_the_road_s_marks()
+    {
+        var d = Definition(9);
+        var m = Manager;
+        var from = d.OnFootStart!.Value.Position;
+        var faults = new List<string>();
+        for (var k = 0; k < d.Enemies.Count; k++)
+        {
+            var to = d.Enemies[k].Position;
+            var prints = m.Level10FootPrints[k].Transform.Children.Select(c => c.GameObject).ToList();
+            Assert.True(prints.Count > 20, $"trail {k}: {prints.Count} prints");
+            var at = prints.Select(p => p.Transform.Position with { Y = 0f }).ToList();
+            if (Vector3.Distance(at[0], from) > 0.5f) faults.Add($"trail {k} begins {Vector3.Distance(at[0], from):0.0} m from where it leads from");
+            if (Vector3.Distance(at[^1], to) > 0.5f) faults.Add($"trail {k} ends {Vector3.Distance(at[^1], to):0.0} m short of gunman {k}");
+            for (var i = 1; i < at.Count; i++)
+                if (Vector3.Distance(at[i - 1], at[i]) > OnFootStaging.PrintSpacing + 0.4f)
+                    faults.Add($"trail {k} breaks between ({at[i - 1].X:0.#}, {at[i - 1].Z:0.#}) and ({at[i].X:0.#}, {at[i].Z:0.#})");
+            foreach (var (p, print) in at.Zip(prints))
+            {
+                var look = print.GetComponent<MeshRenderer>()!;
+                if (look.Color != OnFootStaging.PrintColor || look.Emissive == Rgba.Black) faults.Add($"trail {k}: a print at ({p.X:0.#}, {p.Z:0.#}) is {look.Color}, unlit");
+                // Where the trail steps off the spots it joins, it crosses the centre line; between them it keeps off every line.
+                if (Vector3.Distance(p, from) < 3f || Vector3.Distance(p, to) < 3f) continue;
+                if (OnALine(p) is { } line) faults.Add($"trail {k}: a print at ({p.X:0.#}, {p.Z:0.#}) lies on {line}");
+            }
+            from = to;
+        }
+        foreach (var mark in new[] { CityColors.LaneWhite, CityColors.LaneYellow, CityColors.Asphalt })
+            Assert.True(Difference(mark, OnFootStaging.PrintColor) > 200, $"the prints' colour is near the road's {mark}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+    }
+
+    /// <summary>
+    /// The centre line or lane line of a road under a point, if the point lies on one (with half a metre to spare): the
+    /// lines are painted up to a crossing's zebra, short of the road that crosses.
+    /// </summary>
+    static string? OnALine(Vector3 p)
+    {
+        var roads = CityPaths.Map.Roads;
+        foreach (var road in roads.Where(r => r.Kind != RoadKind.Highway && r.Area.Contains(p)))
+        {
+            if (roads.Any(other => other.RunsNorthSouth != road.RunsNorthSouth && other.Area.Contains(p, 6f))) continue;
+            var across = (road.RunsNorthSouth ? p.X : p.Z) - road.CentreLine;
+            if (MathF.Abs(across) < 0.8f) return $"{road.Name}'s centre line";
+            if (MathF.Abs(MathF.Abs(across) - Road.LaneWidth) < 0.6f) return $"{road.Name}'s lane line";
+        }
+        return null;
+    }
+
+    static int Difference(Rgba a, Rgba b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
     /// <summary>Spots around <paramref name="at"/> from 4 m out to the driver's shooting range, nearest rings first.</summary>
     static IEnumerable<Vector3> Spots(Vector3 at)
     {
