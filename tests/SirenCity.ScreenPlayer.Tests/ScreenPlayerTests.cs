@@ -13,8 +13,7 @@ public class ScreenPlayerTests(ITestOutputHelper output)
     const float ThreeAttempts = 3 * 360f;
 
     // What a level still lacks for a person to win it, as the screen player finds.
-    const string Level3 = "the fight's gunmen stand hidden among the crates and nothing on screen marks the one who runs for the gap or the gap itself: it had none under the crosshair before he got through (on-foot markers, issue 26)";
-    const string Level9 = "walks off the trail into the river: after a kill nothing on screen shows where the next trail starts (on-foot markers, issue 26)";
+    const string Level3 = "the time runs out: each gunman is brought on, out of sight among the crates, only when the last falls, and nothing on screen marks the next one or the runner, so even knowing from earlier attempts where they stand it takes all four and the runner in sixty seconds only now and then (on-foot markers, issue 26)";
 
     [Theory]
     [InlineData(0, 1)]
@@ -44,9 +43,9 @@ public class ScreenPlayerTests(ITestOutputHelper output)
     [InlineData(8, 1)]
     [InlineData(8, 2)]
     [InlineData(8, 3)]
-    [InlineData(9, 1, Skip = Level9)]
-    [InlineData(9, 2, Skip = Level9)]
-    [InlineData(9, 3, Skip = Level9)]
+    [InlineData(9, 1)]
+    [InlineData(9, 2)]
+    [InlineData(9, 3)]
     public void It_wins_the_level_within_three_attempts(int level, int seed)
     {
         var play = ScreenPlay.Start(level, seed);
@@ -58,7 +57,7 @@ public class ScreenPlayerTests(ITestOutputHelper output)
         Assert.True(play.Attempts.Count <= 3);
     }
 
-    [Fact(Skip = "the campaign needs every level: levels 3 and 9 are not won yet (see their cases)")]
+    [Fact(Skip = "the campaign needs every level: level 3 is not won yet (see their cases)")]
     public void It_wins_the_campaign_from_the_splash()
     {
         var play = ScreenPlay.Start(level: null, seed: 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Ads;
 using SirenCity.Engine.Input.View;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
@@ -40,6 +41,11 @@ public sealed class PlayerViewMaker
     /// <summary>Fills <paramref name="view"/> with what the window shows of <paramref name="runtime"/>'s scene after its last frame.</summary>
     public void Make(GameRuntime runtime, PlayerView view)
     {
+        if (runtime.HouseAds is { InterstitialVisible: true } advert)
+        {
+            Advert(runtime, advert, view);
+            return;
+        }
         var scene = runtime.Scene;
         var camera = scene is null ? null : EngineCamera.Current(scene);
         SeenCamera? seen = camera is null ? null : new SeenCamera(camera.Transform.Position + camera.ShakeOffset, camera.Transform.Rotation, camera.FieldOfView);
@@ -59,6 +65,22 @@ public sealed class PlayerViewMaker
             Arrow(eye, view);
         }
         Minimap(scene, runtime.Physics, view);
+    }
+
+    // What the advert's card shows, as the window paints it.
+    const string AdvertTitle = "SIREN CITY", AdvertCloseKeys = "Enter / Esc";
+
+    /// <summary>The full-screen advert: its title, its close button, which can be pressed once its countdown is over, and then the keys under it.</summary>
+    static void Advert(GameRuntime runtime, HouseAdLayer advert, PlayerView view)
+    {
+        view.Begin(runtime.Time.RealtimeSinceStart, runtime.Time.UnscaledDeltaTime, null);
+        view.SetAdvert();
+        var close = HouseAdLayer.CloseButton;
+        var rect = new ScreenRect(close.X, close.Y, close.Width, close.Height);
+        view.Add(new SeenText(AdvertTitle, new ScreenRect(90, 335, 1100, 110), 96f));
+        var open = advert.CanCloseInterstitial;
+        view.Add(new SeenButton("", "close", rect, open, Main: true, Back: true));
+        if (open) view.Add(new SeenText(AdvertCloseKeys, new ScreenRect(close.X - 40f, close.Bottom + 4f, close.Width + 80f, 26f), 18f));
     }
 
     /// <summary>As it meets a scene: the look of every renderer it holds, hidden ones included, with room for as many again made in play.</summary>

@@ -29,7 +29,13 @@ public sealed class PlayerView
     public double Time { get; private set; }
     public float FrameTime { get; private set; }
 
-    /// <summary>The 3D view, or null when none is drawn (the splash, the menu's flat screens).</summary>
+    /// <summary>
+    /// A full-screen advert covers everything: nothing else of the game shows then but its card's texts and its
+    /// close button, which counts down and only then can be pressed (Enter or Esc, it holds the focus).
+    /// </summary>
+    public bool AdvertShown { get; private set; }
+
+    /// <summary>The 3D view, or null when none is drawn (the splash, the menu's flat screens, an advert).</summary>
     public SeenCamera? Camera { get; private set; }
 
     /// <summary>Characters, vehicles, markers and pick-ups in sight, nearest first.</summary>
@@ -87,7 +93,7 @@ public sealed class PlayerView
         buttons.Clear();
         bars.Clear();
         marks.Clear();
-        ArrowShown = MinimapShown = CrosshairShown = false;
+        ArrowShown = MinimapShown = CrosshairShown = AdvertShown = false;
         CrosshairOn = null;
         CrosshairDistance = float.PositiveInfinity;
     }
@@ -102,6 +108,9 @@ public sealed class PlayerView
     public void SortThings() => things.Sort(NearerFirst);
 
     static readonly Comparison<SeenThing> NearerFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    /// <summary>A full-screen advert is up; the game adds what its card shows.</summary>
+    public void SetAdvert() => AdvertShown = true;
 
     public void SetArrow(Vector3 direction, ScreenRect rect)
     {
