@@ -7,6 +7,7 @@ static class StreetFurniture
 {
     const float LampInset = 1f;
     const float TreeInset = 2.2f;
+    const float BenchInset = 1.6f;
     const float BridgeClearance = 12f;
 
     public static void Place(List<Block> blocks, List<Prop> props)
@@ -70,16 +71,17 @@ static class StreetFurniture
         if (leafy)
             foreach (var along in new[] { 28f, 56f, 84f })
             {
-                props.Add(PropSizes.Make(PropKind.Tree, a.MinX + along, a.MinZ + TreeInset));
-                props.Add(PropSizes.Make(PropKind.Tree, a.MaxX - along, a.MaxZ - TreeInset));
-                props.Add(PropSizes.Make(PropKind.Tree, a.MinX + TreeInset, a.MaxZ - along));
-                props.Add(PropSizes.Make(PropKind.Tree, a.MaxX - TreeInset, a.MinZ + along));
+                props.Add(PropSizes.Make(PropKind.StreetTree, a.MinX + along, a.MinZ + TreeInset));
+                props.Add(PropSizes.Make(PropKind.StreetTree, a.MaxX - along, a.MaxZ - TreeInset));
+                props.Add(PropSizes.Make(PropKind.StreetTree, a.MinX + TreeInset, a.MaxZ - along));
+                props.Add(PropSizes.Make(PropKind.StreetTree, a.MaxX - TreeInset, a.MinZ + along));
             }
         props.Add(PropSizes.Make(PropKind.Hydrant, a.MinX + 1f, a.MinZ + 8f));
         if (block.District == District.Shops)
         {
-            props.Add(PropSizes.Make(PropKind.Bench, a.CentreX + 8f, a.MinZ + 2.8f));
-            props.Add(PropSizes.Make(PropKind.Bench, a.CentreX - 8f, a.MaxZ - 2.8f));
+            // By the kerb, facing the street, out of the walkers' way along the middle of the pavement.
+            props.Add(PropSizes.Make(PropKind.Bench, a.CentreX + 8f, a.MinZ + BenchInset));
+            props.Add(PropSizes.Make(PropKind.Bench, a.CentreX - 8f, a.MaxZ - BenchInset));
         }
     }
 
@@ -119,7 +121,7 @@ static class StreetFurniture
             if (NearBridge(x)) continue;
             props.Add(PropSizes.Make(PropKind.StreetLight, x, water.MinZ - 3f));
             props.Add(PropSizes.Make(PropKind.StreetLight, x, water.MaxZ + 3f));
-            if (((int)x & 64) != 0) props.Add(PropSizes.Make(PropKind.Bench, x + 16f, water.MinZ - 6f));
+            if (((int)x & 64) != 0 && !NearBridge(x + 16f)) props.Add(PropSizes.Make(PropKind.Bench, x + 16f, water.MinZ - 6f));
         }
     }
 

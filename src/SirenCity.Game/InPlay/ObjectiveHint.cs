@@ -19,6 +19,9 @@ public sealed class ObjectiveHint : Component, ILateUpdate
     public GameObject Box = null!;
     public List<GameObject> OnFootRigs = new();
 
+    /// <summary>Once any of these holds (the escort has arrived), the level is decided and the line goes.</summary>
+    public List<Func<bool>> Decided = new();
+
     /// <summary>The rig of the fight that follows a mid-level cut-scene: on it, the level's fight line shows.</summary>
     public GameObject? FightRig;
 
@@ -50,6 +53,8 @@ public sealed class ObjectiveHint : Component, ILateUpdate
         else
             foreach (var rig in OnFootRigs)
                 if (rig.ActiveInHierarchy) { shown = rig == FightRig && line.Fighting is not null ? line.Fighting : line.OnFoot; break; }
+        foreach (var decided in Decided)
+            if (decided()) { shown = null; break; }
         if (shown is not null && !ReferenceEquals(Text.Text, shown)) Fit(shown);
         if (Box.ActiveSelf != (shown is not null)) Box.SetActive(shown is not null);
     }

@@ -27,6 +27,9 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
 
     bool won;
 
+    /// <summary>Whether the police car has reached the destination: the escort is won.</summary>
+    public bool IsArrived() => won;
+
     /// <summary>
     /// When each started instruction hides the object again (real time, oldest first). One watching
     /// routine stands in for the many instruction routines a stay starts, so a stay allocates nothing.

@@ -7,6 +7,7 @@ using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.City;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Tests.City;
@@ -52,6 +53,33 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
                 var (from, to) = (points[(i + points.Count - 1) % points.Count], points[i]);
                 if (place.CannotPass(from, to, body) is { } why) faults.Add($"level {level}: {name}, leg ({from.X:0.#}, {from.Z:0.#}) to ({to.X:0.#}, {to.Z:0.#}): {why}");
             }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(CityPaths.LevelIndexes), MemberType = typeof(CityPaths))]
+    public void No_two_people_or_vehicles_of_the_level_stand_inside_each_other(int level)
+    {
+        var actors = Cast(level).Where(a => a.Body != CoverBody && a.Object.Name != "Print").Select(a => (a.Object, Ground: GroundOf(a.Object, a.Body))).ToList();
+        var faults = new List<string>();
+        for (var i = 0; i < actors.Count; i++)
+            for (var j = i + 1; j < actors.Count; j++)
+                if (!(IsPlayer(actors[i].Object) && IsPlayer(actors[j].Object))
+                    && Vector2.Distance(actors[i].Ground.Middle, actors[j].Ground.Middle) < 20f && actors[i].Ground.Overlaps(actors[j].Ground))
+                    faults.Add($"level {level}: {actors[i].Object.Path} at {Where(actors[i].Object)} and {actors[j].Object.Path} at {Where(actors[j].Object)} stand inside each other");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(CityPaths.LevelIndexes), MemberType = typeof(CityPaths))]
+    public void No_vehicle_of_the_level_moving_parked_or_asleep_reaches_into_a_building(int level)
+    {
+        var faults = new List<string>();
+        foreach (var (o, body) in Cast(level).Where(a => a.Body != CoverBody && a.Body != Body.Person))
+        {
+            if (GroundOf(o, body).Points().Select(p => CityPaths.Map.BuildingAt(new Vector3(p.X, 0f, p.Y))).FirstOrDefault(b => b is not null) is { } building)
+                faults.Add($"level {level}: {o.Path} at {Where(o)} reaches into the {building.Style} at ({building.Footprint.CentreX:0.#}, {building.Footprint.CentreZ:0.#})");
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -140,6 +168,15 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>Whether an actor is the player: the police car, an on-foot rig or a start pose of either, of which the player is only ever one at a time.</summary>
+    bool IsPlayer(GameObject o) =>
+        o == Manager.PlayerCar || Manager.CarLevelsPosition.Contains(o) || Manager.FpsLevelsPosition.Contains(o) || PlayerRigs.OnFoot(Manager).Contains(o);
+
+    /// <summary>The ground an actor of the cast covers; a start pose of the police car covers the police car's.</summary>
+    Footprint GroundOf(GameObject o, Body body) =>
+        body == Body.Person ? Footprint.Person(o.Transform.Position, body.Radius)
+        : Footprint.Vehicle(Manager.CarLevelsPosition.Contains(o) ? Manager.PlayerCar : o, o.Transform);
+
     /// <summary>The levels with a fight on foot.</summary>
     public static TheoryData<int> Fights => new(Enumerable.Range(0, CityPaths.Layouts.Count).Where(level => Definition(level).Enemies.Count > 0));
 
@@ -218,7 +255,8 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
     {
         var m = Manager;
         var d = Definition(level);
-        if (d.Story.CarStart is { } car) yield return (m.CarLevelsPosition[car], Body.Car);
+        // The police car starts from the level's pose, or waits where the scene put it (the built scene started at a level that leaves it there).
+        yield return (d.Story.CarStart is { } car ? m.CarLevelsPosition[car] : m.PlayerCar, Body.Car);
         if (d.Story.FootStart is { } foot) yield return (m.FpsLevelsPosition[foot], Body.Person);
         if (level == 3) { yield return (m.FpsMainLevel4Start, Body.Person); yield return (m.Fps2MainLevel4, Body.Person); }
         if (level == 7)

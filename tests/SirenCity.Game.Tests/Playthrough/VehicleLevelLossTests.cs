@@ -5,15 +5,18 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.Combat;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
 using SirenCity.Game.InPlay;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
+using SirenCity.Game.Tests.InPlay;
 using Xunit.Abstractions;
 
 namespace SirenCity.Game.Tests.Playthrough;
@@ -154,8 +157,20 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
             m.PlayerCarBody.Velocity = Vector3.Zero;
             host.StepFrames(3);
         }
+        var distance = host.Get<Label>("EscortCanvas/Distance/Text");
+        Beside(40f);
+        Assert.True(distance.IsVisible, "the distance to the president's car is not shown");
+        Assert.Equal($"President's car: {MathF.Round(Vector3.Distance(m.PlayerCar.Transform.Position, m.Level9PresidentCar.Transform.Position))} m", distance.Text);
+        var calm = distance.Color;
+        var beeps = host.Runtime.Audio.PlayCount(GameSounds.Shared.CarBeep.Name);
         Beside(5f);
         Assert.True(instructions.ActiveSelf, "the first time too close shows no instruction");
+        // The warning where the player sees it, heard, and the distance in red.
+        Assert.True(instructions.GetComponent<Panel>()!.IsVisible);
+        Assert.Empty(HudCheck.Faults(host.Scene, host.Runtime.Ui));
+        Assert.True(host.Runtime.Audio.PlayCount(GameSounds.Shared.CarBeep.Name) > beeps, "the warning is not heard");
+        Assert.NotEqual(calm, distance.Color);
+        Assert.True(distance.Color.R > 200 && distance.Color.G < 100, "the distance is not red");
         Beside(40f);
         Assert.False(m.DiePanel.ActiveSelf);
         Beside(5f);

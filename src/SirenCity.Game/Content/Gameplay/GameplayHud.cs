@@ -39,6 +39,7 @@ public static class GameplayHud
             Box = box,
             OnFootRigs = PlayerRigs.OnFoot(manager),
             FightRig = manager.Fps2MainLevel4,
+            Decided = [manager.PoliceCars[0].GetComponent<TriggerStayTolvex>()!.IsArrived],
             Lines = levels.Select(l => (l.Objectives.Driving, l.Objectives.OnFoot, l.Objectives.Chasing, l.Objectives.Fighting)).ToArray(),
         });
     }

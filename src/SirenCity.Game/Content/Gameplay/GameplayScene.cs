@@ -37,7 +37,9 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, L
         managers.AddComponent(new LevelBook { Levels = levels });
         CutSceneShots.Build(scene, manager, director, levels);
         GameplayHud.Build(scene, manager, timer, levels);
-        GuideArrow.Build(scene, manager);
+        var guide = GuideArrow.Build(scene, manager);
+        OnFootGuideHud.Build(scene, manager, guide, levels);
+        EscortHud.Build(scene, manager);
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
         // While any of these is up, the play HUD stays off the screen (the shots cover it too, from the shot stager). The fades
         // are not among them: a fade clears and stays on, see-through, until the story switches it again.

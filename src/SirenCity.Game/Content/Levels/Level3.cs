@@ -27,7 +27,7 @@ static class Level3
                 new(5, "Hostage at the docks", "Walk to the warehouse's side door and find out what is going on. Stay out of sight.", b => b.Director.OkBtnLevel4),
                 new(6, "Hold them off", "Four gunmen are in the yard behind the warehouse. You have sixty seconds: take them all down, and let no one escape.", b => b.OnFoot.ActvityPanelLevel4Part2),
             ],
-            Objectives = new(null, "Find the warehouse's side door") { Fighting = "Take the four gunmen down before the time runs out; let no one escape" },
+            Objectives = new(null, "Find the warehouse's side door") { Fighting = "Stop all four gunmen before the time runs out" },
             Holders = new() { Route = 3, OnFootSet = 1 },
             Story = new(LevelOpening.WalkIn(5))
             {

@@ -29,7 +29,7 @@ static class Level4
             [
                 new(7, "Tank on the loose", "Someone stole an army tank from the industrial yard. Drive out, find it, and fire until it stops. Keep your car in one piece.", b => b.Director.OkBtnLevel5),
             ],
-            Objectives = new("Find the stolen tank and fire until it stops", null),
+            Objectives = new("Find the stolen tank and fire until it stops", null) { Firing = "{0} or the right button fires a rocket at the tank" },
             Holders = new() { Route = 4, Crowd = 3, Cars = 2 },
             Story = new(OpeningRoutine.CutSceneLevel5) { CarStart = 3 },
             CarStart = new Pose(Highway(-300f, 1, 5.5f), 90f),

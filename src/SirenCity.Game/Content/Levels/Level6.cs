@@ -30,7 +30,7 @@ static class Level6
             [
                 new(9, "Park patrol", "A gang has taken over the park. Drive to its north gate, go on foot and clear all six of them.", b => b.Director.OkBtnLevel7),
             ],
-            Objectives = new("Drive to the park", "Clear the six gang members"),
+            Objectives = new("Drive to the park", "Clear the six gang members") { KillCount = "Gang members down" },
             Holders = new() { Route = 6, Crowd = 5, HelicopterCrowd = 6, OnFootSet = 6 },
             Story = new(OpeningRoutine.CutSceneLevel7)
             {
