@@ -40,7 +40,10 @@ sealed class Driving
     /// <summary>Metres more it keeps from the convoy or the tank for each time it lost to them.</summary>
     const float ConvoyLesson = 8f, TankLesson = 15f;
 
-    float stuckFor, reversingFor;
+    float stuckFor, reversingFor, behindFor;
+
+    /// <summary>The goal this far round from the car's heading (degrees) this long (seconds) lies behind it.</summary>
+    const float BehindDegrees = 120f, BehindSeconds = 1.5f;
     float? committed;
     bool closing = true;
     Random? drawnFrom;
@@ -150,7 +153,20 @@ sealed class Driving
             return;
         }
 
+        // The way lies behind (the arrow points back along the road): it slows, then turns round, backing with the
+        // wheel the other way and going on with it full over.
+        var wayBack = goalYaw is { } g && MathF.Abs(Angles.Delta(heading, g)) > BehindDegrees;
+        behindFor = wayBack ? behindFor + dt : 0f;
         var ahead = Ahead(view);
+        if (behindFor > BehindSeconds)
+        {
+            wanted = MathF.Min(wanted, 10f);
+            if (speed < 12f)
+            {
+                behindFor = 0f;
+                reversingFor = ReverseSeconds;
+            }
+        }
         if (MathF.Abs(turn) > 30f) wanted = MathF.Min(wanted, TurnKmh);
         wanted = MathF.Min(wanted, 15f + 2.2f * ahead);
         if (goalYaw is null && !direct) wanted = MathF.Min(wanted, 40f);
@@ -172,7 +188,7 @@ sealed class Driving
         hands.Steer(0f, 1f);
         hands.Pedal(0f);
         hands.Rocket(false);
-        stuckFor = reversingFor = 0f;
+        stuckFor = reversingFor = behindFor = 0f;
     }
 
     /// <summary>The player's own car: the police car standing low in the middle of the chase view.</summary>

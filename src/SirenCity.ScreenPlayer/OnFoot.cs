@@ -6,8 +6,8 @@ namespace SirenCity.ScreenPlayer;
 
 /// <summary>
 /// On foot, in first person: it turns to the nearest armed man in sight and fires while the crosshair rests on
-/// him and no bystander stands about it, closing in when he is far; with none in sight it goes where it last saw
-/// one, where the guide arrow points, along the footprints (a man's fall ends the trail that led to him), or to
+/// him and no bystander stands about it, closing in when he is far; with none in sight it goes where the marker on
+/// the objective points, where it last saw one, where the guide arrow points, along the footprints (a man's fall ends the trail that led to him), or to
 /// where it saw armed men stand in an earlier attempt, and failing all of those it looks round and walks where the
 /// view is open. At the rifle's post it leads the armoured car and holds fire while a bystander or the ambulance is
 /// under the crosshair. What it lost before changes how it fights: a bystander shot widens the berth it gives them,
@@ -134,6 +134,12 @@ sealed class OnFoot
         Fire(hands, false);
         fighting = -1;
 
+        // The marker the game puts on the objective (the door, the runner, a man seen or heard, the trail ahead).
+        if (Readings.Marker(view) is { } marked)
+        {
+            Walk(view, hands, yaw + marked, yaw, pitch, 0f, dt, run: true);
+            return;
+        }
         var lastSeen = LastSeen(memory, me, now);
         if (lastSeen >= 0)
         {
@@ -242,7 +248,8 @@ sealed class OnFoot
         if (i < 0)
         {
             Fire(hands, false);
-            LookRound(view, null, hands, me, yaw, pitch, now, dt);
+            if (Readings.Marker(view) is { } marked) hands.Turn(marked * MathF.Min(1f, 8f * dt), -pitch * MathF.Min(1f, 4f * dt), dt);
+            else LookRound(view, null, hands, me, yaw, pitch, now, dt);
             return;
         }
         ref var car = ref memory[i];

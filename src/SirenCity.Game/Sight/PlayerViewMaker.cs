@@ -355,6 +355,16 @@ public sealed class PlayerViewMaker
             var mapped = new Vector2(Vector3.Dot(offset, right), Vector3.Dot(offset, up));
             if (MathF.Abs(mapped.X) <= radius && MathF.Abs(mapped.Y) <= radius) view.Add(new SeenMark(look.Kind, mapped));
         }
+        foreach (var point in map.Route) view.AddRoutePoint(OnMap(map, point, radius));
+        foreach (var mark in map.Marks)
+            if (mark.Kind == MinimapMarkKind.Target)
+            {
+                // Held at the map's edge when the place lies beyond, as it is drawn.
+                var at = map.MapPoint(mark.Position);
+                var beyond = MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Y));
+                if (beyond > 1f) at /= beyond;
+                view.SetMinimapTarget(new Vector2(at.X, -at.Y) * radius);
+            }
         var open = view.OpenGround;
         var from = centre + new Vector3(0f, OpenGroundHeight, 0f);
         for (var i = 0; i < open.Length; i++)
@@ -363,6 +373,13 @@ public sealed class PlayerViewMaker
             var direction = up * MathF.Cos(bearing) + right * MathF.Sin(bearing);
             open[i] = Clearance(physics, from, direction, radius, ignore, skipThin: true);
         }
+    }
+
+    /// <summary>A world point as the map shows it, in metres from its centre, X to the map's right and Y up it.</summary>
+    static Vector2 OnMap(MinimapView map, Vector3 world, float radius)
+    {
+        var at = map.MapPoint(world);
+        return new Vector2(at.X, -at.Y) * radius;
     }
 
     static bool IsUnder(GameObject o, GameObject root)
@@ -419,6 +436,9 @@ public sealed class PlayerViewMaker
                 break;
             case Image { Icon: "crosshair" } sight when rect.Contains(new Vector2(ScreenRect.ScreenWidth / 2f, ScreenRect.ScreenHeight / 2f)):
                 crosshair = true;
+                break;
+            case Image { Icon: { } icon } picture when icon != "crosshair":
+                view.Add(new SeenIcon(icon, rect, picture.Rotation, (uint)(picture.Color.R << 16 | picture.Color.G << 8 | picture.Color.B)));
                 break;
         }
     }
