@@ -70,7 +70,7 @@ public sealed class AttemptStory(GameRuntime runtime, Action<StoryMark, int> mar
         if (!LevelOutcome.Decided(m, out var won)) return;
         Decided = true;
         Won = won;
-        Reason = won ? "" : LevelOutcome.ReasonOfLoss(m, Level);
+        Reason = won ? "" : LevelOutcome.ReasonOfLoss(m);
         mark(won ? StoryMark.Won : StoryMark.Lost, 0);
     }
 

@@ -43,7 +43,7 @@ public sealed class AttemptRecord(GameRuntime runtime, string who)
             tries[level]++;
         }
         if (manager is null || ended || !LevelOutcome.Decided(manager, out var won)) return;
-        End(won, won ? null : LevelOutcome.ReasonOfLoss(manager, level));
+        End(won, won ? null : LevelOutcome.ReasonOfLoss(manager));
     }
 
     void End(bool won, string? reason)
