@@ -57,8 +57,10 @@ public static class ChaseStaging
         if (chases.Count != 2 || !chases[1].Chase.GangAboard || chases[0].Chase.GangAboard)
             throw new InvalidOperationException("The chases are two, and the gang rides in the second one's car.");
         var gang = chase.Enemy[1];
-        Gunman(gang, new WeaponController1(), new Vector3(-0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
-        Gunman(gang, new WeaponController2(), new Vector3(0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
+        // Sitting out on the rear windows, each on his side of the car, above the roof line and clear of the body, so that his rifle and its fire
+        // show whichever side of the car the police car is on.
+        Gunman(gang, new WeaponController1(), new Vector3(-GunmanOut, 1.75f, -0.6f), manager.PlayerCar, kit);
+        Gunman(gang, new WeaponController2(), new Vector3(GunmanOut, 1.75f, -0.6f), manager.PlayerCar, kit);
         var gangRoute = manager.AiWaypoints[chases[1].Level.Holders.CarRoute!.Value];
         foreach (var point in gangRoute.GetChild(0).Transform.Children.ToList())
         {
@@ -100,6 +102,9 @@ public static class ChaseStaging
         return bar;
     }
 
+    /// <summary>How far out from the car's middle a gunman leans: his shoulders past its side, which is 0.95 m out.</summary>
+    public const float GunmanOut = 1.15f;
+
     /// <summary>How far a gunman turns his gun after the police car: a little more than a shooting zone's diagonal.</summary>
     public const float GunRange = 60f;
 
@@ -124,8 +129,8 @@ public static class ChaseStaging
             if (name == "Gun") VehicleKit.Block(gun, "Rifle", new Vector3(0f, 0f, 0.35f), new Vector3(0.08f, 0.1f, 0.7f), new Rgba(28, 28, 30));
             var flash = new GameObject(gun, "Flash");
             flash.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
-            flash.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.55f);
-            flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = new Rgba(255, 220, 120) });
+            flash.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.8f);
+            flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = new Rgba(255, 236, 170), Emissive = new Rgba(255, 226, 130) });
             flash.SetActive(false);
             gun.AddComponent(new ProjectileLauncher
             {

@@ -10,10 +10,11 @@ using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Staging;
 
-/// <summary>The hunt of level index 7: the armoured car on its loop with its smoke and health bar, and the ambulance that must not be shot.</summary>
+/// <summary>The hunt of level index 7: the armoured car on its loop with its smoke, its health bar and the show of each hit, and the ambulance that must not be shot.</summary>
 public static class HuntStaging
 {
     public static void Build(GameManagerTolvex manager, LevelDefinition level, LevelFeature.Hunt hunt)
@@ -22,6 +23,8 @@ public static class HuntStaging
         var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
         var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "ArmouredCar", run, route);
         car.Tag = SceneTags.Enemy;
+        // The marker on foot leads to the car itself, not to the holder it waits in.
+        manager.GameObject.Scene.FindComponent<OnFootGuide>(includeInactive: true)!.Hunted.Add(car);
         ArmourUp(car);
         var smoke = new GameObject(car, "CarSmoke");
         smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.8f);
@@ -35,6 +38,7 @@ public static class HuntStaging
         bar.Interactable = false;
         bar.Value = 100f;
         car.AddComponent(new DamageManager2 { PlayerHealth = bar, player = car, CarSmoke = smoke });
+        car.AddComponent(new VehicleHitShow { Sparks = HitSparks(car), Body = car.Find("Body")!.GetComponent<MeshRenderer>()! });
 
         var ambulance = new GameObject(manager.ChaselevelActiveWithoutEnemy[7], "Ambulance");
         ambulance.Transform.SetPositionAndRotation(hunt.Ambulance.Position, hunt.Ambulance.Rotation);
@@ -48,7 +52,17 @@ public static class HuntStaging
         Roadblock(manager.ChaselevelActiveWithoutEnemy[7], hunt.Roadblock);
     }
 
-    /// <summary>The shared car's saloon body dressed as the grey armoured van of the level's shots: plated front, yellow band.</summary>
+    /// <summary>The sparks a round striking the armour throws: big and bright, so that they show across the river.</summary>
+    static ParticleEmitter HitSparks(GameObject car) => new GameObject(car, "HitSparks").AddComponent(new ParticleEmitter
+    {
+        Capacity = 48, Lifetime = 0.35f, Speed = 7f, Spread = 0.7f, Direction = Vector3.UnitZ, Drag = 0.3f, Acceleration = new Vector3(0f, -9f, 0f),
+        StartSize = 0.5f, EndSize = 0.15f, StartColor = new Rgba(255, 236, 150, 255), EndColor = new Rgba(255, 130, 40, 0), Glows = true,
+    });
+
+    /// <summary>
+    /// The shared car's saloon body dressed as the grey armoured van of the level's shots: plated front, yellow band,
+    /// and its lamps lit, so that the dark van shows against the night across the river.
+    /// </summary>
     static void ArmourUp(GameObject car)
     {
         var body = car.Find("Body")!;
@@ -57,6 +71,11 @@ public static class HuntStaging
         body.GetComponent<MeshRenderer>()!.Color = new Rgba(78, 84, 80);
         VehicleKit.Block(car, "Plate", new Vector3(0f, 0.85f, 2.33f), new Vector3(2f, 0.8f, 0.1f), new Rgba(54, 58, 56));
         VehicleKit.Block(car, "Stripe", new Vector3(0f, 1.05f, 0f), new Vector3(2.12f, 0.18f, 4.2f), new Rgba(246, 190, 40));
+        foreach (var side in new[] { -0.7f, 0.7f })
+        {
+            Props.Glowing(car, "HeadLamp", new Vector3(side, 0.75f, 2.39f), new Vector3(0.4f, 0.22f, 0.06f), new Rgba(255, 244, 200), isStatic: false);
+            Props.Glowing(car, "TailLamp", new Vector3(side, 0.85f, -2.31f), new Vector3(0.36f, 0.2f, 0.06f), Palette.SirenRed, isStatic: false);
+        }
     }
 
     /// <summary>The roadblock that closes the hunted car's way out: two patrol cars across the road behind a barrier, facing the way it comes.</summary>
