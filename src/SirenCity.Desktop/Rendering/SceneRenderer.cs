@@ -146,11 +146,12 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     void Pass(Scene scene, Vector3 eye, Quaternion rotation, Matrix4x4 projection, float range, bool fog, bool effects, float? groundReach = null)
     {
-        BeginView(ViewMatrices.View(eye, rotation), projection);
+        var view = ViewMatrices.View(eye, rotation);
+        BeginView(view, projection);
         lit.SetLighting(scene.Lighting, eye, fog);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var frustum = new ViewFrustum(view, projection);
 
-        var cells = groundReach is { } ground ? world.DrawAround(lit.Material, eye, ground) : world.Draw(lit.Material, eye, forward, range);
+        var cells = groundReach is { } ground ? world.DrawAround(lit.Material, eye, ground) : world.Draw(lit.Material, eye, frustum, range);
         stats.StaticCells += cells;
         stats.DrawCalls += cells;
 
@@ -158,10 +159,14 @@ public sealed class SceneRenderer : IDisposable
         {
             var m = r.Transform.WorldMatrix;
             var s = r.Transform.LossyScale;
-            var reach = range + MathF.Max(MathF.Max(s.X, s.Y), s.Z) * MathF.Max(2f, meshes.RadiusOf(r.Mesh));
+            var bound = MathF.Max(MathF.Max(s.X, s.Y), s.Z) * MathF.Max(2f, meshes.RadiusOf(r.Mesh));
+            var reach = range + bound;
             if (Vector3.DistanceSquared(m.Translation, eye) > reach * reach) continue;
-            Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
-            if (effects && r.BlobShadow && DrawsShadows) AddShadow(r, m);
+            // The blob shadow spreads wider than the body: it may show at the view's edge while the body does not.
+            var shadowed = effects && r.BlobShadow && DrawsShadows;
+            if (!frustum.MaySee(m.Translation, shadowed ? bound * ShadowSpread : bound)) continue;
+            if (frustum.MaySee(m.Translation, bound)) Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
+            if (shadowed) AddShadow(r, m);
         }
         FlushAll(opaque);
 
