@@ -20,7 +20,7 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -81,6 +81,9 @@ public sealed class LitShader : IDisposable
     public Shader Shader { get; }
     public Material Material;
 
+    /// <summary>Where the last pass's fog ends: all past it shows in the fog's colour.</summary>
+    public float FogEnd { get; private set; } = float.MaxValue;
+
     /// <summary>Compiles the shader; fails loudly when the driver rejects it.</summary>
     public static LitShader Load()
     {
@@ -89,14 +92,20 @@ public sealed class LitShader : IDisposable
         return new LitShader(shader);
     }
 
-    /// <summary>Sets the light and fog of a pass; <paramref name="fog"/> false turns fog off (the minimap).</summary>
-    public void SetLighting(SceneLighting lighting, Vector3 eye, bool fog)
+    /// <summary>
+    /// Sets the light and fog of a pass; <paramref name="fog"/> false turns fog off (the minimap). The fog closes in,
+    /// its start and end in proportion, where its end lies beyond <paramref name="fogReach"/>, so that nothing the
+    /// pass leaves out past that distance could have shown through it.
+    /// </summary>
+    public void SetLighting(SceneLighting lighting, Vector3 eye, bool fog, float fogReach = float.MaxValue)
     {
         Set(sunDirection, Vector3.Normalize(lighting.SunDirection));
         Set(sunColor, Rgb(lighting.SunColor));
         Set(ambientColor, Rgb(lighting.AmbientColor));
         Set(fogColor, Rgb(lighting.FogColor));
-        var range = fog ? new Vector2(lighting.FogStart, lighting.FogEnd) : new Vector2(1e7f, 2e7f);
+        var closer = lighting.FogEnd > fogReach ? fogReach / lighting.FogEnd : 1f;
+        var range = fog ? new Vector2(lighting.FogStart, lighting.FogEnd) * closer : new Vector2(1e7f, 2e7f);
+        FogEnd = range.Y;
         Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
         Set(viewPosition, eye);
     }

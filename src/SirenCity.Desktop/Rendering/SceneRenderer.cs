@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly LitShader lit = LitShader.Load();
     readonly BlobShadowShader blob = BlobShadowShader.Load();
+    readonly FoggedShader fogged = FoggedShader.Load();
     readonly StaticWorld world;
     readonly Dictionary<EngineMesh, InstanceBatch> opaque = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<EngineMesh, InstanceBatch> seeThrough = new(ReferenceEqualityComparer.Instance);
@@ -36,6 +37,19 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer() => world = new StaticWorld(meshes);
 
     public RenderStats Stats => stats;
+
+    /// <summary>How far the main view reaches at low detail; the fog closes in to end there.</summary>
+    public const float LowDetailReach = 90f;
+
+    /// <summary>How far from the eye blob shadows are laid at low detail.</summary>
+    public const float LowDetailShadowReach = 30f;
+
+    /// <summary>
+    /// Whether the main view draws all the camera sees (by default) or, for small machines, less where it is least
+    /// seen: nothing past <see cref="LowDetailReach"/>, in a fog that closes in to end there, and blob shadows only
+    /// within <see cref="LowDetailShadowReach"/>.
+    /// </summary>
+    public bool HighDetail { get; set; } = true;
 
     /// <summary>Whether the main view draws blob shadows (by default); benchmarks turn it off to weigh them.</summary>
     public bool DrawsShadows { get; set; } = true;
@@ -122,9 +136,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var eye = camera.Transform.Position + camera.ShakeOffset;
         var rotation = camera.Transform.Rotation;
-        var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
+        var far = HighDetail ? camera.FarClipPlane : MathF.Min(camera.FarClipPlane, LowDetailReach);
+        var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, far);
         stats = default;
-        Pass(scene, eye, rotation, projection, camera.FarClipPlane, fog: true, effects: true);
+        Pass(scene, eye, rotation, projection, far, fog: true, effects: true);
     }
 
     /// <summary>A top-down view of ±<paramref name="radius"/> metres around <paramref name="centre"/>, north up unless turned by <paramref name="yawDegrees"/>.</summary>
@@ -148,10 +163,11 @@ public sealed class SceneRenderer : IDisposable
     {
         var view = ViewMatrices.View(eye, rotation);
         BeginView(view, projection);
-        lit.SetLighting(scene.Lighting, eye, fog);
+        lit.SetLighting(scene.Lighting, eye, fog, HighDetail ? float.MaxValue : LowDetailReach);
         var frustum = new ViewFrustum(view, projection);
+        fogged.SetColor(scene.Lighting.FogColor);
 
-        var cells = groundReach is { } ground ? world.DrawAround(lit.Material, eye, ground) : world.Draw(lit.Material, eye, frustum, range);
+        var cells = groundReach is { } ground ? world.DrawAround(lit.Material, eye, ground) : world.Draw(lit.Material, fogged.Material, eye, frustum, range, lit.FogEnd);
         stats.StaticCells += cells;
         stats.DrawCalls += cells;
 
@@ -166,7 +182,7 @@ public sealed class SceneRenderer : IDisposable
             var shadowed = effects && r.BlobShadow && DrawsShadows;
             if (!frustum.MaySee(m.Translation, shadowed ? bound * ShadowSpread : bound)) continue;
             if (frustum.MaySee(m.Translation, bound)) Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
-            if (shadowed) AddShadow(r, m);
+            if (shadowed && (HighDetail || Vector3.DistanceSquared(m.Translation, eye) < LowDetailShadowReach * LowDetailShadowReach)) AddShadow(r, m);
         }
         FlushAll(opaque);
 
@@ -249,5 +265,6 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         blob.Dispose();
+        fogged.Dispose();
     }
 }

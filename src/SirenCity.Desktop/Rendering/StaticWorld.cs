@@ -85,14 +85,15 @@ public sealed class StaticWorld : IDisposable
     /// <summary>
     /// Draws the cells that lie within <paramref name="range"/> of the eye and may show in <paramref name="view"/>,
     /// nearest first: a near cell's walls then hide farther cells' pixels from the depth test before they are shaded.
+    /// Cells wholly past <paramref name="fogEnd"/> are drawn with <paramref name="fogged"/>, in the fog's colour alone.
     /// </summary>
-    public int Draw(Material material, Vector3 eye, in ViewFrustum view, float range)
+    public int Draw(Material material, Material fogged, Vector3 eye, in ViewFrustum view, float range, float fogEnd)
     {
         var seen = 0;
         foreach (var cell in cells) seen = Consider(cell, eye, view, range, seen);
         for (var i = 0; i < keptCount; i++) seen = Consider(kept[i], eye, view, range, seen);
         Array.Sort(distances, inView, 0, seen);
-        for (var i = 0; i < seen; i++) DrawCell(inView[i], material);
+        for (var i = 0; i < seen; i++) DrawCell(inView[i], distances[i] >= fogEnd ? fogged : material);
         Array.Clear(inView, 0, seen);
         return seen;
     }

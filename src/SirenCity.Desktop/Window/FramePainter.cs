@@ -42,6 +42,13 @@ public sealed class FramePainter : IDisposable
     public bool DrawsUi { get; set; } = true;
     public bool DrawsShadows { get => scene.DrawsShadows; set => scene.DrawsShadows = value; }
 
+    /// <summary>Whether the 3D view and the minimaps draw at high detail (by default) or at the low detail of small machines.</summary>
+    public bool HighDetail
+    {
+        get => scene.HighDetail;
+        set => scene.HighDetail = minimaps.HighDetail = value;
+    }
+
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
     public EngineCamera? Camera { get; private set; }
 
@@ -64,7 +71,8 @@ public sealed class FramePainter : IDisposable
         // window's clear is drawn with the main view.
         if (DrawsMinimaps) minimaps.Render(current);
         Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
-        if (Camera is { } camera)
+        // Under a screen-wide opaque panel (the loading overlay) the 3D view would be drawn only to be painted over.
+        if (Camera is { } camera && !(DrawsUi && ui.CoversView(current, runtime.Ui)))
         {
             if (!fills) Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), skyColor);
             var screenHeight = Raylib.GetScreenHeight();

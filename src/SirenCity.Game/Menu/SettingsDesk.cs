@@ -7,8 +7,8 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The desktop rows of the settings panel, beside the controls choice and the music slider that the menu
 /// manager owns: the sound-effects volume (the panel's sound slider), mouse sensitivity, and the invert-Y,
-/// full-screen and touch-controls switches, the window size and frame-rate cap, and the controls with the keys bound now. Each change is stored at once (see <see cref="PlayerSettings"/>)
-/// and applied: the look settings go to the input model, the window follows the full-screen, size and cap keys, the sound
+/// full-screen and touch-controls switches, the window size, frame-rate cap and detail, and the controls with the keys bound now. Each change is stored at once (see <see cref="PlayerSettings"/>)
+/// and applied: the look settings go to the input model, the window follows the full-screen, size, cap and detail keys, the sound
 /// output scales every effect by the volume, and the play HUD shows its touch controls by their switch.
 /// </summary>
 public sealed class SettingsDesk : Component
@@ -21,6 +21,7 @@ public sealed class SettingsDesk : Component
     public Button TouchControlsSwitch = null!;
     public Button WindowSizeSwitch = null!;
     public Button FrameRateSwitch = null!;
+    public Button DetailSwitch = null!;
     public Label Keys = null!;
 
     protected override void Start()
@@ -76,6 +77,12 @@ public sealed class SettingsDesk : Component
         Show();
     }
 
+    public void DetailFn()
+    {
+        PlayerSettings.ToggleDetail(Prefs, Device);
+        Show();
+    }
+
     void Show()
     {
         MouseValue.Text = PlayerSettings.MouseSensitivity(Prefs).ToString("0.00", CultureInfo.InvariantCulture) + "×";
@@ -86,6 +93,7 @@ public sealed class SettingsDesk : Component
         WindowSizeSwitch.Text = "WINDOW: " + width.ToString(CultureInfo.InvariantCulture) + "×" + height.ToString(CultureInfo.InvariantCulture);
         var cap = PlayerSettings.FrameRateCap(Prefs, PlayerSettings.FrameRateCaps[0]);
         FrameRateSwitch.Text = cap == 0 ? "FRAME CAP: OFF" : "FRAME CAP: " + cap.ToString(CultureInfo.InvariantCulture);
+        DetailSwitch.Text = PlayerSettings.HighDetail(Prefs, Device) ? "DETAIL: HIGH" : "DETAIL: LOW";
     }
 
     static string Caption(string name, bool on) => on ? name + ": ON" : name + ": OFF";

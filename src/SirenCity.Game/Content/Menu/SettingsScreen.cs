@@ -7,7 +7,7 @@ namespace SirenCity.Game.Content.Menu;
 
 /// <summary>
 /// <c>SettingMenu</c>: the two touch-steering options with their outlines, the music and sound sliders, mouse
-/// sensitivity, the invert-Y, full-screen and touch-controls switches, the window size and frame-rate cap, the way to the key bindings page, and the
+/// sensitivity, the invert-Y, full-screen and touch-controls switches, the window size, frame-rate cap and detail, the way to the key bindings page, and the
 /// desktop controls with the keys bound now.
 /// </summary>
 public static class SettingsScreen
@@ -48,6 +48,7 @@ public static class SettingsScreen
         Switch(root, "KeyBindings", 920, keysPage.Open).Text = "KEY BINDINGS";
         desk.WindowSizeSwitch = Switch(root, "WindowSize", 380, desk.WindowSizeFn, 534);
         desk.FrameRateSwitch = Switch(root, "FrameRate", 650, desk.FrameRateFn, 534);
+        desk.DetailSwitch = Switch(root, "Detail", 920, desk.DetailFn, 534);
 
         desk.Keys = Ui.Label(root, "Keys", new UiRect(80, 594, 1120, 120), "", 20, Palette.TextDim);
         desk.Keys.Wrap = true;
