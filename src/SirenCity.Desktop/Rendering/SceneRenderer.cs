@@ -36,6 +36,7 @@ public sealed class SceneRenderer : IDisposable
 
     public SceneRenderer() => world = new StaticWorld(meshes);
 
+    /// <summary>What this frame's main view drew (nothing, where it was not drawn).</summary>
     public RenderStats Stats => stats;
 
     /// <summary>How far the main view reaches at low detail; the fog closes in to end there.</summary>
@@ -60,6 +61,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sorts this frame's live renderers (which the scene keeps) and brings the merged static world up to date.</summary>
     public void Gather(Scene scene)
     {
+        stats = default;
         if (!ReferenceEquals(prepared, scene)) Prepare(scene);
         statics.Clear();
         movers.Clear();
@@ -138,7 +140,6 @@ public sealed class SceneRenderer : IDisposable
         var rotation = camera.Transform.Rotation;
         var far = HighDetail ? camera.FarClipPlane : MathF.Min(camera.FarClipPlane, LowDetailReach);
         var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, far);
-        stats = default;
         Pass(scene, eye, rotation, projection, far, fog: true, effects: true);
     }
 
@@ -152,7 +153,10 @@ public sealed class SceneRenderer : IDisposable
         var projection = ViewMatrices.Orthographic(radius, radius, 1f, height * 2f);
         // Only what lies under the map's square (its corners at radius x sqrt 2) is drawn, not all within the depth range.
         var reach = MathF.Sqrt(height * height + 2.25f * radius * radius);
+        // The statistics are the main view's.
+        var main = stats;
         Pass(scene, eye, rotation, projection, reach, fog: false, effects: false, groundReach: 1.5f * radius);
+        stats = main;
     }
 
     /// <summary>

@@ -76,6 +76,27 @@ public class RendererTests
             $"the wall 200 m away is ({far.R}, {far.G}, {far.B}); past the fog's end it should be the fog colour {fog}");
     });
 
+    [WindowFact]
+    public void The_3d_view_is_not_drawn_under_a_screen_wide_opaque_panel_and_is_under_a_see_through_one() => InWindow(new Markers(), (runtime, painter, box) =>
+    {
+        var canvas = runtime.Scene!.Find("Canvas")!;
+        var cover = new GameObject(canvas, "Cover").AddComponent(new Panel { Color = new Rgba(8, 12, 24) });
+        var shot = Shot(runtime, painter, box);
+        Assert.Equal(0, painter.Stats.DrawCalls);
+        var middle = shot[Width / 2, Height / 2];
+        Assert.True(middle.R == 8 && middle.G == 12 && middle.B == 24, $"under the panel the view shows ({middle.R}, {middle.G}, {middle.B})");
+
+        foreach (var seeThrough in new Action[] { () => cover.Color = new Rgba(8, 12, 24, 200), () => cover.CornerRadius = 12f, () => cover.Rect = new UiRect(0, 0, 1280, 700) })
+        {
+            cover.Color = new Rgba(8, 12, 24);
+            cover.CornerRadius = 0f;
+            cover.Rect = new UiRect(0, 0, 1280, 720);
+            seeThrough();
+            Shot(runtime, painter, box);
+            Assert.True(painter.Stats.DrawCalls > 0, "a panel the view shows through (see-through, round-cornered or short of the screen) stopped it being drawn");
+        }
+    });
+
     sealed class Distances : ISceneBuilder
     {
         public string Name => "Distances";
