@@ -91,20 +91,9 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
     /// <summary>Copies the map's last picture into the texture that is shown.</summary>
     static void Show(Map map)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, map.Target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, map.ShownFramebuffer);
-        BlitFramebuffer(0, 0, TextureSize, TextureSize, 0, 0, TextureSize, TextureSize, ColorBufferBit);
-        Rlgl.DisableFramebuffer();
+        FramebufferBlit.Copy(map.Target.Id, 0, 0, TextureSize, TextureSize, map.ShownFramebuffer, 0, 0, TextureSize, TextureSize);
         map.Drawn = false;
     }
-
-    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    const int ColorBufferBit = 0x4000;
-
-    /// <summary>The window library's framebuffer blit, which Raylib-cs 7.0.2 declares without its arguments.</summary>
-    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     static Map Load()
     {
