@@ -18,6 +18,11 @@ public static class Program
             Console.Out.WriteLine(CommandLineParser.Usage);
             return ExitOk;
         }
+        if (options?.VersionAsked == true)
+        {
+            Console.Out.WriteLine(BuildInfo.Line);
+            return ExitOk;
+        }
         if (options is null)
         {
             Console.Error.WriteLine($"SirenCity: {error}");

@@ -24,4 +24,20 @@ public class ProgramTests
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("scene 0 loaded: Splash", result.Output);
     }
+
+    [Fact]
+    public void Version_prints_the_version_and_commit_and_every_log_starts_with_the_build_the_system_and_the_profile()
+    {
+        var version = GameProcess.Run(["--version"], display: null, TimeSpan.FromSeconds(60));
+        Assert.Equal(0, version.ExitCode);
+        Assert.Matches(@"^Siren City \d+\.\d+\.\d+, commit [0-9a-f]{40}\n$", version.Output);
+
+        var profile = GameProcess.FreshProfile();
+        var run = GameProcess.Run(["--headless", "--frames", "1", "--profile", profile], display: null, TimeSpan.FromSeconds(60));
+        var lines = run.Output.Split('\n');
+        Assert.Equal(version.Output.TrimEnd(), lines[0]);
+        Assert.StartsWith("system: ", lines[1]);
+        Assert.Contains($".NET {Environment.Version.Major}.", lines[1]);
+        Assert.Equal($"profile: {profile}", lines[2]);
+    }
 }

@@ -21,9 +21,6 @@ public sealed class HouseAdPainter(TextPainter text, IconPainter icons)
         (new UiRect(440, 4, 400, 38), "gift", "Seven-day reward: claim every day"),
     ];
 
-    /// <summary>The close button of the interstitial on the reference canvas.</summary>
-    public static readonly UiRect CloseButton = new(1150, 40, 90, 90);
-
     static readonly Color BannerFill = new(28, 86, 196, 235);
     static readonly Color BannerEdge = new(246, 190, 40, 255);
     static readonly Color CardFill = new(10, 16, 34, 255);
@@ -65,11 +62,14 @@ public sealed class HouseAdPainter(TextPainter text, IconPainter icons)
         text.Draw("New cars in the shop  •  Daily rewards  •  Spin the wheel", Screen(UiRect.Centered(640, 530, 1100, 36), box), 26f * scale, new Color(170, 180, 200, 255), TextAlign.Center, false);
         text.Draw("AD", full with { X = full.X + 24f * scale, Y = full.Y + 40f * scale, Width = 60f * scale, Height = 30f * scale }, 20f * scale, new Color(255, 255, 255, 150), TextAlign.Left, false);
 
-        var close = Screen(CloseButton, box);
+        var close = Screen(HouseAdLayer.CloseButton, box);
         var centre = new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f);
         if (ads.CanCloseInterstitial)
         {
+            // The close button holds the focus: the white frame the menus draw round the focused control, for Enter and Esc.
             Raylib.DrawCircleV(centre, close.Width / 2f, new Color(255, 255, 255, 40));
+            Raylib.DrawRing(centre, close.Width / 2f + 3f * scale, close.Width / 2f + 7f * scale, 0f, 360f, 64, Color.White);
+            text.Draw("Enter / Esc", close with { Y = close.Y + close.Height + 4f * scale, Height = 26f * scale, X = close.X - 40f * scale, Width = close.Width + 80f * scale }, 18f * scale, new Color(255, 255, 255, 200), TextAlign.Center, false);
             icons.Draw("close", close with { X = close.X + close.Width * 0.25f, Y = close.Y + close.Height * 0.25f, Width = close.Width * 0.5f, Height = close.Height * 0.5f }, 0f, Color.White);
             return;
         }

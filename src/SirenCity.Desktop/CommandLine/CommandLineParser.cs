@@ -7,20 +7,24 @@ public static class CommandLineParser
 {
     public const string Usage = """
         usage: SirenCity [options]
-          --scene splash|menu|gameplay|sandbox|city   first scene (default splash; sandbox: a street to try the packages;
-                                         city: a flight over the city along the first level's route)
+          --scene splash|menu|gameplay|sandbox|city   first scene (default splash; sandbox: a test street for
+                                         the platform packages; city: a flight over the city along level 0's drive,
+                                         Enter switches night and dusk; neither is one of the game's scenes)
           --level N                      with --scene gameplay: writes N (0..9) into the three level keys first
-          --profile DIR                  folder of the preferences file and log (default: the user's data folder)
+          --profile DIR                  folder of the preferences file and log (default: the user's data folder,
+                                         ~/.local/share/SirenCity on Linux, %LOCALAPPDATA%\SirenCity on Windows)
           --headless                     no window and no sound: simulate only
           --fixed-dt S                   fixed frame time, above 0 and at most 0.1 (headless default 1/60; window default: real time)
           --seconds S | --frames N       quit after that much game-loop time (unscaled) or that many frames
           --screenshot PATH@S            save a PNG of the window at S seconds (repeatable)
-          --autoplay                     the built-in driver plays the loaded level to its win
+          --autoplay                     the built-in driver plays the loaded level to its win; from the splash
+                                         or the menu it plays the whole campaign
           --monkey                       seeded random input: presses visible buttons and keys (soak runs); it never
                                          quits the game, opens a link or leaves the scene it soaks
           --roam                         with --monkey: it may leave the scene (still never quits or opens a link)
           --no-ads                       run without the advertising layer
           --seed N                       seed of the game's random numbers (default: a fresh one each launch, logged)
+          --version                      the version and the commit it was built from
           --help                         this text
         """;
 
@@ -47,6 +51,8 @@ public static class CommandLineParser
                 {
                     case "--help" or "-h":
                         return (null, null, true);
+                    case "--version":
+                        return (new GameOptions { VersionAsked = true }, null, false);
                     case "--scene":
                         var scene = Value();
                         var index = Array.IndexOf(SceneNames, scene);

@@ -20,6 +20,9 @@ public sealed record GameOptions
     /// <summary>The monkey may leave the scene it started in.</summary>
     public bool Roam { get; init; }
     public bool NoAds { get; init; }
+
+    /// <summary>--version: print the version and commit, and run nothing.</summary>
+    public bool VersionAsked { get; init; }
     /// <summary>The seed asked for; null draws a fresh one at each launch.</summary>
     public int? Seed { get; init; }
 

@@ -40,6 +40,9 @@ public sealed class GameSession : IDisposable
         this.profileLock = profileLock;
         fileLog = new FileLogSink(Path.Combine(profile, "log.txt"));
         Log = new EngineLog(new ConsoleLogSink(), fileLog);
+        Log.Info(BuildInfo.Line);
+        Log.Info(BuildInfo.SystemLine);
+        Log.Info($"profile: {profile}");
         Prefs = new PreferencesStore(new PrefsFile(profile), Log.Info);
         Seed = options.Seed ?? System.Random.Shared.Next();
         Log.Info(options.Seed is null ? $"random seed {Seed} (--seed {Seed} plays this run's draws again)" : $"random seed {Seed} (from --seed)");
@@ -47,6 +50,7 @@ public sealed class GameSession : IDisposable
         Runtime = new GameRuntime(GameScenes.Create(), new RuntimeServices(Prefs, Log, device, options.NoAds ? null : new HouseAdLayer()));
         if (options.Level is { } level) LevelIndex.WriteAll(Prefs, level);
         PlayerSettings.ApplyLook(Prefs, Runtime.Input);
+        PlayerSettings.ApplyAdverts(Prefs, Runtime);
     }
 
     public GameOptions Options { get; }

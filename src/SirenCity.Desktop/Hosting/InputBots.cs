@@ -9,9 +9,9 @@ namespace SirenCity.Desktop.Hosting;
 /// <summary>The player the command line asks for instead of a person: the built-in driver, the monkey, or none.</summary>
 public static class InputBots
 {
-    /// <remarks>The built-in driver plays the loaded level, or from the splash the whole campaign through the menus.</remarks>
+    /// <remarks>The built-in driver plays the loaded level, or from the splash or the menu the whole campaign through the menus.</remarks>
     public static IInputBot? For(GameOptions options, int seed, GameRuntime runtime) =>
-        options.Autoplay ? options.FirstScene == SceneIndexes.Splash ? new CampaignWalker(runtime) : AutoplayDriver.InTheCity(runtime)
+        options.Autoplay ? options.FirstScene is SceneIndexes.Splash or SceneIndexes.MainMenu ? new CampaignWalker(runtime) : AutoplayDriver.InTheCity(runtime)
         : options.Monkey ? new Monkey(runtime, seed, new SoakFence(runtime, options.Roam).MayPress)
         : null;
 

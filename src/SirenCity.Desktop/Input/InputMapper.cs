@@ -44,10 +44,7 @@ public sealed class InputMapper : IDisposable
         log(source);
     }
 
-    /// <summary>Whether the left button went down since the last sample (a click that came and went included).</summary>
-    public bool LeftPressed => mouse.PressedSinceSample(MouseButtonLog.Left);
-
-    /// <summary>Samples the devices for the coming frame. While an interstitial is up the game hears no pointer or panel keys.</summary>
+    /// <summary>Samples the devices for the coming frame. While an interstitial is up the mouse is not held for look, so that it can press the advert's close button.</summary>
     public void Sample(GameRuntime runtime, Letterbox box, bool interstitialUp)
     {
         var input = runtime.Input;
@@ -84,15 +81,14 @@ public sealed class InputMapper : IDisposable
             Submit = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
             Cancel = pad && (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight)),
         };
-        KeyboardFeed.Feed(input, keys, bindings, holds, scene?.BuildIndex == SceneIndexes.Gameplay, interstitialUp);
-        SampleFocus(input, pad && !interstitialUp, interstitialUp);
+        KeyboardFeed.Feed(input, keys, bindings, holds, scene?.BuildIndex == SceneIndexes.Gameplay);
+        SampleFocus(input, pad);
 
         if (captured)
         {
             input.AddLook(Raylib.GetMouseDelta() / box.Scale);
             input.SetPointer(Nowhere, false);
         }
-        else if (interstitialUp) input.SetPointer(Nowhere, false);
         else mouse.FeedPointer(input, box.ToCanvas(Raylib.GetMousePosition()));
 
         if (pad)
@@ -118,10 +114,10 @@ public sealed class InputMapper : IDisposable
     }
 
     /// <summary>Tab and Shift+Tab, the arrows, the d-pad, and the left stick flicked (repeating while held).</summary>
-    void SampleFocus(InputState input, bool pad, bool interstitialUp)
+    void SampleFocus(InputState input, bool pad)
     {
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        var tab = !interstitialUp && keys.Pressed(KeyboardKey.Tab);
+        var tab = keys.Pressed(KeyboardKey.Tab);
         KeyQueue.Feed(input, InputNames.FocusNext, false, tab && !shift);
         KeyQueue.Feed(input, InputNames.FocusPrevious, false, tab && shift);
 
@@ -140,15 +136,15 @@ public sealed class InputMapper : IDisposable
             }
             stickFocus = way;
         }
-        Focus(input, InputNames.FocusUp, KeyboardKey.Up, GamepadButton.LeftFaceUp, pad, flick.Y < 0f, interstitialUp);
-        Focus(input, InputNames.FocusDown, KeyboardKey.Down, GamepadButton.LeftFaceDown, pad, flick.Y > 0f, interstitialUp);
-        Focus(input, InputNames.FocusLeft, KeyboardKey.Left, GamepadButton.LeftFaceLeft, pad, flick.X < 0f, interstitialUp);
-        Focus(input, InputNames.FocusRight, KeyboardKey.Right, GamepadButton.LeftFaceRight, pad, flick.X > 0f, interstitialUp);
+        Focus(input, InputNames.FocusUp, KeyboardKey.Up, GamepadButton.LeftFaceUp, pad, flick.Y < 0f);
+        Focus(input, InputNames.FocusDown, KeyboardKey.Down, GamepadButton.LeftFaceDown, pad, flick.Y > 0f);
+        Focus(input, InputNames.FocusLeft, KeyboardKey.Left, GamepadButton.LeftFaceLeft, pad, flick.X < 0f);
+        Focus(input, InputNames.FocusRight, KeyboardKey.Right, GamepadButton.LeftFaceRight, pad, flick.X > 0f);
     }
 
-    void Focus(InputState input, string name, KeyboardKey key, GamepadButton padButton, bool pad, bool flicked, bool interstitialUp)
+    void Focus(InputState input, string name, KeyboardKey key, GamepadButton padButton, bool pad, bool flicked)
     {
-        var pressed = !interstitialUp && (keys.Pressed(key) || flicked || pad && Raylib.IsGamepadButtonPressed(Pad, padButton));
+        var pressed = keys.Pressed(key) || flicked || pad && Raylib.IsGamepadButtonPressed(Pad, padButton);
         KeyQueue.Feed(input, name, false, pressed);
     }
 

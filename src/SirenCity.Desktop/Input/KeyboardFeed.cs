@@ -8,14 +8,14 @@ namespace SirenCity.Desktop.Input;
 /// Turns one keyboard sample into the input model's axes and buttons through the player's bindings, on top of
 /// what the mouse and pad hold: the keys of the moment (driving keys in the car, on-foot keys on foot, fire,
 /// rocket and pause in both), the arrows steering and walking too, Enter and Esc for the panels' main and back
-/// buttons, and in play the bound pause key standing for Esc. While an interstitial is up no panel key and no
-/// "press a key" answer reaches the game.
+/// buttons, and in play the bound pause key standing for Esc. An interstitial advert that is up takes them in the engine,
+/// as it takes every input.
 /// </summary>
 public static class KeyboardFeed
 {
-    public static void Feed(InputState input, IKeyboard keys, KeyBindings bindings, in DeviceHolds other, bool inPlay, bool interstitialUp)
+    public static void Feed(InputState input, IKeyboard keys, KeyBindings bindings, in DeviceHolds other, bool inPlay)
     {
-        if (keys.First != KeyboardKey.Null && !interstitialUp) input.PressKey((Key)(int)keys.First);
+        if (keys.First != KeyboardKey.Null) input.PressKey((Key)(int)keys.First);
 
         var onFoot = input.OnFoot;
         var forward = Bound(bindings, onFoot ? BoundAction.Forward : BoundAction.Throttle, onFoot);
@@ -34,9 +34,8 @@ public static class KeyboardFeed
         Button(input, keys, InputNames.Pause, other.Pause, false, pause);
         Button(input, keys, InputNames.ToggleFrameRate, false, false, KeyboardKey.F3);
 
-        var none = KeyboardKey.Null;
-        Button(input, keys, InputNames.Submit, other.Submit && !interstitialUp, false, interstitialUp ? none : KeyboardKey.Enter, interstitialUp ? none : KeyboardKey.KpEnter);
-        Button(input, keys, InputNames.Cancel, other.Cancel && !interstitialUp, false, interstitialUp ? none : KeyboardKey.Escape, interstitialUp || !inPlay ? none : pause);
+        Button(input, keys, InputNames.Submit, other.Submit, false, KeyboardKey.Enter, KeyboardKey.KpEnter);
+        Button(input, keys, InputNames.Cancel, other.Cancel, false, KeyboardKey.Escape, inPlay ? pause : KeyboardKey.Null);
     }
 
     /// <summary>The key bound to <paramref name="action"/> if it counts now, else no key.</summary>

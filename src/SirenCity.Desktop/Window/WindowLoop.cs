@@ -10,9 +10,9 @@ using SirenCity.Game.Menu;
 namespace SirenCity.Desktop.Window;
 
 /// <summary>
-/// Runs the game in a window: of the player's window size (1280×720 by default; a change applies at once
-/// while windowed), resizable, borderless full screen as the player's full-screen setting says (F11 turns it
-/// over and stores it), at the player's frame-rate cap (else the rate the game asks for) and detail, F4 for the
+/// Runs the game in a window: of the player's window size (1280×720 by default, no larger than the monitor; a change
+/// applies at once while windowed and centres the window), resizable, borderless full screen as the player's full-screen setting says (F11 turns it
+/// over and stores it), with vertical sync as the player's setting says, at the player's frame-rate cap (else the rate the game asks for) and detail, F4 for the
 /// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
 /// does (the session saves the preferences); the last log line says when and why the run ended.
@@ -42,6 +42,9 @@ public static class WindowLoop
             return Program.ExitFailure;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        log.Info(GlInfo.Describe());
+        var monitor = Raylib.GetCurrentMonitor();
+        log.Info($"window: {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()} on a {Raylib.GetMonitorWidth(monitor)}×{Raylib.GetMonitorHeight(monitor)} monitor");
         try
         {
             return RunOpen(session, signals, log);
@@ -72,6 +75,7 @@ public static class WindowLoop
         session.Boot();
         var bot = InputBots.For(options, session.Seed, runtime);
         var fullScreen = false;
+        var vsync = false;
         var windowSize = PlayerSettings.WindowSize(session.Prefs);
         Func<SirenCity.Engine.Audio.AudioClip, float> mix = clip => PlayerSettings.VolumeOf(session.Prefs, clip);
         string? reason;
@@ -84,11 +88,21 @@ public static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
                 fullScreen = !fullScreen;
             }
-            var wantedSize = PlayerSettings.WindowSize(session.Prefs);
+            var monitor = Raylib.GetCurrentMonitor();
+            var screen = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (screen != runtime.Device.ScreenSize) runtime.Device.ScreenSize = screen;
+            var wantedSize = PlayerSettings.WindowSize(session.Prefs, screen);
             if (wantedSize != windowSize && !fullScreen)
             {
                 Raylib.SetWindowSize(wantedSize.Width, wantedSize.Height);
+                Centre(monitor, wantedSize);
                 windowSize = wantedSize;
+            }
+            if (PlayerSettings.VSync(session.Prefs) != vsync)
+            {
+                vsync = !vsync;
+                if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+                else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
             painter.HighDetail = PlayerSettings.HighDetail(session.Prefs, runtime.Device);
@@ -103,8 +117,7 @@ public static class WindowLoop
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var interstitialUp = runtime.HouseAds?.InterstitialVisible ?? false;
             input.Sample(runtime, box, interstitialUp);
-            if (!interstitialUp) bot?.Act();
-            if (interstitialUp) CloseInterstitialOnClick(runtime, box, input.LeftPressed);
+            bot?.Act();
 
             runtime.RunFrame(options.FixedDeltaTime ?? Raylib.GetFrameTime());
             frames++;
@@ -136,11 +149,12 @@ public static class WindowLoop
         return failed ? Program.ExitFailure : Program.ExitOk;
     }
 
-    /// <summary>A click on the interstitial's close button closes it once its countdown is over.</summary>
-    static void CloseInterstitialOnClick(GameRuntime runtime, Letterbox box, bool clicked)
+    /// <summary>Puts the window in the middle of its monitor (a grown window would stick out past its right and bottom edges).</summary>
+    static void Centre(int monitor, (int Width, int Height) size)
     {
-        if (runtime.HouseAds is not { } ads || !clicked && !Raylib.IsKeyPressed(KeyboardKey.Escape)) return;
-        var point = box.ToCanvas(Raylib.GetMousePosition());
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Ads.HouseAdPainter.CloseButton.Contains(point)) ads.CloseInterstitial();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var x = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2);
+        var y = (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2);
+        Raylib.SetWindowPosition(x, y);
     }
 }

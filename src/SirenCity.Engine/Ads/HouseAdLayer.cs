@@ -1,10 +1,14 @@
+using SirenCity.Engine.Input;
+using SirenCity.Engine.UI;
+
 namespace SirenCity.Engine.Ads;
 
 /// <summary>
 /// The in-house advertising layer: banners 0, 1 and 2 and one interstitial at a time, promoting the
 /// game's own features. It keeps what is visible and counts every request, so tests and the window
 /// read the same state. A slot is ready as soon as it has been requested and stays ready (house adverts
-/// need no download); a show while none is ready, or while one is already up, shows nothing.
+/// need no download); a show while none is ready, or while one is already up, shows nothing. While an interstitial
+/// is up it takes the player's input as any full-screen advert does (see <see cref="TakeInput"/>).
 /// </summary>
 public sealed class HouseAdLayer : IAdvertising
 {
@@ -12,6 +16,10 @@ public sealed class HouseAdLayer : IAdvertising
 
     /// <summary>Seconds before a shown interstitial offers its close button.</summary>
     public const float CloseDelaySeconds = 3f;
+
+    /// <summary>The interstitial's close button on the reference canvas; it holds the focus while the advert is up.</summary>
+    public static readonly UiRect CloseButton = new(1150, 40, 90, 90);
+
 
     readonly bool[] banners = new bool[BannerCount];
     readonly List<string> calls = new();
@@ -76,6 +84,19 @@ public sealed class HouseAdLayer : IAdvertising
         if (!CanCloseInterstitial) return false;
         InterstitialVisible = false;
         return true;
+    }
+
+    /// <summary>
+    /// Step 1 of a frame with the interstitial up, in place of the scene's UI: Enter and Esc (pad A and B) work its close
+    /// button, which has the focus, as does a press of the pointer on it; before its countdown is over they do nothing.
+    /// The frame loop then spends the input, so that nothing reaches the game under the advert and the key or click
+    /// that closed it does nothing more (its release included). Returns whether it closed.
+    /// </summary>
+    public bool TakeInput(InputState input)
+    {
+        var clicked = input.PointerDown && CloseButton.Contains(input.PointerPosition);
+        var keyed = input.GetButtonDown(InputNames.Submit) || input.GetButtonDown(InputNames.Cancel);
+        return (clicked || keyed) && CloseInterstitial();
     }
 
     /// <summary>Moves the interstitial's countdown on by real seconds.</summary>

@@ -26,6 +26,9 @@ public sealed class DeviceServices
     public IClock Clock { get; }
     public GameRandom Random { get; }
 
+    /// <summary>The size in pixels of the monitor the window is on, as the window reports it; null without a window.</summary>
+    public (int Width, int Height)? ScreenSize { get; set; }
+
     /// <summary>Index into the game's list of quality presets; the renderer reads it.</summary>
     public int QualityLevel { get; set; }
 

@@ -29,9 +29,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
     readonly List<string> opened = new();
     public IReadOnlyList<string> Opened => opened;
 
+    /// <summary>Stands for a machine without a browser: every address fails to open.</summary>
+    public bool NoBrowser { get; set; }
+
     public bool Open(string address)
     {
-        if (!WebAddress.IsSafe(address, out _)) return false;
+        if (NoBrowser || !WebAddress.IsSafe(address, out _)) return false;
         opened.Add(address);
         return true;
     }

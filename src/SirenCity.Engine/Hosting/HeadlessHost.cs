@@ -129,6 +129,7 @@ public sealed class HeadlessHost
 
     void EnsureReachable(Selectable control, string path, Vector2 point)
     {
+        if (Runtime.HouseAds is { InterstitialVisible: true }) throw new InvalidOperationException($"'{path}' cannot be clicked: an interstitial advert covers the screen.");
         if (!control.GameObject.ActiveInHierarchy) throw new InvalidOperationException($"'{path}' cannot be clicked: it is hidden ('{FirstInactive(control.GameObject)}' is inactive).");
         if (!control.Enabled) throw new InvalidOperationException($"'{path}' cannot be clicked: its {control.GetType().Name} is disabled.");
         if (!control.Interactable) throw new InvalidOperationException($"'{path}' cannot be clicked: it is not interactable.");

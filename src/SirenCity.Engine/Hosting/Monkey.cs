@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Ads;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.UI;
@@ -43,6 +44,8 @@ public sealed class Monkey : IInputBot
     /// <summary>Called by the host once before each frame.</summary>
     public void Act()
     {
+        // A full-screen advert takes every key and tap: it closes it as a player would, or nothing it did would count.
+        if (AdvertCloser.Attend(runtime)) return;
         if (--wait > 0) return;
         wait = random.Next(3, 20);
         var input = runtime.Input;

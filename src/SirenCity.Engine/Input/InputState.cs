@@ -17,9 +17,11 @@ public sealed class InputState
 
     sealed class ButtonState
     {
-        public bool DeviceRaw, ScreenRaw, Held, Down, Up, PressedSinceLatch, ReleasedSinceLatch;
+        public bool DeviceRaw, ScreenRaw, Held, Down, Up, PressedSinceLatch, ReleasedSinceLatch, Spent;
         public bool Raw => DeviceRaw || ScreenRaw;
     }
+
+    bool pointerSpent, axesSpent;
 
     /// <summary>Names of every button a host has set so far.</summary>
     public IReadOnlyList<string> ButtonNames => buttonNames;
@@ -61,6 +63,7 @@ public sealed class InputState
     /// <summary>The axis as the devices or the on-screen controls move it, whichever is moved further.</summary>
     public float GetAxis(string name)
     {
+        if (axesSpent) return 0f;
         var device = axes.TryGetValue(name, out var d) ? d : 0f;
         var screen = screenAxes.TryGetValue(name, out var t) ? t : 0f;
         return MathF.Abs(screen) > MathF.Abs(device) ? screen : device;
@@ -115,6 +118,27 @@ public sealed class InputState
         if (pendingKey == Key.None) pendingKey = key;
     }
 
+    /// <summary>
+    /// Something in front of the game took this frame's input (a full-screen advert): every button held or pressed
+    /// now reads released, and the pointer up, until it is let go and pressed anew, so the key that closed the advert
+    /// does nothing more; the axes and the look read zero and the key pressed is forgotten for the rest of the frame.
+    /// </summary>
+    public void Spend()
+    {
+        foreach (var name in buttonNames)
+        {
+            var b = buttons[name];
+            // One still held stays spent until it is let go; a tap already let go is done with.
+            if (b.Raw) b.Spent = true;
+            b.Held = b.Down = b.Up = false;
+        }
+        if (rawPointerHeld) pointerSpent = true;
+        PointerHeld = PointerDown = PointerUp = false;
+        LookDelta = Vector2.Zero;
+        KeyPressed = Key.None;
+        axesSpent = true;
+    }
+
     /// <summary>Releases everything (focus lost, scene change in a test).</summary>
     public void ReleaseAll()
     {
@@ -137,16 +161,22 @@ public sealed class InputState
         foreach (var name in buttonNames)
         {
             var b = buttons[name];
-            b.Held = b.Raw;
-            b.Down = b.PressedSinceLatch;
-            b.Up = b.ReleasedSinceLatch;
+            // A spent button reads released until it is let go; its letting go is no release, a press after it a fresh one.
+            var letGo = b.Spent && b.ReleasedSinceLatch;
+            if (letGo) b.Spent = false;
+            b.Held = b.Raw && !b.Spent;
+            b.Down = b.PressedSinceLatch && !b.Spent;
+            b.Up = b.ReleasedSinceLatch && !b.Spent && !(letGo && !b.PressedSinceLatch);
             b.PressedSinceLatch = b.ReleasedSinceLatch = false;
         }
+        var pointerLetGo = pointerSpent && pointerReleasedSinceLatch;
+        if (pointerLetGo) pointerSpent = false;
         PointerPosition = rawPointerPosition;
-        PointerHeld = rawPointerHeld;
-        PointerDown = pointerPressedSinceLatch;
-        PointerUp = pointerReleasedSinceLatch;
+        PointerHeld = rawPointerHeld && !pointerSpent;
+        PointerDown = pointerPressedSinceLatch && !pointerSpent;
+        PointerUp = pointerReleasedSinceLatch && !pointerSpent && !(pointerLetGo && !pointerPressedSinceLatch);
         pointerPressedSinceLatch = pointerReleasedSinceLatch = false;
+        axesSpent = false;
         LookDelta = new Vector2(pendingLookDelta.X, InvertLookY ? -pendingLookDelta.Y : pendingLookDelta.Y) * LookSensitivity;
         pendingLookDelta = Vector2.Zero;
         KeyPressed = pendingKey;

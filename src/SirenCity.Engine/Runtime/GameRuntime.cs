@@ -12,7 +12,7 @@ namespace SirenCity.Engine.Runtime;
 
 /// <summary>
 /// Runs a game: the current scene, its components and the frame loop. One frame, in order:
-/// (1) input is latched and UI clicks dispatched; (2) the clocks advance; (3) components that have not
+/// (1) input is latched and UI clicks dispatched (an interstitial advert that is up takes the input instead); (2) the clocks advance; (3) components that have not
 /// started start, by execution priority then creation; (4) fixed steps of 1/60 s of scaled time, as many
 /// as have accrued (at most 5): fixed updates, then each fixed-step system (physics with its callbacks);
 /// (5) updates; (6) due delayed calls, then routines whose wait is over; (7) late updates; (8) destroyed
@@ -33,13 +33,16 @@ public sealed class GameRuntime
     /// <summary>A scene was discarded at the end of a frame: the next frame starts by having it collected (see <see cref="CollectDiscardedScene"/>).</summary>
     bool sceneDiscarded;
 
+    /// <summary>Scaled seconds still to run undrawn at the end of this frame (see <see cref="FastForward"/>).</summary>
+    double fastForward;
+
     public GameRuntime(SceneCatalog catalog, RuntimeServices services)
     {
         this.catalog = catalog;
         Prefs = services.Prefs;
         Log = services.Log;
         Device = services.Device;
-        HouseAds = services.Ads;
+        adLayer = services.Ads;
         DelayedCalls = new DelayedCalls(Time);
         Routines = new RoutineRunner(Time);
         AddFixedStepSystem(Physics);
@@ -56,11 +59,16 @@ public sealed class GameRuntime
     /// <summary>The physics of the running scene, stepped as the first fixed-step system.</summary>
     public PhysicsWorld Physics { get; } = new();
 
+    readonly HouseAdLayer? adLayer;
+
     /// <summary>The advertising layer as the game calls it, or null when the game runs without one.</summary>
     public IAdvertising? Ads => HouseAds;
 
-    /// <summary>The advertising layer with its visible state, for hosts and tests.</summary>
-    public HouseAdLayer? HouseAds { get; }
+    /// <summary>The advertising layer with its visible state, for hosts and tests; null when the game runs without one or with it switched off.</summary>
+    public HouseAdLayer? HouseAds => AdvertsOn ? adLayer : null;
+
+    /// <summary>Whether the layer the runtime was given is there (the player's setting): switched off, the game and the host see none at all.</summary>
+    public bool AdvertsOn { get; set; } = true;
 
     public SceneCatalog Catalog => catalog;
 
@@ -101,15 +109,52 @@ public sealed class GameRuntime
         SwitchTo(buildIndex);
     }
 
-    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Has what <paramref name="seconds"/> of scaled game time would bring run at the end of this frame, before the host
+    /// draws again: frames of the fixed step, one after another, with no new input from the host, so that the game lands
+    /// in the state that time would have left it in (a skipped cut-scene's remaining steps, its delayed calls, and the
+    /// world going on meanwhile). A further call in the same frame extends it to the longer of the two. A scene load
+    /// ends it; so does a time scale of 0, under which no time passes.
+    /// </summary>
+    public void FastForward(double seconds)
+    {
+        if (!double.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Fast-forward by a finite number of seconds.");
+        fastForward = Math.Max(fastForward, seconds);
+    }
+
+    /// <summary>Whether a fast-forward is waiting to run at the end of this frame.</summary>
+    public bool FastForwarding => fastForward > 0;
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time, then any fast-forward it asked for.</summary>
     public void RunFrame(double realSeconds)
+    {
+        Frame(realSeconds);
+        while (fastForward > 0)
+        {
+            if (Time.TimeScale <= 0f || requestedScene is not null)
+            {
+                fastForward = 0;
+                break;
+            }
+            Frame(GameTime.FixedDeltaTime);
+            fastForward -= Time.DeltaTime;
+        }
+    }
+
+    void Frame(double realSeconds)
     {
         var scene = Scene ?? throw new InvalidOperationException("Boot the runtime with a first scene before running frames.");
         if (sceneDiscarded) CollectDiscardedScene();
         Time.BeginFrame();
 
         Input.Latch();
-        Ui.Dispatch(Input, scene);
+        if (HouseAds is { InterstitialVisible: true } advert)
+        {
+            // A full-screen advert stands in front of the scene: it takes the input, and nothing of it reaches the game.
+            advert.TakeInput(Input);
+            Input.Spend();
+        }
+        else Ui.Dispatch(Input, scene);
 
         Time.Advance(realSeconds);
 
@@ -268,6 +313,7 @@ public sealed class GameRuntime
             sceneDiscarded = true;
         }
         Components.Clear();
+        fastForward = 0;
         DelayedCalls.Clear();
         Routines.Clear();
         Audio.Clear();

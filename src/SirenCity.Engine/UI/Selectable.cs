@@ -1,15 +1,16 @@
 namespace SirenCity.Engine.UI;
 
-/// <summary>What a keyboard or gamepad shortcut of the topmost panel does with this control.</summary>
+/// <summary>What a keyboard or gamepad shortcut of the topmost panel does with this control; a dialog's safe answer can be both.</summary>
+[Flags]
 public enum ButtonRole
 {
-    None,
+    None = 0,
 
-    /// <summary>Pressed by Enter: the panel's main action.</summary>
-    Main,
+    /// <summary>Pressed by Enter: the panel's main action, and the control the focus lands on first.</summary>
+    Main = 1,
 
     /// <summary>Pressed by Esc: the panel's back, pause or cancel action.</summary>
-    Back,
+    Back = 2,
 }
 
 /// <summary>A control the pointer can work: it has an interactable switch and hover and pressed states.</summary>

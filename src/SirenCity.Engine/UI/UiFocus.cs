@@ -103,7 +103,7 @@ public sealed class UiFocus
         var list = Gather(scene);
         if (list.Count == 0) return null;
         for (var i = 0; i < list.Count; i++)
-            if (list[i] is Button { Role: ButtonRole.Main }) return list[i];
+            if (list[i] is Button button && (button.Role & ButtonRole.Main) != 0) return list[i];
         return list[0];
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Input;
+using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.UI;
@@ -13,9 +14,13 @@ namespace SirenCity.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
+    /// <summary>Covers of the play up at once that the list holds without growing.</summary>
+    public const int CoversAhead = 32;
+
     readonly List<Canvas> live = new();
     readonly List<Canvas> canvases = new();
     readonly List<Button> roleButtons = new();
+    readonly List<PlayCover> playCovers = new(CoversAhead);
     Selectable? pressed;
     Selectable? hovered;
     Vector2 lastPointer;
@@ -25,12 +30,16 @@ public sealed class UiSystem
     /// <summary>The keyboard and gamepad focus.</summary>
     public UiFocus Focus { get; }
 
-    /// <summary>The scene's live canvases in drawing order (ascending sort order, then the order they were shown in).</summary>
+    /// <summary>
+    /// The scene's live canvases in drawing order (ascending sort order, then the order they were shown in), without
+    /// the play HUD while the play is covered: what the screen shows, and what the pointer and the keys reach.
+    /// </summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder(Scene scene)
     {
         canvases.Clear();
+        var covered = PlayCovered(scene);
         foreach (var canvas in live)
-            if (canvas.GameObject.Scene == scene) canvases.Add(canvas);
+            if (canvas.GameObject.Scene == scene && !(covered && canvas.PlayHud)) canvases.Add(canvas);
         // Insertion sort keeps the showing order among equal sort orders and allocates nothing.
         for (var i = 1; i < canvases.Count; i++)
         {
@@ -40,6 +49,14 @@ public sealed class UiSystem
             canvases[j + 1] = c;
         }
         return canvases;
+    }
+
+    /// <summary>Whether something that covers the play (<see cref="PlayCover"/>) is up in <paramref name="scene"/>.</summary>
+    public bool PlayCovered(Scene scene)
+    {
+        foreach (var cover in playCovers)
+            if (cover.GameObject.Scene == scene) return true;
+        return false;
     }
 
     /// <summary>The topmost visible element that stops the pointer at <paramref name="point"/>, or null.</summary>
@@ -95,7 +112,7 @@ public sealed class UiSystem
         if (input.GetButtonDown(InputNames.Cancel)) TopmostWithRole(scene, ButtonRole.Back)?.PointerClicked();
     }
 
-    /// <summary>The button with <paramref name="role"/> that is drawn on top of all others with it, if visible and interactable.</summary>
+    /// <summary>The button that has <paramref name="role"/> (among others) and is drawn on top of all others with it, if visible and interactable.</summary>
     public Button? TopmostWithRole(Scene scene, ButtonRole role)
     {
         var ordered = CanvasesInDrawOrder(scene);
@@ -106,7 +123,7 @@ public sealed class UiSystem
             for (var j = roleButtons.Count - 1; j >= 0; j--)
             {
                 var b = roleButtons[j];
-                if (b.Role == role && b.IsVisible && b.Interactable && SelectableAt(scene, b.CanvasRect.Center) == b) return b;
+                if ((b.Role & role) != 0 && b.IsVisible && b.Interactable && SelectableAt(scene, b.CanvasRect.Center) == b) return b;
             }
         }
         return null;
@@ -119,10 +136,21 @@ public sealed class UiSystem
 
     internal void CanvasHidden(Canvas canvas) => live.Remove(canvas);
 
+    // Covers come and go in play (a fade clearing): the list is searched by reference, which makes no comparer on first use.
+    internal void CoverShown(PlayCover cover)
+    {
+        foreach (var shown in playCovers)
+            if (ReferenceEquals(shown, cover)) return;
+        playCovers.Add(cover);
+    }
+
+    internal void CoverHidden(PlayCover cover) => playCovers.RemoveSame(cover);
+
     /// <summary>Forgets pointer state and canvases (a scene load).</summary>
     internal void Reset()
     {
         live.Clear();
+        playCovers.Clear();
         pressed = null;
         hovered = null;
         Focus.Reset();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Ads;
 using SirenCity.Engine.Characters;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Input;
@@ -26,29 +27,30 @@ public sealed class AutoplayDriver : IInputBot
     readonly GameRuntime runtime;
     readonly CarPilot pilot = new();
     readonly FootSoldier soldier = new();
-    readonly ChaseRammer rammer = new(level => LevelDefinitions.For(level, CityMap.Shared).ChaseCar?.Road, CityMap.Shared);
-    readonly VehicleLevels vehicles = new();
+    readonly ChaseRammer rammer = new(CityMap.Shared);
+    readonly FeatureTactics tactics = new();
     readonly PauseResumer pause = new();
-    readonly Func<int, IReadOnlyList<Vector3>?> drivePath;
+    readonly bool followsDrives;
+    LevelDefinition? level;
     IReadOnlyList<Vector3>? path;
     GameManagerTolvex? pathFor;
     GameManagerTolvex? preparedFor;
     int pathIndex;
     bool submitHeld;
 
-    /// <param name="drivePath">The turn-by-turn drive of a level index, from the level's definition, if it has one.</param>
-    public AutoplayDriver(GameRuntime runtime, Func<int, IReadOnlyList<Vector3>?> drivePath)
+    /// <param name="followsDrives">Whether it drives each level's turn-by-turn drive, as its definition gives it, or straight at the checkpoints.</param>
+    public AutoplayDriver(GameRuntime runtime, bool followsDrives = true)
     {
         this.runtime = runtime;
-        this.drivePath = drivePath;
+        this.followsDrives = followsDrives;
     }
 
     /// <summary>The driver for the levels as they stand in the city, following each level's drive.</summary>
     public static AutoplayDriver InTheCity(GameRuntime runtime)
     {
         // The city's plan is drawn up with the driver, at start-up, not on the first frame at the wheel.
-        var city = CityMap.Shared;
-        return new(runtime, level => LevelDefinitions.For(level, city).DrivePath?.Points);
+        _ = CityMap.Shared;
+        return new(runtime);
     }
 
     /// <summary>The level-complete panel is up: nothing is left to do.</summary>
@@ -59,6 +61,7 @@ public sealed class AutoplayDriver : IInputBot
         var input = runtime.Input;
         if (runtime.Scene is not { BuildIndex: SceneIndexes.Gameplay } scene || GameManagerTolvex.instance is not { } manager || manager.GameObject.Scene != scene)
             return;
+        if (AdvertCloser.Attend(runtime)) return;
         if (preparedFor != manager) Prepare(input, manager, scene);
         // A pause panel may stand over any state, the level-complete panel too: it goes first.
         if (pause.Resume(input, manager)) return;
@@ -82,39 +85,41 @@ public sealed class AutoplayDriver : IInputBot
 
         if (OnFootRig(manager) is { } rig)
         {
-            if (!vehicles.Shoot(input, manager, rig, runtime.Physics, runtime.Time.DeltaTime)) soldier.Play(input, rig, scene, runtime.Physics);
+            if (!tactics.Shoot(input, manager, rig, runtime.Physics, runtime.Time.DeltaTime)) soldier.Play(input, rig, scene, runtime.Physics);
         }
         else if (!manager.PlayerCar.ActiveInHierarchy)
         {
             soldier.Release(input);
-            vehicles.Release(input);
+            tactics.Release(input);
         }
     }
 
     /// <summary>
     /// As it enters a level, what it would otherwise make on its first frame at the wheel, on foot or at a level's
-    /// vehicle, in the middle of play: the level's drive and the chase's loop read from its definition, its lists of
-    /// the level's people, cover and bystanders, and every control it plays with set once, released, so that the
-    /// input model holds each of them by name before play.
+    /// vehicle, in the middle of play: the level's definition as the scene was built with it (its drive, and the
+    /// tactics its features call for), its lists of the level's people, cover and bystanders, and every control it
+    /// plays with set once, released, so that the input model holds each of them by name before play.
     /// </summary>
     void Prepare(InputState input, GameManagerTolvex manager, Scene scene)
     {
         preparedFor = manager;
         pilot.Release(input);
         soldier.Release(input);
-        vehicles.Release(input);
+        tactics.Release(input);
         soldier.Prepare(scene);
-        vehicles.Prepare(manager);
-        rammer.Prepare(manager);
         PrepareDrive(manager);
+        tactics.Prepare(manager, level);
+        rammer.Prepare(manager, level?.Feature<LevelFeature.Chase>()?.Car.Road);
     }
 
-    /// <summary>The level's drive, read once per level.</summary>
+    /// <summary>The level's definition and its drive, read once per level.</summary>
     void PrepareDrive(GameManagerTolvex manager)
     {
         if (pathFor == manager) return;
         pathFor = manager;
-        path = drivePath(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
+        var book = manager.GameObject.Scene.FindComponent<LevelBook>(includeInactive: true);
+        level = book?.Levels[manager.ReadLevel(ProgressKeys.ChaseModeLevels)];
+        path = followsDrives ? level?.DrivePath?.Points : null;
         pathIndex = 0;
     }
 
@@ -136,7 +141,7 @@ public sealed class AutoplayDriver : IInputBot
             var at = car.Transform.Position;
             while (pathIndex < path.Count - 1 && (Vector3.Distance(at with { Y = 0f }, path[pathIndex] with { Y = 0f }) < ReachDistance
                 || pathIndex > 0 && CarPilot.IsPast(at, path[pathIndex - 1], path[pathIndex]))) pathIndex++;
-            if (vehicles.Drive(runtime.Input, manager, pilot, car, path, pathIndex, runtime.Physics, runtime.Time.DeltaTime)) return;
+            if (tactics.Drive(runtime.Input, manager, pilot, car, path, pathIndex, runtime.Physics, runtime.Time.DeltaTime)) return;
             Vector3? from = pathIndex > 0 ? path[pathIndex - 1] : null;
             pilot.Drive(runtime.Input, car, path[pathIndex], pathIndex + 1 < path.Count ? path[pathIndex + 1] : null, runtime.Time.DeltaTime, from);
             return;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using SirenCity.Engine.Ads;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Runtime;
@@ -14,7 +15,8 @@ namespace SirenCity.Game.Autoplay;
 /// accepts the privacy notice, presses PLAY and NEXT through the menu, clicks the first level's button, plays
 /// each level with the level driver, presses NEXT on every level-complete panel and, after the last level,
 /// MENU back to the main menu, where it ends with one log line of each level's time to win. Like the level
-/// driver it acts only through the input model: Enter for a screen's main button, the pointer for a level button.
+/// driver it acts only through the input model: Enter for a screen's main button and an advert's close button (once its
+/// countdown is over), the pointer for a level button.
 /// </summary>
 public sealed class CampaignWalker : IInputBot
 {
@@ -40,6 +42,10 @@ public sealed class CampaignWalker : IInputBot
     {
         if (Finished || runtime.Scene is not { } scene) return;
         var input = runtime.Input;
+        var level = scene.BuildIndex == SceneIndexes.Gameplay && GameManagerTolvex.instance is { } m && m.GameObject.Scene == scene ? m : null;
+        // The clock of each level runs from its scene's start to its win, whether or not an advert stands in front.
+        if (level is not null) KeepTime(input, level);
+        if (AdvertCloser.Attend(runtime)) return;
         switch (scene.BuildIndex)
         {
             case SceneIndexes.MainMenu when times.Count >= LevelIndex.Count:
@@ -50,8 +56,8 @@ public sealed class CampaignWalker : IInputBot
             case SceneIndexes.MainMenu:
                 Menu(input);
                 return;
-            case SceneIndexes.Gameplay when GameManagerTolvex.instance is { } manager && manager.GameObject.Scene == scene:
-                Play(input, manager);
+            case SceneIndexes.Gameplay when level is not null:
+                Play(input, level);
                 return;
         }
     }
@@ -70,8 +76,8 @@ public sealed class CampaignWalker : IInputBot
         PressMain(input);
     }
 
-    /// <summary>A level: the level driver plays it; on its level-complete panel the time is noted and NEXT (or MENU) pressed, after Resume if a pause panel stands over it.</summary>
-    void Play(InputState input, GameManagerTolvex manager)
+    /// <summary>A new level starts its clock and gets a level driver; its level-complete panel stops the clock and notes the time.</summary>
+    void KeepTime(InputState input, GameManagerTolvex manager)
     {
         if (playing != manager)
         {
@@ -81,16 +87,19 @@ public sealed class CampaignWalker : IInputBot
             noted = false;
             input.ReleaseAll();
         }
-        if (!noted && !manager.WinPanel.ActiveInHierarchy)
+        if (noted || !manager.WinPanel.ActiveInHierarchy) return;
+        noted = true;
+        input.ReleaseAll();
+        times.Add((float)(runtime.Time.TimeSinceStart - levelStartedAt));
+    }
+
+    /// <summary>A level: the level driver plays it; once it is won, NEXT (or MENU) is pressed, after Resume if a pause panel stands over it.</summary>
+    void Play(InputState input, GameManagerTolvex manager)
+    {
+        if (!noted)
         {
             driver!.Act();
             return;
-        }
-        if (!noted)
-        {
-            noted = true;
-            input.ReleaseAll();
-            times.Add((float)(runtime.Time.TimeSinceStart - levelStartedAt));
         }
         if (pause.Resume(input, manager)) return;
         PressMain(input);

@@ -47,7 +47,6 @@ public sealed class ChaseRammer
     public const int DetourSteps = 6;
 
     readonly CarPilot pilot = new();
-    readonly Func<int, Route?> loopOf;
     readonly CityMap city;
     GameManagerTolvex? loopFor;
     Route? loop;
@@ -58,18 +57,12 @@ public sealed class ChaseRammer
     Vector3 anchor;
     float stillFor, reversingFor = -1f;
 
-    /// <param name="loopOf">The loop the fleeing car of a level index drives, from the level's definition, if known.</param>
     /// <param name="city">The city's plan: its roads, buildings and street furniture, as a driver sees them.</param>
-    public ChaseRammer(Func<int, Route?> loopOf, CityMap city)
-    {
-        this.loopOf = loopOf;
-        this.city = city;
-    }
+    public ChaseRammer(CityMap city) => this.city = city;
 
     /// <summary>Drives the chase if a fleeing car is on the road; false when there is none to chase.</summary>
     public bool Chase(InputState input, GameManagerTolvex manager, float dt)
     {
-        Prepare(manager);
         if (Fleeing(manager) is not { } car)
         {
             quarry = null;
@@ -88,15 +81,12 @@ public sealed class ChaseRammer
         return true;
     }
 
-    /// <summary>
-    /// Reads the loop of the level's fleeing car from the level's definition, once per level: reading a definition
-    /// builds it, so the driver has it read as it enters the level, not on the chase's first frame.
-    /// </summary>
-    public void Prepare(GameManagerTolvex manager)
+    /// <summary>The loop of the level's fleeing car, as the level's definition gives it (null: none known), taken as the driver enters the level.</summary>
+    public void Prepare(GameManagerTolvex manager, Route? fleeingLoop)
     {
         if (loopFor == manager) return;
         loopFor = manager;
-        loop = loopOf(manager.ReadLevel(ProgressKeys.ChaseModeLevels));
+        loop = fleeingLoop;
         leg = -1;
     }
 

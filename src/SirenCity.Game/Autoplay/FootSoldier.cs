@@ -206,19 +206,8 @@ public sealed class FootSoldier
     }
 
     /// <summary>Turns the view towards a point seen from the eyes; the yaw and pitch still to go, in degrees.</summary>
-    static (float Yaw, float Pitch) Look(InputState input, FpsController rig, Transform eyes, Vector3 to)
-    {
-        var flat = Flat(to);
-        var yawError = DeltaAngle(Angles.Yaw(rig.Transform.Forward), Angles.Yaw(flat));
-        var wantedPitch = MathF.Atan2(-to.Y, flat.Length()) * Angles.RadToDeg;
-        var pitch = MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
-        var pitchError = wantedPitch - pitch;
-        var sensitivity = rig.LookSensitivity;
-        input.AddLook(new Vector2(
-            Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity,
-            Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity));
-        return (yawError, pitchError);
-    }
+    static (float Yaw, float Pitch) Look(InputState input, FpsController rig, Transform eyes, Vector3 to) =>
+        ViewAim.Turn(input, rig, eyes, to, MaxTurnPerFrame);
 
     /// <summary>Walks (or runs) to a goal with no enemy in sight, looking the way it goes.</summary>
     void WalkTo(InputState input, FpsController rig, Transform eyes, Vector3 goal, bool run)
@@ -377,13 +366,5 @@ public sealed class FootSoldier
         foreach (var trail in manager.Level10FootPrints)
             if (trail.ActiveInHierarchy && trail.Transform.ChildCount > 0) return trail.Transform.GetChild(trail.Transform.ChildCount - 1).Position;
         return null;
-    }
-
-    static float DeltaAngle(float from, float to)
-    {
-        var d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
     }
 }

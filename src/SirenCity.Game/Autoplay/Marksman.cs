@@ -46,14 +46,7 @@ public sealed class Marksman
         var distance = Vector3.Distance(eyes.Position, at);
         var aimAt = at + velocity * (distance / BulletSpeed) + new Vector3(0f, AimHeight, 0f);
         var to = aimAt - eyes.Position;
-        var flat = new Vector3(to.X, 0f, to.Z);
-        var yawError = DeltaAngle(Angles.Yaw(rig.Transform.Forward), Angles.Yaw(flat));
-        var pitch = MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
-        var pitchError = MathF.Atan2(-to.Y, flat.Length()) * Angles.RadToDeg - pitch;
-        var sensitivity = rig.LookSensitivity;
-        input.AddLook(new Vector2(
-            Math.Clamp(yawError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity,
-            Math.Clamp(pitchError, -MaxTurnPerFrame, MaxTurnPerFrame) / sensitivity));
+        var (yawError, pitchError) = ViewAim.Turn(input, rig, eyes, to, MaxTurnPerFrame);
         input.SetAxis(InputNames.Vertical, 0f);
         input.SetAxis(InputNames.Horizontal, 0f);
 
@@ -89,13 +82,5 @@ public sealed class Marksman
             if (off < SparedClearance + along * SpreadPerMetre) return false;
         }
         return true;
-    }
-
-    static float DeltaAngle(float from, float to)
-    {
-        var d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
     }
 }

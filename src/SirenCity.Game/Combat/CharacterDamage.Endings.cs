@@ -2,6 +2,7 @@ using System.Collections;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Levels;
 using SirenCity.Game.Story;
 
 namespace SirenCity.Game.Combat;
@@ -33,45 +34,45 @@ public sealed partial class CharacterDamage
     /// <summary>The level is already lost to a civilian's death: the win steps stop where they are.</summary>
     static bool Lost => GameManagerTolvex.instance.CivilianFailureStarted;
 
-    /// <summary>The step of the kill table for this level and count (at most one applies).</summary>
-    void CountKill(int level, int kills)
+    /// <summary>The level's kill table at this count: its rows for <paramref name="kills"/>, in their order.</summary>
+    void CountKill(LevelStory story, int kills)
     {
         var m = Manager;
-        switch (level, kills)
+        var table = story.Kills;
+        for (var i = 0; i < table.Count; i++)
         {
-            case (0, 1):
-            case (9, 6):
-                Win(loadUp());
-                break;
-            case (3, 1):
-            case (3, 2):
-                m.Level4Enemies[kills].SetActive(true);
-                break;
-            case (3, 3):
-                m.Level4Enemies[3].SetActive(true);
-                m.EnemyRunningLevel4.GetComponent<Engine.Animation.Animator>()!.SetTrigger("Running");
-                break;
-            case (3, 4):
-                Win(Level4CutSceneContiue());
-                break;
-            case (5, 3):
-                Win(CutSceneLevel6Part2());
-                break;
-            case (6, 6):
-                Win(CutSceneLevel7Part2());
-                break;
-            case (9, >= 1 and <= 5):
-                m.Level10Enemies[kills - 1].SetActive(true);
-                m.Level10FootPrints[kills - 1].SetActive(false);
-                m.Level10FootPrints[kills].SetActive(true);
-                if (kills == 3)
-                {
+            if (table[i].Kills != kills) continue;
+            switch (table[i])
+            {
+                case KillStep.Win win:
+                    Win(Ending(win.Ending));
+                    break;
+                case KillStep.BringOn next:
+                    m.Level4Enemies[next.Enemy].SetActive(true);
+                    break;
+                case KillStep.SendRunner:
+                    m.EnemyRunningLevel4.GetComponent<Engine.Animation.Animator>()!.SetTrigger("Running");
+                    break;
+                case KillStep.NextTrail:
+                    m.Level10Enemies[kills - 1].SetActive(true);
+                    m.Level10FootPrints[kills - 1].SetActive(false);
+                    m.Level10FootPrints[kills].SetActive(true);
+                    break;
+                case KillStep.Notice:
                     m.Level10Notification.SetActive(true);
                     m.FpsCanvas.SetActive(false);
-                }
-                break;
+                    break;
+            }
         }
     }
+
+    IEnumerator Ending(EndingRoutine ending) => ending switch
+    {
+        EndingRoutine.loadUp => loadUp(),
+        EndingRoutine.Level4CutSceneContiue => Level4CutSceneContiue(),
+        EndingRoutine.CutSceneLevel6Part2 => CutSceneLevel6Part2(),
+        _ => CutSceneLevel7Part2(),
+    };
 
     /// <summary>The deciding kill: the level reward at once, the ending chain, the on-foot HUD away.</summary>
     void Win(IEnumerator ending)
@@ -174,87 +175,85 @@ public sealed partial class CharacterDamage
         LevelProgress.ApplyUnlockRule(Prefs);
     }
 
-    // ---- level index 5 ----
+    // ---- level indexes 5 and 6: a closing shot over the place, then the panel ----
 
-    IEnumerator CutSceneLevel6Part2()
-    {
-        var m = Manager;
-        m.Bg.Volume = CutSceneManager.CutSceneMusicVolume;
-        yield return new WaitForSeconds(Level6CutSceneDelay);
-        m.chaseLevelsFps[2].SetActive(false);
-        foreach (var o in m.fpsData) o.SetActive(false);
-        m.minimapHud.SetActive(false);
-        m.MinimapElement.SetActive(false);
-        m.LevelsActive[1].SetActive(true);
-        Director.level6CutScenePart2.SetActive(true);
-        ChainHost.Invoke(load6, Level6LoadDelay);
-    }
+    IEnumerator CutSceneLevel6Part2() => ClosingShot(Level6Closing, load6, nameof(load6));
 
-    void load6()
-    {
-        Manager.loadingPanel.SetActive(true);
-        ChainHost.Invoke(WinShowLevel6, Level6WinDelay);
-    }
+    void load6() => LoadAfterClosingShot(WinShowLevel6, Level6WinDelay, nameof(WinShowLevel6));
 
-    void WinShowLevel6()
-    {
-        if (Lost) return;
-        Manager.loadingPanel.SetActive(false);
-        Manager.WinShow.SetActive(true);
-        Director.level6CutScenePart2.SetActive(false);
-        Director.ObjectiveCamera.SetActive(true);
-        ChainHost.Invoke(ContinueCuScene, BannerSeconds);
-    }
+    void WinShowLevel6() => WinBannerAfterClosingShot(Level6Closing, ContinueCuScene, nameof(ContinueCuScene));
 
     void ContinueCuScene()
     {
         if (Lost) return;
-        var m = Manager;
-        LevelProgress.ApplyUnlockRule(Prefs);
-        m.WinPanel.SetActive(true);
-        m.WinShow.SetActive(false);
-        m.BgPanels.Play();
-        m.Bg.Mute = true;
+        WinPanelAfterClosingShot();
         Log.Info("Alright");
     }
 
-    // ---- level index 6 ----
+    IEnumerator CutSceneLevel7Part2() => ClosingShot(Level7Closing, load7, nameof(load7));
 
-    IEnumerator CutSceneLevel7Part2()
-    {
-        var m = Manager;
-        m.Bg.Volume = CutSceneManager.CutSceneMusicVolume;
-        m.LevelsAndCheckPoints[6].SetActive(false);
-        yield return new WaitForSeconds(Level7CutSceneDelay);
-        m.chaseLevelsFps[6].SetActive(false);
-        foreach (var o in m.fpsData) o.SetActive(false);
-        m.minimapHud.SetActive(false);
-        m.MinimapElement.SetActive(false);
-        Director.Level7CutScene2.SetActive(true);
-        m.WayPointManagerPopulation[6].SetActive(false);
-        m.Populations[6].SetActive(false);
-        ChainHost.Invoke(load7, Level7LoadDelay);
-    }
+    void load7() => LoadAfterClosingShot(WinShowLevel7, Level7WinDelay, nameof(WinShowLevel7));
 
-    void load7()
-    {
-        Manager.loadingPanel.SetActive(true);
-        ChainHost.Invoke(WinShowLevel7, Level7WinDelay);
-    }
-
-    void WinShowLevel7()
-    {
-        if (Lost) return;
-        Manager.loadingPanel.SetActive(false);
-        Manager.WinShow.SetActive(true);
-        Director.Level7CutScene2.SetActive(false);
-        Director.ObjectiveCamera.SetActive(true);
-        ChainHost.Invoke(ContinueCutScenelevel7, BannerSeconds);
-    }
+    void WinShowLevel7() => WinBannerAfterClosingShot(Level7Closing, ContinueCutScenelevel7, nameof(ContinueCutScenelevel7));
 
     void ContinueCutScenelevel7()
     {
         if (Lost) return;
+        WinPanelAfterClosingShot();
+    }
+
+    /// <summary>
+    /// What the two closing chains switch, where they differ: the on-foot set and the closing shot, the route hidden at
+    /// the kill, the level set shown with the shot, the crowd sent away with it, and the waits before the shot and the loading.
+    /// </summary>
+    sealed record ClosingChain(int OnFootSet, Func<CutSceneManager, GameObject> Shot, float CutSceneDelay, float LoadDelay)
+    {
+        public int? HidesRoute { get; init; }
+        public int? ShowsLevelSet { get; init; }
+        public int? SendsCrowdAway { get; init; }
+    }
+
+    static readonly ClosingChain Level6Closing = new(2, static d => d.level6CutScenePart2, Level6CutSceneDelay, Level6LoadDelay) { ShowsLevelSet = 1 };
+    static readonly ClosingChain Level7Closing = new(6, static d => d.Level7CutScene2, Level7CutSceneDelay, Level7LoadDelay) { HidesRoute = 6, SendsCrowdAway = 6 };
+
+    IEnumerator ClosingShot(ClosingChain chain, Action load, string loadName)
+    {
+        var m = Manager;
+        m.Bg.Volume = CutSceneManager.CutSceneMusicVolume;
+        if (chain.HidesRoute is { } route) m.LevelsAndCheckPoints[route].SetActive(false);
+        yield return new WaitForSeconds(chain.CutSceneDelay);
+        m.chaseLevelsFps[chain.OnFootSet].SetActive(false);
+        foreach (var o in m.fpsData) o.SetActive(false);
+        m.minimapHud.SetActive(false);
+        m.MinimapElement.SetActive(false);
+        if (chain.ShowsLevelSet is { } set) m.LevelsActive[set].SetActive(true);
+        chain.Shot(Director).SetActive(true);
+        if (chain.SendsCrowdAway is { } crowd)
+        {
+            m.WayPointManagerPopulation[crowd].SetActive(false);
+            m.Populations[crowd].SetActive(false);
+        }
+        ChainHost.Invoke(load, chain.LoadDelay, loadName);
+    }
+
+    void LoadAfterClosingShot(Action winShow, float delay, string winShowName)
+    {
+        Manager.loadingPanel.SetActive(true);
+        ChainHost.Invoke(winShow, delay, winShowName);
+    }
+
+    void WinBannerAfterClosingShot(ClosingChain chain, Action next, string nextName)
+    {
+        if (Lost) return;
+        Manager.loadingPanel.SetActive(false);
+        Manager.WinShow.SetActive(true);
+        chain.Shot(Director).SetActive(false);
+        Director.ObjectiveCamera.SetActive(true);
+        ChainHost.Invoke(next, BannerSeconds, nextName);
+    }
+
+    void WinPanelAfterClosingShot()
+    {
         var m = Manager;
         LevelProgress.ApplyUnlockRule(Prefs);
         m.WinPanel.SetActive(true);
@@ -289,13 +288,7 @@ public sealed partial class CharacterDamage
         yield return new WaitForSeconds(LoadingSeconds);
         m.loadingPanel.SetActive(false);
         m.DiePanel.SetActive(true);
-        var set = Prefs.GetInt(ProgressKeys.ChaseModeLevels) switch
-        {
-            0 => 0,
-            5 => 2,
-            7 => 6,
-            _ => 9,
-        };
+        var set = m.StoryOf(ProgressKeys.ChaseModeLevels).CivilianFailureHides;
         m.chaseLevelsFps[set].SetActive(false);
         m.WinShow.SetActive(false);
         m.WinPanel.SetActive(false);

@@ -215,7 +215,7 @@ public sealed partial class CharacterDamage : Component, IUpdate, ICharacterDama
         ai.Voice?.Stop();
         var manager = Manager;
         manager.EnemeyCounter++;
-        CountKill(Prefs.GetInt(ProgressKeys.ChaseModeLevels), manager.EnemeyCounter);
+        CountKill(manager.StoryOf(ProgressKeys.ChaseModeLevels), manager.EnemeyCounter);
         if (isPlayer && sloMoDeathChance >= Device.Random.Value && ai.PlayerWeapons is { } playerWeapons) StartBulletTime(playerWeapons, sloMoDeathTime);
         if (bodies.Count <= 1) Die();
         else if (!ragdollActive) RagDollDie(hitBody, bodyForce);

@@ -75,13 +75,7 @@ public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
 
     void Ram(Collision collision)
     {
-        var car = Prefs.GetInt(ProgressKeys.ChaseModeLevels) switch
-        {
-            1 => 0,
-            2 => 1,
-            _ => -1,
-        };
-        if (car < 0 || Time.TimeSinceStart - rammedAt[car] < RamSeconds) return;
+        if (Manager.StoryOf(ProgressKeys.ChaseModeLevels).ChasedCar is not { } car || Time.TimeSinceStart - rammedAt[car] < RamSeconds) return;
         rammedAt[car] = (float)Time.TimeSinceStart;
         var bar = EnemyHealth[car];
         bar.Value -= RamDamage;

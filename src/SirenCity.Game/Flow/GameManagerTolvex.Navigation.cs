@@ -64,7 +64,7 @@ public sealed partial class GameManagerTolvex
 
     public void NextBtn()
     {
-        foreach (var key in ProgressKeys.LevelKeys) Prefs.SetInt(key, Prefs.GetInt(key) + 1);
+        foreach (var key in ProgressKeys.LevelKeys) Prefs.SetInt(key, ReadLevel(key) + 1);
         StartCoroutine(Leave(SceneIndexes.Gameplay));
     }
 
@@ -83,7 +83,7 @@ public sealed partial class GameManagerTolvex
         EngineStartBtn.SetActive(false);
         Seatbelt.SetActive(true);
         CarCanvas.SetActive(true);
-        if (Prefs.GetInt(ProgressKeys.CutScenesChaseModeLevels) == 0)
+        if (StoryOf(ProgressKeys.CutScenesChaseModeLevels).Image360AtEngineStart)
         {
             Image360.SetActive(true);
             Invoke(Image360Cancel, Image360Seconds);

@@ -5,6 +5,7 @@ using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Tweens;
 using SirenCity.Engine.UI;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Flow;
 
@@ -140,17 +141,8 @@ public sealed partial class GameManagerTolvex : Component
     /// <summary>A civilian's death has started the level's failure: a win chain still running shows no banner or panel.</summary>
     public bool CivilianFailureStarted;
 
-    /// <summary>Police car start pose by level index (an entry of <see cref="CarLevelsPosition"/>), or -1 to leave the car as placed.</summary>
-    static readonly int[] CarPoseByLevel = [0, 1, 2, -1, 3, 4, 5, -1, 6, -1];
-
-    /// <summary>On-foot start pose by level index (an entry of <see cref="FpsLevelsPosition"/>), or -1.</summary>
-    static readonly int[] FootPoseByLevel = [0, -1, -1, 1, -1, 2, 3, -1, -1, 4];
-
-    /// <summary>The entry of <see cref="CarLevelsPosition"/> the police car starts from in a level, or -1 where it stays as placed.</summary>
-    public static int CarPoseEntry(int level) => CarPoseByLevel[level];
-
-    /// <summary>The entry of <see cref="FpsLevelsPosition"/> the on-foot player starts from in a level, or -1.</summary>
-    public static int FootPoseEntry(int level) => FootPoseByLevel[level];
+    /// <summary>The story rows of the levels, by level index, as each level's definition gives them.</summary>
+    public List<LevelStory> LevelStories = new();
 
     protected override void Start()
     {
@@ -174,10 +166,10 @@ public sealed partial class GameManagerTolvex : Component
             if (rig.GetComponentInChildren<Camera>(includeInactive: true) is { } eyes) eyes.FarClipPlane = viewDistance;
 
         var carLevel = ReadLevel(ProgressKeys.FpsLevelsWithoutEnemy);
-        if (CarPoseByLevel[carLevel] is var carPose and >= 0) PoliceCars[0].Transform.CopyPose(CarLevelsPosition[carPose].Transform);
+        if (LevelStories[carLevel].CarStart is { } carPose) PoliceCars[0].Transform.CopyPose(CarLevelsPosition[carPose].Transform);
 
         var footLevel = ReadLevel(ProgressKeys.ChaseModeLevels);
-        if (FootPoseByLevel[footLevel] is var footPose and >= 0) FpsMain.Transform.CopyPose(FpsLevelsPosition[footPose].Transform);
+        if (LevelStories[footLevel].FootStart is { } footPose) FpsMain.Transform.CopyPose(FpsLevelsPosition[footPose].Transform);
 
         ChaselevelActiveWithoutEnemy[carLevel].SetActive(true);
 
@@ -194,6 +186,9 @@ public sealed partial class GameManagerTolvex : Component
 
     /// <summary>Reads a level key, kept within the level range.</summary>
     public int ReadLevel(string key) => LevelIndex.Read(Prefs, key, Log);
+
+    /// <summary>The story rows of the level that <paramref name="key"/> holds, read now.</summary>
+    public LevelStory StoryOf(string key) => LevelStories[ReadLevel(key)];
 
     /// <summary>The static reference goes with its scene, which it would otherwise keep alive after the scene was unloaded.</summary>
     protected override void OnDestroy()

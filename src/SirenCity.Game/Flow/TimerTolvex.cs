@@ -2,6 +2,7 @@ using System.Globalization;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
+using SirenCity.Game.Levels;
 using SirenCity.Game.Story;
 
 namespace SirenCity.Game.Flow;
@@ -43,7 +44,7 @@ public sealed class TimerTolvex : Component, IUpdate
         expired = true;
         var manager = GameManagerTolvex.instance;
         Invoke(TimerUpBg, 1f);
-        if (Prefs.GetInt(ProgressKeys.CutScenesChaseModeLevels) == 8) manager.PlayerCarBody.Drag = TimeUpCarDrag;
+        if (manager.StoryOf(ProgressKeys.CutScenesChaseModeLevels).TimeUp == TimeUpEnd.Escort) manager.PlayerCarBody.Drag = TimeUpCarDrag;
         manager.TimeUpFailCoin.Text = Prefs.GetInt(ProgressKeys.TotalCoins).ToString(CultureInfo.InvariantCulture);
     }
 
@@ -96,13 +97,13 @@ public sealed class TimerTolvex : Component, IUpdate
         manager.TimerUpPanel.SetActive(true);
         manager.DieShow.SetActive(false);
         foreach (var set in manager.chaseLevelsFps) set.SetActive(false);
-        switch (Prefs.GetInt(ProgressKeys.CutScenesChaseModeLevels))
+        switch (manager.StoryOf(ProgressKeys.CutScenesChaseModeLevels).TimeUp)
         {
-            case 8:
+            case TimeUpEnd.Escort:
                 manager.PlayerCar.SetActive(false);
                 manager.Level9PresidentCar.SetActive(false);
                 break;
-            case 9:
+            case TimeUpEnd.Halt:
                 TimerCanvas.SetActive(false);
                 CutSceneManager.instance.ObjectiveCamera.SetActive(true);
                 Time.TimeScale = 0f;

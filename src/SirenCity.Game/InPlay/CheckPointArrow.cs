@@ -49,7 +49,8 @@ public sealed class CheckPointArrow : Component, ILateUpdate
         var car = manager.PlayerCar;
         var driving = car.ActiveInHierarchy && manager.CarCamera.ActiveInHierarchy;
         var walker = driving ? null : Walker();
-        var target = driving ? NextTarget() : walker is not null ? NextWalkTarget() : null;
+        // The arrow is part of the play HUD: off the screen while a cut-scene, an overlay or a panel covers the play.
+        var target = Runtime.Ui.PlayCovered(GameObject.Scene) ? null : driving ? NextTarget() : walker is not null ? NextWalkTarget() : null;
         if (Model.ActiveSelf != (target is not null)) Model.SetActive(target is not null);
         if (target is null) return;
 

@@ -19,9 +19,6 @@ public sealed class ObjectiveHint : Component, ILateUpdate
     public GameObject Box = null!;
     public List<GameObject> OnFootRigs = new();
 
-    /// <summary>While any of these is up (banners, overlays, outcome panels) the line is hidden.</summary>
-    public List<GameObject> Covers = new();
-
     /// <summary>Per level index: what to do in the car, on foot, and in the car while its fleeing car is on the road (null: nothing to say).</summary>
     public (string? Driving, string? OnFoot, string? Chasing)[] Lines = [];
 
@@ -47,8 +44,6 @@ public sealed class ObjectiveHint : Component, ILateUpdate
         else
             foreach (var rig in OnFootRigs)
                 if (rig.ActiveInHierarchy) { shown = line.OnFoot; break; }
-        foreach (var cover in Covers)
-            if (cover.ActiveInHierarchy) { shown = null; break; }
         if (shown is not null && !ReferenceEquals(Text.Text, shown)) Fit(shown);
         if (Box.ActiveSelf != (shown is not null)) Box.SetActive(shown is not null);
     }

@@ -60,6 +60,9 @@ public sealed class MenuManagerTolvex : Component, IUpdate
     /// <summary>The outbound pages, from the build's settings.</summary>
     public MenuLinks Links = MenuLinks.Default;
 
+    /// <summary>Says on screen that a page could not be opened, and where it is.</summary>
+    public LinkNotice LinkFailed = null!;
+
     int shownCoins = int.MinValue;
     string coinsText = "";
 
@@ -155,7 +158,7 @@ public sealed class MenuManagerTolvex : Component, IUpdate
     public void ChaseModeLevel(int levels)
     {
         LevelIndex.WriteAll(Prefs, levels);
-        Log.Info(Prefs.GetInt(ProgressKeys.ChaseModeLevels).ToString(CultureInfo.InvariantCulture));
+        Log.Info(LevelIndex.Read(Prefs, ProgressKeys.ChaseModeLevels, Log).ToString(CultureInfo.InvariantCulture));
         ChaseModeLevels.SetActive(false);
         LoadingScreen.SetActive(true);
         Invoke(ChaseScene, LevelLoadDelay);
@@ -244,9 +247,12 @@ public sealed class MenuManagerTolvex : Component, IUpdate
         if (!WebAddress.IsSafe(address, out _))
         {
             Log.Info($"menu: refused to open the {page} '{address}': only http and https addresses are opened");
+            LinkFailed.Show(address);
             return;
         }
-        if (!Device.Urls.Open(address)) Log.Info($"menu: the {page} {address} could not be opened");
+        if (Device.Urls.Open(address)) return;
+        Log.Info($"menu: the {page} {address} could not be opened");
+        LinkFailed.Show(address);
     }
 
     // ---- advertising, bound to scene events ----

@@ -2,13 +2,14 @@ using SirenCity.Engine.Audio;
 using SirenCity.Engine.Devices;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Runtime;
 
 namespace SirenCity.Game.Menu;
 
 /// <summary>
 /// The desktop player's settings, stored in the preferences store under keys of their own beside the
 /// progress keys (which keep their names and meaning): the sound-effects volume, mouse sensitivity,
-/// invert-Y, full screen, the window's size, the frame-rate cap, the on-screen touch controls and the detail the city is drawn at. Music keeps its own key ("MusicVolume"), the
+/// invert-Y, full screen, the window's size, the frame-rate cap, vertical sync, the adverts, the on-screen touch controls and the detail the city is drawn at. Music keeps its own key ("MusicVolume"), the
 /// listener volume the music slider sets.
 /// </summary>
 public static class PlayerSettings
@@ -21,6 +22,8 @@ public static class PlayerSettings
     public const string WindowWidthKey = "Settings.WindowWidth";
     public const string WindowHeightKey = "Settings.WindowHeight";
     public const string FrameRateCapKey = "Settings.FrameRateCap";
+    public const string VSyncKey = "Settings.VSync";
+    public const string AdvertsKey = "Settings.Adverts";
     public const string DetailKey = "Settings.Detail";
 
     /// <summary>The window sizes the settings step through (a hand-edited size between the smallest and 7680×4320 is kept too).</summary>
@@ -42,16 +45,49 @@ public static class PlayerSettings
     public static bool InvertY(PreferencesStore prefs) => prefs.GetInt(InvertYKey) == 1;
     public static bool FullScreen(PreferencesStore prefs) => prefs.GetInt(FullScreenKey) == 1;
 
+    /// <summary>The house adverts, on by default; off, the game runs as without an advertising layer.</summary>
+    public static bool Adverts(PreferencesStore prefs) => prefs.GetInt(AdvertsKey, 1) == 1;
+
+    /// <summary>Turns the adverts over, stores it and hands it to the runtime; returns the new state.</summary>
+    public static bool ToggleAdverts(PreferencesStore prefs, GameRuntime runtime)
+    {
+        prefs.SetInt(AdvertsKey, Adverts(prefs) ? 0 : 1);
+        ApplyAdverts(prefs, runtime);
+        return Adverts(prefs);
+    }
+
+    /// <summary>Hands the adverts setting to the runtime (at launch, and when it changes).</summary>
+    public static void ApplyAdverts(PreferencesStore prefs, GameRuntime runtime) => runtime.AdvertsOn = Adverts(prefs);
+
+    /// <summary>Frames wait for the monitor's refresh (off by default: the frame-rate cap paces them).</summary>
+    public static bool VSync(PreferencesStore prefs) => prefs.GetInt(VSyncKey) == 1;
+
     /// <summary>Off by default on the desktop: keys and mouse stand in for them.</summary>
     public static bool TouchControls(PreferencesStore prefs) => prefs.GetInt(TouchControlsKey) == 1;
 
-    /// <summary>The stored window size, or 1280×720 where none is stored or the stored one is out of range.</summary>
-    public static (int Width, int Height) WindowSize(PreferencesStore prefs)
+    /// <summary>
+    /// The window's size: the stored one, or 1280×720 where none is stored or the stored one is out of range; on a
+    /// <paramref name="screen"/> it does not fit (a size chosen on a larger monitor), the largest of <see cref="WindowSizes"/> that fits.
+    /// </summary>
+    public static (int Width, int Height) WindowSize(PreferencesStore prefs, (int Width, int Height)? screen = null)
     {
         var width = prefs.GetInt(WindowWidthKey, WindowSizes[0].Width);
         var height = prefs.GetInt(WindowHeightKey, WindowSizes[0].Height);
-        return width is >= 960 and <= 7680 && height is >= 540 and <= 4320 ? (width, height) : WindowSizes[0];
+        var stored = width is >= 960 and <= 7680 && height is >= 540 and <= 4320 ? (width, height) : WindowSizes[0];
+        if (Fits(stored, screen)) return stored;
+        var offered = WindowSizesFor(screen);
+        return offered.MaxBy(size => size.Width * size.Height);
     }
+
+    /// <summary>The sizes the settings offer on <paramref name="screen"/>: those of <see cref="WindowSizes"/> that fit on it (the smallest where none does), in their order.</summary>
+    public static (int Width, int Height)[] WindowSizesFor((int Width, int Height)? screen)
+    {
+        var fitting = Array.FindAll(WindowSizes, size => Fits(size, screen));
+        return fitting.Length > 0 ? fitting : [WindowSizes.MinBy(size => size.Width * size.Height)];
+    }
+
+    static bool Fits((int Width, int Height) size, (int Width, int Height)? screen) =>
+        screen is not { } s || size.Width <= s.Width && size.Height <= s.Height;
 
     /// <summary>The frames a second the window keeps to: the stored cap (0 for none), else <paramref name="gameRate"/>, the rate the game asks for.</summary>
     public static int FrameRateCap(PreferencesStore prefs, int gameRate)
@@ -80,10 +116,11 @@ public static class PlayerSettings
         return high;
     }
 
-    /// <summary>Steps the window size on to the next of <see cref="WindowSizes"/> and stores it.</summary>
-    public static (int Width, int Height) NextWindowSize(PreferencesStore prefs)
+    /// <summary>Steps the window size on to the next of the sizes that fit on <paramref name="screen"/> and stores it.</summary>
+    public static (int Width, int Height) NextWindowSize(PreferencesStore prefs, (int Width, int Height)? screen = null)
     {
-        var next = WindowSizes[(Array.IndexOf(WindowSizes, WindowSize(prefs)) + 1) % WindowSizes.Length];
+        var offered = WindowSizesFor(screen);
+        var next = offered[(Array.IndexOf(offered, WindowSize(prefs, screen)) + 1) % offered.Length];
         prefs.SetInt(WindowWidthKey, next.Width);
         prefs.SetInt(WindowHeightKey, next.Height);
         return next;

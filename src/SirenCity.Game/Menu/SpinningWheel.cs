@@ -11,7 +11,8 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The reward wheel: a spin at a random speed for a random time, slowing in its last seconds, pays the
 /// prize of the segment its final angle falls in. The first spin ever is free; after that the watch-advert
-/// button grants one more spin at a time.
+/// button grants one more spin at a time. Without the advertising layer that button would grant nothing, so it
+/// is never shown.
 /// </summary>
 public sealed class SpinningWheel : Component, IUpdate
 {
@@ -49,7 +50,7 @@ public sealed class SpinningWheel : Component, IUpdate
         spinButton ??= GetComponent<Button>();
         if (Prefs.HasKey(ProgressKeys.SpinButtonState))
         {
-            WatchAD_btn.SetActive(true);
+            WatchAD_btn.SetActive(Ads is not null);
             SpinButton.Interactable = Prefs.GetInt(ProgressKeys.SpinButtonState) == 1;
         }
         else
@@ -102,7 +103,7 @@ public sealed class SpinningWheel : Component, IUpdate
         AddRewardToScore(prize);
         SpinButton.Interactable = false;
         Back_Button.GameObject.SetActive(true);
-        WatchAD_btn.SetActive(true);
+        WatchAD_btn.SetActive(Ads is not null);
         Prefs.SetInt(ProgressKeys.SpinButtonState, 0);
         Prefs.Save();
     }
@@ -135,7 +136,7 @@ public sealed class SpinningWheel : Component, IUpdate
         if (Device.Network.Reachability == NetworkReachability.NotReachable)
         {
             spinningbool = false;
-            WatchAD_btn.SetActive(true);
+            WatchAD_btn.SetActive(Ads is not null);
         }
     }
 

@@ -1,6 +1,7 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Story;
 
@@ -42,17 +43,10 @@ public sealed class CarTriggerTolvex : Component, ITriggerEnter
         Manager.CarCamera.SetActive(false);
         Manager.SirenSound.Mute = true;
         Manager.CarBeep1.Mute = true;
-        switch (Prefs.GetInt(ProgressKeys.ChaseModeLevels))
+        if (Manager.StoryOf(ProgressKeys.ChaseModeLevels).LeaveCar is { } exit)
         {
-            case 0:
-            case 6:
-                Manager.FpsMain.SetActive(true);
-                Manager.JoyStickFast.SetActive(true);
-                break;
-            case 5:
-                Manager.FpsMain.SetActive(true);
-                Manager.JoyStickSlow.SetActive(true);
-                break;
+            Manager.FpsMain.SetActive(true);
+            (exit.Stick == OnFootStick.Fast ? Manager.JoyStickFast : Manager.JoyStickSlow).SetActive(true);
         }
         Manager.FpsCanvas.SetActive(true);
         Manager.TouchInputManager.SetActive(true);
@@ -65,15 +59,10 @@ public sealed class CarTriggerTolvex : Component, ITriggerEnter
     {
         Log.Info("Alright");
         Manager.FadeInScreen.SetActive(false);
-        switch (Prefs.GetInt(ProgressKeys.ChaseModeLevels))
-        {
-            case 0: Manager.chaseLevelsFps[0].SetActive(true); break;
-            case 5: Manager.chaseLevelsFps[2].SetActive(true); break;
-            case 6: Manager.chaseLevelsFps[6].SetActive(true); break;
-        }
+        if (Manager.StoryOf(ProgressKeys.ChaseModeLevels).LeaveCar is { } exit) Manager.chaseLevelsFps[exit.OnFootSet].SetActive(true);
         for (var i = 0; i <= 2; i++) Manager.LevelsActive[i].SetActive(false);
         var level = Manager.ReadLevel(ProgressKeys.FpsLevelsWithoutEnemy);
-        if (level is 0 or 5 or 6) Manager.ChaselevelActiveWithoutEnemy[level].SetActive(true);
+        if (Manager.LevelStories[level].LeaveCar is not null) Manager.ChaselevelActiveWithoutEnemy[level].SetActive(true);
         Manager.PlayerCar.SetActive(false);
         Manager.CarCanvas.SetActive(false);
     }

@@ -91,7 +91,7 @@ public sealed partial class CutSceneManager
         ClosePanel(5);
         Manager.FpsCanvas.SetActive(true);
         Manager.LevelsAndCheckPoints[3].SetActive(true);
-        if (Prefs.GetInt(ProgressKeys.ChaseModeLevels) == 3) ShowGameCanvasOnFoot();
+        if (Manager.StoryOf(ProgressKeys.ChaseModeLevels).GameCanvasOnFoot) ShowGameCanvasOnFoot();
         Manager.MinimapElement.SetActive(true);
     }
 
@@ -121,7 +121,7 @@ public sealed partial class CutSceneManager
         Manager.CarBeep1.Play();
         Manager.GameCanvas.SetActive(true);
         Manager.LevelsAndCheckPoints[5].SetActive(true);
-        if (Prefs.GetInt(ProgressKeys.FpsLevelsWithoutEnemy) == 5) Manager.ChaselevelActiveWithoutEnemy[5].SetActive(true);
+        ShowLevelSetAfterOpening();
         Manager.MinimapElement.SetActive(true);
     }
 
@@ -156,7 +156,7 @@ public sealed partial class CutSceneManager
         for (var i = 0; i <= 4; i++) Manager.Level4FpsCanvasThingsHide[i].SetActive(false);
         Manager.Populations[7].SetActive(true);
         Manager.WayPointManagerPopulation[7].SetActive(true);
-        if (Prefs.GetInt(ProgressKeys.FpsLevelsWithoutEnemy) == 7) ShowGameCanvasOnFoot();
+        if (Manager.StoryOf(ProgressKeys.FpsLevelsWithoutEnemy).GameCanvasOnFoot) ShowGameCanvasOnFoot();
     }
 
     public void OkBtnLevel9()
@@ -187,7 +187,7 @@ public sealed partial class CutSceneManager
         Manager.chaseLevelsFps[9].SetActive(true);
         Manager.WayPointManagerPopulation[10].SetActive(true);
         Manager.Populations[10].SetActive(true);
-        if (Prefs.GetInt(ProgressKeys.FpsLevelsWithoutEnemy) == 9) ShowGameCanvasOnFoot();
+        if (Manager.StoryOf(ProgressKeys.FpsLevelsWithoutEnemy).GameCanvasOnFoot) ShowGameCanvasOnFoot();
     }
 
     // ---- steps run by delayed calls ----
@@ -248,6 +248,13 @@ public sealed partial class CutSceneManager
     {
         ObjectiveCamera.SetActive(false);
         LevelsActivityPanel[panel].SetActive(false);
+    }
+
+    /// <summary>The set that the opening hid comes on again with the play.</summary>
+    void ShowLevelSetAfterOpening()
+    {
+        var level = Manager.ReadLevel(ProgressKeys.FpsLevelsWithoutEnemy);
+        if (Manager.LevelStories[level].OpeningHidesLevelSet) Manager.ChaselevelActiveWithoutEnemy[level].SetActive(true);
     }
 
     void ShowGameCanvasOnFoot()

@@ -1,6 +1,7 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Flow;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Story;
 
@@ -54,52 +55,56 @@ public sealed partial class CutSceneManager : Component, IUpdate
         instance = this;
         var level = Manager.ReadLevel(ProgressKeys.CutScenesChaseModeLevels);
         CutScenesLevels[level].SetActive(true);
-        switch (level)
+        var opening = Manager.LevelStories[level].Opening;
+        switch (opening.Routine)
         {
-            case 0:
+            case OpeningRoutine.ChaseLevel1:
                 StartCoroutine(ChaseLevel1());
                 break;
-            case 1:
+            case OpeningRoutine.Briefing:
                 ObjectiveCamera.SetActive(true);
-                LevelsActivityPanel[1].SetActive(true);
+                LevelsActivityPanel[opening.Panel].SetActive(true);
                 break;
-            case 2:
-                ObjectiveCamera.SetActive(true);
-                LevelsActivityPanel[3].SetActive(true);
-                break;
-            case 3:
+            case OpeningRoutine.WalkIn:
                 Manager.FpsMainLevel4Start.SetActive(true);
-                LevelsActivityPanel[5].SetActive(true);
-                Manager.FpsMain.Transform.Position = Manager.FpsLevelsPosition[1].Transform.Position;
+                LevelsActivityPanel[opening.Panel].SetActive(true);
+                Manager.FpsMain.Transform.Position = Manager.FpsLevelsPosition[Manager.LevelStories[level].FootStart!.Value].Transform.Position;
                 break;
-            case 4:
+            case OpeningRoutine.CutSceneLevel5:
                 StartCoroutine(CutSceneLevel5());
                 break;
-            case 5:
-                if (Manager.ReadLevel(ProgressKeys.FpsLevelsWithoutEnemy) == 5) Manager.ChaselevelActiveWithoutEnemy[5].SetActive(false);
+            case OpeningRoutine.CutSceneLevel6:
+                HideLevelSetForOpening();
                 StartCoroutine(CutSceneLevel6());
                 break;
-            case 6:
+            case OpeningRoutine.CutSceneLevel7:
                 StartCoroutine(CutSceneLevel7());
-                if (Manager.ReadLevel(ProgressKeys.FpsLevelsWithoutEnemy) == 6) Manager.ChaselevelActiveWithoutEnemy[6].SetActive(false);
+                HideLevelSetForOpening();
                 break;
-            case 7:
+            case OpeningRoutine.CutSceneLevel8:
                 StartCoroutine(CutSceneLevel8());
                 break;
-            case 8:
+            case OpeningRoutine.Level9CutScen1:
                 StartCoroutine(Level9CutScen1());
                 break;
-            case 9:
+            case OpeningRoutine.CutSceneLevel10:
                 StartCoroutine(CutSceneLevel10());
                 break;
         }
+    }
+
+    /// <summary>The set of the level held in the object-set key goes off behind the opening, where that level's story says so.</summary>
+    void HideLevelSetForOpening()
+    {
+        var level = Manager.ReadLevel(ProgressKeys.FpsLevelsWithoutEnemy);
+        if (Manager.LevelStories[level].OpeningHidesLevelSet) Manager.ChaselevelActiveWithoutEnemy[level].SetActive(false);
     }
 
     /// <summary>The throttle watch: the first full throttle of level index 8 sets the convoy moving 2.5 s later.</summary>
     public void Update()
     {
         var controller = Manager.PoliceCars[0].GetComponent<VehicleController>()!;
-        if (controller.ThrottleInput >= 1f && !CarGasPressing && Prefs.GetInt(ProgressKeys.CutScenesChaseModeLevels) == 8)
+        if (controller.ThrottleInput >= 1f && !CarGasPressing && Manager.StoryOf(ProgressKeys.CutScenesChaseModeLevels).ConvoyStartsOnFullThrottle)
         {
             Invoke(Level9CarMove, ConvoyStartDelay);
             CarGasPressing = true;

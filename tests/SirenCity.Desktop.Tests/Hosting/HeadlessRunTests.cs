@@ -56,6 +56,15 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void The_built_in_driver_started_in_the_menu_plays_on_into_the_campaign()
+    {
+        var run = ProgramRun.Start(["--headless", "--profile", profile, "--scene", "menu", "--autoplay", "--seconds", "30"]);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("scene 2 loaded: Gameplay", run.Output);
+        Assert.Equal("quit at 30.0 s: time limit", run.Output.TrimEnd().Split('\n')[^1]);
+    }
+
+    [Fact]
     public void A_damaged_preferences_file_does_not_stop_the_game()
     {
         File.WriteAllText(Path.Combine(profile, "prefs.json"), """{"ints":{"TotalCoins":3000,"UnlockedLevels":""");
@@ -83,6 +92,8 @@ public sealed class HeadlessRunTests : IDisposable
         var first = Process.Start(GameCommand.StartInfo(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "2"]))!;
         try
         {
+            // The build, the system and the profile come first.
+            for (var i = 0; i < 3; i++) first.StandardOutput.ReadLine();
             Assert.StartsWith("random seed ", first.StandardOutput.ReadLine());
             Assert.Equal("scene 2 loaded: Gameplay", first.StandardOutput.ReadLine());
             var second = ProgramRun.Start(["--headless", "--profile", profile, "--frames", "1"]);

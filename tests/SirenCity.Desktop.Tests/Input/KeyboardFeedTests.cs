@@ -36,7 +36,7 @@ public class KeyboardFeedTests
     }
 
     /// <summary>A frame after the keys were fed, walking or in the car, with the throttle bound to I.</summary>
-    static InputState Fed(bool onFoot, Action<Keyboard> keys, bool inPlay = true, bool interstitialUp = false)
+    static InputState Fed(bool onFoot, Action<Keyboard> keys, bool inPlay = true)
     {
         var street = new Street();
         var services = RuntimeServices.ForTests();
@@ -46,7 +46,7 @@ public class KeyboardFeedTests
         host.StepFrame();
         var keyboard = new Keyboard();
         keys(keyboard);
-        KeyboardFeed.Feed(host.Input, keyboard, KeyBindings.Read(services.Prefs), new DeviceHolds(), inPlay, interstitialUp);
+        KeyboardFeed.Feed(host.Input, keyboard, KeyBindings.Read(services.Prefs), new DeviceHolds(), inPlay);
         host.StepFrame();
         return host.Input;
     }
@@ -77,7 +77,7 @@ public class KeyboardFeedTests
     }
 
     [Fact]
-    public void The_pause_key_backs_out_in_play_only_and_an_interstitial_takes_the_panel_keys_and_the_prompt_answer()
+    public void The_pause_key_backs_out_in_play_only_and_enter_answers_a_prompt_as_well()
     {
         Assert.True(Fed(false, k => k.Tapped.Add(KeyboardKey.P)).GetButtonDown(InputNames.Cancel));
         var menu = Fed(false, k => k.Tapped.Add(KeyboardKey.P), inPlay: false);
@@ -86,8 +86,6 @@ public class KeyboardFeedTests
 
         var answered = Fed(false, k => { k.Tapped.Add(KeyboardKey.Enter); k.First = KeyboardKey.K; });
         Assert.Equal((true, Key.K), (answered.GetButtonDown(InputNames.Submit), answered.KeyPressed));
-        var covered = Fed(false, k => { k.Tapped.Add(KeyboardKey.Enter); k.First = KeyboardKey.K; }, interstitialUp: true);
-        Assert.Equal((false, Key.None), (covered.GetButtonDown(InputNames.Submit), covered.KeyPressed));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class KeyboardPlayTests
             Press(XTestInput.Return);        // accept the privacy notice
             Press(XTestInput.Return);        // PLAY
             Press(XTestInput.Return);        // NEXT in the car shop
-            Press(XTestInput.Tab, 2);        // past BACK to the first level
+            Press(XTestInput.Tab);           // the focus lands on the first level, the screen's main button
             Press(XTestInput.Return);
             WaitFor("scene 2 loaded");
             Thread.Sleep(4000);

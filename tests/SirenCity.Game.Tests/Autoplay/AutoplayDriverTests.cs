@@ -24,7 +24,7 @@ public class AutoplayDriverTests
         end.AddComponent(new BoxCollider { Size = new Vector3(8f), IsTrigger = true });
 
         host.StepFrame();
-        var driver = new AutoplayDriver(host.Runtime, _ => null);
+        var driver = new AutoplayDriver(host.Runtime, followsDrives: false);
         var passedInOrder = new List<int>();
         var onFoot = false;
         for (var frame = host.FramesFor(120f); frame > 0 && !onFoot; frame--)
@@ -55,7 +55,7 @@ public class AutoplayDriverTests
         else m.PausedBtnFn();
         Assert.True(host.StepUntil(() => panel.ActiveInHierarchy, GameManagerTolvex.PauseDelay + 1f), "the pause panel never came up");
 
-        var driver = new AutoplayDriver(host.Runtime, _ => null);
+        var driver = new AutoplayDriver(host.Runtime, followsDrives: false);
         Assert.True(host.StepUntil(() => { driver.Act(); return !panel.ActiveInHierarchy; }, 1f), "the driver left the pause panel up");
         if (inTheCar) Assert.True(m.PlayerCarController.EngineRunning, "resumed, the car's engine stayed off");
 

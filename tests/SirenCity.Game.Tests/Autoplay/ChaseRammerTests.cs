@@ -7,7 +7,7 @@ namespace SirenCity.Game.Tests.Autoplay;
 /// <summary>The chase driver's eye for the street, at the corner of Street 9 and the highway, where level index 1's chase turns west.</summary>
 public class ChaseRammerTests
 {
-    static readonly ChaseRammer Rammer = new(_ => null, CityMap.Shared);
+    static readonly ChaseRammer Rammer = new(CityMap.Shared);
 
     [Theory]
     [InlineData(381.6f, -760f, 366f, -796f, false)]    // across the corner: into the end of the highway's barrier

@@ -4,6 +4,7 @@ using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Content;
 using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Tests.Fixtures;
@@ -11,8 +12,8 @@ namespace SirenCity.Game.Tests.Fixtures;
 /// <summary>The gameplay scene at a level index, on a headless host, after its first frame.</summary>
 public static class GameplayHost
 {
-    /// <summary>Scene 2 on the bare test ground (the story's rules), or in the city (playthroughs).</summary>
-    public static HeadlessHost Start(int level, PreferencesStore? prefs = null, bool ads = true, int memoryMegabytes = 4096, GameplayGround ground = GameplayGround.TestGround)
+    /// <summary>Scene 2 on the bare test ground (the story's rules), or in the city (playthroughs); with the shipped levels or a set of the test's own.</summary>
+    public static HeadlessHost Start(int level, PreferencesStore? prefs = null, bool ads = true, int memoryMegabytes = 4096, GameplayGround ground = GameplayGround.TestGround, LevelSet? levels = null)
     {
         prefs ??= new PreferencesStore();
         LevelIndex.WriteAll(prefs, level);
@@ -25,7 +26,7 @@ public static class GameplayHost
                 new SirenCity.Engine.Devices.ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)),
                 new SirenCity.Engine.Devices.GameRandom(1)),
         };
-        var host = new HeadlessHost(GameScenes.Create(ground), services).Start(SceneIndexes.Gameplay);
+        var host = new HeadlessHost(GameScenes.Create(ground, levels ?? LevelSet.Shipped), services).Start(SceneIndexes.Gameplay);
         host.StepFrame();
         return host;
     }
@@ -33,4 +34,8 @@ public static class GameplayHost
     public static GameManagerTolvex Manager => GameManagerTolvex.instance;
 
     public static bool Shown(this GameObject o) => o.ActiveInHierarchy;
+
+    /// <summary>Whether <paramref name="o"/> is on the screen: active, on a canvas that is drawn now (the play HUD gives way to what covers the play).</summary>
+    public static bool Drawn(this HeadlessHost host, GameObject o) =>
+        o.ActiveInHierarchy && o.GetComponentInParent<Engine.UI.Canvas>() is { } canvas && host.Runtime.Ui.CanvasesInDrawOrder(host.Scene).Contains(canvas);
 }

@@ -135,8 +135,10 @@ public class NavigationTests
     {
         var host = GameplayHost.Start(level);
         var m = GameplayHost.Manager;
-        if (level == 1) host.Click("BriefingCanvas/Panel1/Card/Ok");
-        else m.GameCanvas.SetActive(true);
+        var panel = level == 0 ? 0 : 1;
+        Assert.True(host.StepUntil(() => CutSceneManager.instance.LevelsActivityPanel[panel].ActiveSelf, 10f), "the briefing never came up");
+        host.Click($"BriefingCanvas/Panel{panel}/Card/Ok");
+        host.StepFrame();
         host.Click("GameCanvas/EngineStartBtn");
         Assert.False(m.EngineStartBtn.ActiveSelf);
         Assert.True(m.Seatbelt.ActiveInHierarchy);

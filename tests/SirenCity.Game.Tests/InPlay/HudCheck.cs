@@ -1,5 +1,6 @@
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
+using SirenCity.Game.Content.Kit;
 
 namespace SirenCity.Game.Tests.InPlay;
 
@@ -36,7 +37,22 @@ public static class HudCheck
             for (var j = i + 1; j < drawn.Count; j++)
                 Pair(drawn, drawn[i], drawn[j], faults);
         foreach (var d in drawn) Empty(d, faults);
+        if (ui.PlayCovered(scene)) Uncovered(drawn, faults);
         return faults;
+    }
+
+    /// <summary>What may be drawn while a cut-scene, an overlay or a panel covers the play: those, the shots' subtitles, and nothing of the play HUD.</summary>
+    static readonly string[] OverThePlay =
+        ["BriefingCanvas", "CallCanvas", "OutcomeCanvas", "PauseCanvas", "OverlayCanvas", "TimesUpCanvas", "SkipCanvas", "Level10NotificationCanvas", FrameRateReadout.CanvasName];
+
+    static void Uncovered(List<Drawn> drawn, List<string> faults)
+    {
+        foreach (var d in drawn)
+        {
+            var root = d.Element.GameObject.GetComponentInParent<Canvas>()!.GameObject;
+            if (!OverThePlay.Contains(root.Name) && !root.Path.StartsWith("CutScenes/", StringComparison.Ordinal))
+                faults.Add($"{d.Name} is drawn while the play is covered");
+        }
     }
 
     static void Collect(GameObject o, List<Drawn> drawn)

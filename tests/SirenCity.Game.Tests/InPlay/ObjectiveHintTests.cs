@@ -33,7 +33,7 @@ public class ObjectiveHintTests
         // Under a banner or an overlay the line and the crosshair give way.
         m.loadingPanel.SetActive(true);
         host.StepFrame();
-        Assert.False(box.ActiveSelf);
-        Assert.False(host.Find("FpsUiCanvas/Aim/Crosshair").ActiveSelf);
+        Assert.False(host.Drawn(box));
+        Assert.False(host.Drawn(host.Find("FpsUiCanvas/Aim/Crosshair")));
     }
 }

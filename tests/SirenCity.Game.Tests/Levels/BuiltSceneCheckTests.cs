@@ -62,7 +62,7 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
     public void From_the_on_foot_start_a_walk_leads_to_a_spot_in_firing_range_with_a_clear_line_of_fire_to_each_enemy(int level)
     {
         var d = Definition(level);
-        var start = (d.FightStart ?? d.OnFootStart)!.Value.Position;
+        var start = (d.Feature<LevelFeature.TimedFight>()?.FightStart ?? d.OnFootStart)!.Value.Position;
         var ground = built.Host.Scene.FindComponent<WalkableGround>()!;
         var grid = ground.Grid!;
         var physics = built.Host.Runtime.Physics;
@@ -132,8 +132,8 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
     {
         var m = Manager;
         var d = Definition(level);
-        if (GameManagerTolvex.CarPoseEntry(level) is var car and >= 0) yield return (m.CarLevelsPosition[car], Body.Car);
-        if (GameManagerTolvex.FootPoseEntry(level) is var foot and >= 0) yield return (m.FpsLevelsPosition[foot], Body.Person);
+        if (d.Story.CarStart is { } car) yield return (m.CarLevelsPosition[car], Body.Car);
+        if (d.Story.FootStart is { } foot) yield return (m.FpsLevelsPosition[foot], Body.Person);
         if (level == 3) { yield return (m.FpsMainLevel4Start, Body.Person); yield return (m.Fps2MainLevel4, Body.Person); }
         if (level == 7)
         {

@@ -53,11 +53,11 @@ public class LevelDefinitionTests
     public void Traffic_chase_and_convoy_routes_keep_to_the_roads(int level)
     {
         var layout = Layouts[level];
-        var routes = layout.TrafficRoutes.Concat(new[] { layout.ChaseCar, layout.Convoy }.OfType<VehicleRun>().Select(v => v.Road));
+        var routes = layout.TrafficRoutes.Concat(Vehicles(layout).Select(v => v.Road));
         foreach (var route in routes)
             foreach (var (from, to) in route.Legs)
                 Assert.True(FirstUndrivable(from, to) is null, $"level {level} {route.Name}: {FirstUndrivable(from, to)}");
-        foreach (var start in new[] { layout.ChaseCar, layout.Convoy }.OfType<VehicleRun>().Select(v => v.Start))
+        foreach (var start in Vehicles(layout).Select(v => v.Start))
             Assert.True(FirstUndrivable(start.Position, start.Position) is null, $"level {level}: {FirstUndrivable(start.Position, start.Position)}");
     }
 
@@ -69,15 +69,15 @@ public class LevelDefinitionTests
         var spots = layout.Enemies.Select(p => ("enemy", p.Position))
             .Concat(layout.Civilians.Select(p => ("civilian", p.Position)))
             .Concat(layout.Cover.Select(c => ("cover", c.At)))
-            .Concat(layout.Footprints.SelectMany(t => t).Select(p => ("footprint", p)))
-            .Concat(new[] { layout.OnFootStart, layout.ShooterPost, layout.FightStart }.OfType<Pose>().Select(p => ("on-foot start", p.Position)));
+            .Concat((layout.Feature<LevelFeature.Trail>()?.Footprints ?? []).SelectMany(t => t).Select(p => ("footprint", p)))
+            .Concat(new[] { layout.OnFootStart, layout.Feature<LevelFeature.Hunt>()?.Post, layout.Feature<LevelFeature.TimedFight>()?.FightStart }.OfType<Pose>().Select(p => ("on-foot start", p.Position)));
         foreach (var (what, p) in spots)
             Assert.True(Unwalkable(p) is null, $"level {level} {what} at ({p.X:0.#}, {p.Z:0.#}) is {Unwalkable(p)}");
         foreach (var route in layout.PedestrianRoutes)
             foreach (var (from, to) in route.Legs)
                 Assert.True(FirstUnwalkable(from, to) is null, $"level {level} {route.Name}: {FirstUnwalkable(from, to)}");
-        if (layout.Tank is { } tank)
-            foreach (var (from, to) in tank.Road.Legs)
+        if (layout.Feature<LevelFeature.Tank>() is { } tank)
+            foreach (var (from, to) in tank.Run.Road.Legs)
                 Assert.True(FirstUnwalkable(from, to, radius: 2f) is null, $"level {level} tank: {FirstUnwalkable(from, to, 2f)}");
     }
 
@@ -112,4 +112,13 @@ public class LevelDefinitionTests
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => LevelDefinitions.For(10, Map));
         Assert.Contains("0 to 9", e.Message);
     }
+
+    /// <summary>The computer-driven vehicles of a level whose roads must keep to the carriageway: the fleeing and hunted cars and the convoy.</summary>
+    static IEnumerable<VehicleRun> Vehicles(LevelDefinition level) => level.Features.Select(f => f switch
+    {
+        LevelFeature.Chase chase => chase.Car,
+        LevelFeature.Hunt hunt => hunt.Car,
+        LevelFeature.Escort escort => escort.Convoy,
+        _ => null,
+    }).OfType<VehicleRun>();
 }

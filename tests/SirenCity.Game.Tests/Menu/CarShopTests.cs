@@ -109,6 +109,36 @@ public class CarShopTests
         Assert.Equal(2, ShownCar(again));
     }
 
+    [Fact]
+    public void The_plate_names_the_shown_car_and_marks_it_while_it_is_the_selected_one()
+    {
+        var menu = OpenShop((ProgressKeys.PurchasedCar(1), 1));
+        menu.StepFrame();
+        Assert.Equal(CarShopCatalog.Cars[0].Name, menu.Get<Label>($"{Shop}/CarName").Text);
+        Assert.True(menu.Shown($"{Shop}/SelectedMark"));
+
+        menu.Click($"{Shop}/Right");
+        menu.StepFrame();
+        Assert.Equal(CarShopCatalog.Cars[1].Name, menu.Get<Label>($"{Shop}/CarName").Text);
+        Assert.False(menu.Shown($"{Shop}/SelectedMark"));
+        menu.Click($"{Shop}/Select");
+        menu.StepFrame();
+        Assert.True(menu.Shown($"{Shop}/SelectedMark"));
+        Assert.Equal(CarShopCatalog.Cars.Length, CarShopCatalog.Cars.Select(c => c.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_menu_s_car_shop_button_opens_the_same_shop_on_the_selected_car()
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted((ProgressKeys.PurchasedCar(3), 1), (ProgressKeys.SelectedCar, 3)));
+        menu.Click("Canvas/MainMenu/CarShop");
+        Assert.True(menu.Shown(Shop));
+        Assert.False(menu.Shown("Canvas/MainMenu"));
+        Assert.Equal(3, ShownCar(menu));
+        menu.Click($"{Shop}/Back");
+        Assert.True(menu.Shown("Canvas/MainMenu"));
+    }
+
     [Theory]
     [InlineData(7, 3)]
     [InlineData(-2, 0)]

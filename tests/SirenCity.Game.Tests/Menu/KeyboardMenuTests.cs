@@ -66,6 +66,55 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void The_exit_dialog_answers_no_to_enter_whether_esc_or_the_focus_opened_it()
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted());
+        menu.Host.Press(InputNames.Cancel);
+        Assert.True(menu.Shown("Canvas/ExitMenu"));
+        Assert.Null(menu.Runtime.Ui.Focus.Focused);
+        menu.Host.Press(InputNames.Submit);
+        Assert.True(menu.Shown("Canvas/MainMenu"));
+
+        Pick(menu, "Canvas/MainMenu/Exit");
+        menu.StepFrame();
+        Assert.Same(menu.Get<Button>("Canvas/ExitMenu/Box/No"), menu.Runtime.Ui.Focus.Focused);
+        menu.Host.Press(InputNames.Submit);
+        Assert.True(menu.Shown("Canvas/MainMenu"));
+        Assert.False(menu.Runtime.Device.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    public void Enter_with_nothing_focused_on_the_level_screen_plays_the_furthest_level_unlocked(int unlocked, int played)
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted((ProgressKeys.UnlockedLevels, unlocked)));
+        menu.Click("Canvas/MainMenu/Play");
+        menu.Click("Canvas/GunSelection/Next");
+        menu.Host.Press(InputNames.Submit);
+        Assert.True(menu.Shown("Canvas/LoadingScreen"));
+        Assert.Equal(played, menu.Prefs.GetInt(ProgressKeys.ChaseModeLevels));
+    }
+
+    [Fact]
+    public void The_settings_show_each_slider_s_value_and_the_full_screen_switch_as_the_window_s_key_turns_it()
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted());
+        menu.Click("Canvas/MainMenu/Settings");
+        menu.StepFrame();
+        Assert.Equal("50%", menu.Get<Label>("Canvas/SettingMenu/Music/Value").Text);
+        Assert.Equal("100%", menu.Get<Label>("Canvas/SettingMenu/Sound/Value").Text);
+        menu.Host.SetSlider("Canvas/SettingMenu/Music/MusicSlider", 0.2f);
+        menu.StepFrame();
+        Assert.Equal("20%", menu.Get<Label>("Canvas/SettingMenu/Music/Value").Text);
+
+        // F11 in the window turns the stored setting over; the switch follows it on the next frame.
+        PlayerSettings.Toggle(menu.Prefs, PlayerSettings.FullScreenKey);
+        menu.StepFrame();
+        Assert.Equal("FULL SCREEN: ON", menu.Get<Button>("Canvas/SettingMenu/FullScreen").Text);
+    }
+
+    [Fact]
     public void Settings_are_set_by_keys_stored_under_their_own_keys_and_restored_at_the_next_start()
     {
         var menu = MenuHost.Start(MenuHost.Accepted());
@@ -80,6 +129,7 @@ public class KeyboardMenuTests
         Pick(menu, "Canvas/SettingMenu/FullScreen");
         Pick(menu, "Canvas/SettingMenu/WindowSize");
         Pick(menu, "Canvas/SettingMenu/FrameRate");
+        Pick(menu, "Canvas/SettingMenu/VSync");
         menu.Host.SetSlider("Canvas/SettingMenu/Mouse/MouseSlider", 2f);
 
         Assert.Equal("INVERT Y: ON", menu.Get<Button>("Canvas/SettingMenu/InvertY").Text);
@@ -89,6 +139,7 @@ public class KeyboardMenuTests
         Assert.False(PlayerSettings.TouchControls(menu.Prefs));
         Assert.Equal((1600, 900), PlayerSettings.WindowSize(menu.Prefs));
         Assert.Equal(120, PlayerSettings.FrameRateCap(menu.Prefs, 60));
+        Assert.True(PlayerSettings.VSync(menu.Prefs));
         // The music slider's key keeps its meaning: the sound slider leaves it alone.
         Assert.Equal(ProgressKeys.MusicVolumeDefault, menu.Prefs.GetFloat(ProgressKeys.MusicVolume));
 
@@ -100,5 +151,6 @@ public class KeyboardMenuTests
         Assert.Equal("TOUCH CONTROLS: OFF", again.Get<Button>("Canvas/SettingMenu/TouchControls").Text);
         Assert.Equal("WINDOW: 1600×900", again.Get<Button>("Canvas/SettingMenu/WindowSize").Text);
         Assert.Equal("FRAME CAP: 120", again.Get<Button>("Canvas/SettingMenu/FrameRate").Text);
+        Assert.Equal("VSYNC: ON", again.Get<Button>("Canvas/SettingMenu/VSync").Text);
     }
 }

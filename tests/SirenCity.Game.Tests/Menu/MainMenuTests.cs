@@ -190,6 +190,23 @@ public class MainMenuTests
         menu.Click(button);
         Assert.Empty(menu.Urls.Opened);
         Assert.Contains(menu.Log, line => line.Contains("refused to open"));
+        Assert.True(menu.Shown("Canvas/LinkFailed"));
+        Assert.Contains(menu.Get<SirenCity.Engine.UI.Label>("Canvas/LinkFailed/Address").Text, new[] { unsafeLinks.PrivacyPolicy, unsafeLinks.ThisGameStorePage, unsafeLinks.DeveloperStorePage, unsafeLinks.OtherGameStorePage });
+    }
+
+    [Fact]
+    public void A_page_the_machine_cannot_open_is_named_on_screen_with_its_address_for_a_while()
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted());
+        menu.Urls.NoBrowser = true;
+        menu.Click("Canvas/MainMenu/RateUs");
+        Assert.True(menu.Shown("Canvas/LinkFailed"));
+        Assert.Equal(MenuLinks.Default.ThisGameStorePage, menu.Get<SirenCity.Engine.UI.Label>("Canvas/LinkFailed/Address").Text);
+        // The notice leaves the menu working under it.
+        menu.Click("Canvas/MainMenu/MoreGames");
+        Assert.Equal(MenuLinks.Default.DeveloperStorePage, menu.Get<SirenCity.Engine.UI.Label>("Canvas/LinkFailed/Address").Text);
+        menu.StepSeconds(LinkNotice.ShownSeconds + 0.1f);
+        Assert.False(menu.Shown("Canvas/LinkFailed"));
     }
 
     [Fact]

@@ -48,6 +48,27 @@ public class PlayerSettingsTests
         Assert.Equal((expectedWidth, expectedHeight), PlayerSettings.WindowSize(prefs));
     }
 
+    [Theory]
+    [InlineData(0, 0, null, null, "1280x720 1600x900 1920x1080 2560x1440 960x540")]
+    [InlineData(1280, 720, null, null, "1280x720 960x540")]
+    [InlineData(1920, 1200, 2560, 1440, "1920x1080 960x540 1280x720 1600x900")]   // chosen on a larger monitor: the largest that fits
+    [InlineData(1000, 600, 1920, 1080, "960x540")]
+    [InlineData(800, 600, null, null, "960x540")]                                // no step fits: the smallest
+    public void The_window_sizes_offered_and_applied_are_those_that_fit_on_the_monitor(int screenWidth, int screenHeight, int? storedWidth, int? storedHeight, string steps)
+    {
+        var prefs = new PreferencesStore();
+        if (storedWidth is { } w) prefs.SetInt(PlayerSettings.WindowWidthKey, w);
+        if (storedHeight is { } h) prefs.SetInt(PlayerSettings.WindowHeightKey, h);
+        (int, int)? screen = screenWidth == 0 ? null : (screenWidth, screenHeight);
+        var expected = steps.Split(' ');
+        var seen = new List<string> { Text(PlayerSettings.WindowSize(prefs, screen)) };
+        for (var i = 1; i < expected.Length; i++) seen.Add(Text(PlayerSettings.NextWindowSize(prefs, screen)));
+        Assert.Equal(expected, seen);
+        Assert.Equal(expected[0], Text(PlayerSettings.NextWindowSize(prefs, screen)));
+
+        static string Text((int Width, int Height) size) => $"{size.Width}x{size.Height}";
+    }
+
     [Fact]
     public void The_frame_rate_cap_is_the_game_s_rate_until_one_is_chosen_then_steps_through_the_caps()
     {

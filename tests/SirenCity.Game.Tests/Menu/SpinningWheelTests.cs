@@ -197,13 +197,23 @@ public class SpinningWheelTests
         Assert.Equal(0, menu.Prefs.GetInt(ProgressKeys.SpinButtonState, -1));
     }
 
-    [Fact]
-    public void Without_the_advertising_layer_the_advert_button_grants_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_the_advertising_layer_the_advert_button_which_would_grant_nothing_is_never_shown(bool switchedOffInSettings)
     {
-        var menu = Open(ads: false, network: NetworkReachability.ReachableViaLocalArea);
-        SpinToTheEnd(menu);
-        menu.Click($"{Screen}/WatchAd");
+        var menu = MenuHost.Start(MenuHost.Accepted((ProgressKeys.SpinButtonState, 0)), ads: switchedOffInSettings, network: NetworkReachability.ReachableViaLocalArea);
+        if (switchedOffInSettings)
+        {
+            menu.Click("Canvas/MainMenu/Settings");
+            menu.Click("Canvas/SettingMenu/Adverts");
+            Assert.Equal("ADVERTS: OFF", menu.Get<Button>("Canvas/SettingMenu/Adverts").Text);
+            Assert.Null(menu.Runtime.Ads);
+            menu.Click("Canvas/SettingMenu/Back");
+        }
+        menu.Click("Canvas/MainMenu/Wheel");
+        menu.StepFrame();
+        Assert.False(menu.Shown($"{Screen}/WatchAd"));
         Assert.False(SpinButton(menu).Interactable);
-        Assert.True(menu.Shown($"{Screen}/WatchAd"));
     }
 }

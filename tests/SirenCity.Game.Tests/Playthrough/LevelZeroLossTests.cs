@@ -5,6 +5,7 @@ using SirenCity.Engine.Input;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.UI;
+using SirenCity.Game.Autoplay;
 using SirenCity.Game.Combat;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
@@ -91,12 +92,7 @@ public class LevelZeroLossTests
         var hit = host.StepUntil(() =>
         {
             var eyes = rig.Eyes!;
-            var to = shopper.Transform.Position + new Vector3(0f, 1.1f, 0f) - eyes.Position;
-            var flat = new Vector3(to.X, 0f, to.Z);
-            var yaw = Angles.Yaw(flat) - Angles.Yaw(rig.Transform.Forward);
-            yaw = (yaw + 540f) % 360f - 180f;
-            var pitch = MathF.Atan2(-to.Y, flat.Length()) * Angles.RadToDeg - MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
-            host.Input.AddLook(new Vector2(yaw, pitch) / rig.LookSensitivity);
+            var (yaw, pitch) = ViewAim.Turn(host.Input, rig, eyes, shopper.Transform.Position + new Vector3(0f, 1.1f, 0f) - eyes.Position);
             host.Input.SetButton(InputNames.Fire, MathF.Abs(yaw) < 3f && MathF.Abs(pitch) < 5f);
             return shopper.hitPoints <= 0f;
         }, 4f);

@@ -17,12 +17,12 @@ public class LevelZeroOpeningTests
         Assert.True(host.StepUntil(() => CutSceneManager.instance.LevelsActivityPanel[0].ActiveSelf, 10f));
         host.StepFrame();
         Assert.False(host.Find(Skip).ActiveInHierarchy, "the skip goes with the second shot");
-        Assert.False(host.Find("ObjectiveCanvas/Objective").ActiveSelf, "the objective line waits for the briefing");
+        Assert.False(host.Drawn(host.Find("ObjectiveCanvas/Objective")), "the objective line waits for the briefing");
         Assert.Same(GameplayHost.Manager.CarCam, Camera.Current(host.Scene));
 
         host.Click("BriefingCanvas/Panel0/Card/Ok");
         host.StepFrame();
-        Assert.True(host.Find("ObjectiveCanvas/Objective").ActiveSelf);
+        Assert.True(host.Drawn(host.Find("ObjectiveCanvas/Objective")));
     }
 
     [Fact]

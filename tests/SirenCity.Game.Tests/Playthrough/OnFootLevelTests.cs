@@ -18,7 +18,7 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// <summary>The on-foot levels in the city: the built-in driver wins them from a fresh profile, and the clock loses level index 9.</summary>
 public class OnFootLevelTests(ITestOutputHelper output)
 {
-    static float Seconds => LevelDefinitions.For(9, SirenCity.Game.City.CityMap.Shared).MissionSeconds!.Value;
+    static float Seconds => LevelDefinitions.For(9, SirenCity.Game.City.CityMap.Shared).Feature<LevelFeature.Trail>()!.MissionSeconds;
 
     [Theory]
     [InlineData(3, 150f)]
@@ -107,7 +107,7 @@ public class OnFootLevelTests(ITestOutputHelper output)
         Assert.True(m.chaseLevelsFps[6].Find("Helicopter")!.ActiveInHierarchy, "no helicopter on the lawn");
         var waiting = new List<PathMover>();
         crowd.GetComponentsInChildren(waiting, includeInactive: true);
-        Assert.Equal(level.HelicopterWalks.Count, waiting.Count);
+        Assert.Equal(level.Feature<LevelFeature.Helicopter>()!.Walks.Count, waiting.Count);
         var starts = waiting.Select(w => w.Transform.Position).ToList();
         var gang = level.Enemies.Aggregate(Vector3.Zero, (sum, e) => sum + e.Position) / level.Enemies.Count;
 

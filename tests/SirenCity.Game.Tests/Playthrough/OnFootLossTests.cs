@@ -164,11 +164,7 @@ public class OnFootLossTests
     static bool AimAndFire(HeadlessHost host, FpsController rig, CharacterDamage target, float seconds) => host.StepUntil(() =>
     {
         var eyes = rig.Eyes!;
-        var to = target.Transform.Position + new Vector3(0f, 1.2f, 0f) - eyes.Position;
-        var flat = new Vector3(to.X, 0f, to.Z);
-        var yaw = (Angles.Yaw(flat) - Angles.Yaw(rig.Transform.Forward) + 540f) % 360f - 180f;
-        var pitch = MathF.Atan2(-to.Y, flat.Length()) * Angles.RadToDeg - MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
-        host.Input.AddLook(new Vector2(yaw, pitch) / rig.LookSensitivity);
+        var (yaw, pitch) = ViewAim.Turn(host.Input, rig, eyes, target.Transform.Position + new Vector3(0f, 1.2f, 0f) - eyes.Position);
         host.Input.SetButton(InputNames.Fire, MathF.Abs(yaw) < 3f && MathF.Abs(pitch) < 3f);
         return target.hitPoints <= 0f;
     }, seconds);

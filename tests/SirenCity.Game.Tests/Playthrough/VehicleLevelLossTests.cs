@@ -5,6 +5,7 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Scenes;
+using SirenCity.Game.Autoplay;
 using SirenCity.Game.Combat;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
@@ -88,12 +89,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         host.StepUntil(() =>
         {
             var eyes = rig.Eyes!;
-            var to = mark.Position + new Vector3(0f, height, 0f) - eyes.Position;
-            var flat = new Vector3(to.X, 0f, to.Z);
-            var yaw = Angles.Yaw(flat) - Angles.Yaw(rig.Transform.Forward);
-            yaw = (yaw + 540f) % 360f - 180f;
-            var pitch = MathF.Atan2(-to.Y, flat.Length()) * Angles.RadToDeg - MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
-            host.Input.AddLook(new Vector2(yaw, pitch) / rig.LookSensitivity);
+            var (yaw, pitch) = ViewAim.Turn(host.Input, rig, eyes, mark.Position + new Vector3(0f, height, 0f) - eyes.Position);
             host.Input.SetButton(InputNames.Fire, MathF.Abs(yaw) < 2f && MathF.Abs(pitch) < 3f);
             return done();
         }, seconds);
@@ -166,7 +162,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         AssertLost(m, prefs, 8);
     }
 
-    static float Level8Seconds => LevelDefinitions.For(8, CityMap.Shared).EscortSeconds!.Value;
+    static float Level8Seconds => LevelDefinitions.For(8, CityMap.Shared).Feature<LevelFeature.Escort>()!.Seconds;
 
     [Fact]
     public void Level_8_left_behind_the_convoy_the_time_runs_out()

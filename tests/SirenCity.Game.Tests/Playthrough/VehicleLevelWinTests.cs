@@ -40,7 +40,7 @@ public class VehicleLevelWinTests(ITestOutputHelper output)
             ambulanceWarned |= warning is { ActiveInHierarchy: true };
             if (director.Level5CutScene2.ActiveSelf || director.Level8CutScene2.ActiveSelf || m.WinPanel.ActiveSelf)
                 foreach (var hud in new[] { objective, carBar })
-                    if (hud.ActiveInHierarchy && !inPlayOverShot.Contains(hud.Path)) inPlayOverShot.Add(hud.Path);
+                    if (host.Drawn(hud) && !inPlayOverShot.Contains(hud.Path)) inPlayOverShot.Add(hud.Path);
             if (car.HP < health) hits++;
             health = car.HP;
             // The president's car is hidden when the banner comes up: whether it got there is seen before.

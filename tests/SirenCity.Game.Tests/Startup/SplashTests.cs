@@ -31,6 +31,27 @@ public class SplashTests
         Assert.Contains("scene 1 loaded: MainMenu", host.LogLines());
     }
 
+    [Theory]
+    [InlineData(0.9f, "key", false)]
+    [InlineData(1.5f, "key", true)]
+    [InlineData(2f, "click", true)]
+    [InlineData(6f, "Submit", true)]
+    [InlineData(7f, "Cancel", true)]
+    public void A_press_after_the_first_second_goes_to_the_menu_with_the_advert_asked_for_once(float at, string press, bool skips)
+    {
+        var host = GameHost.Start(SceneIndexes.Splash);
+        host.StepSeconds(at);
+        switch (press)
+        {
+            case "key": host.Input.PressKey(SirenCity.Engine.Input.Key.Space); break;
+            case "click": host.Tap(new System.Numerics.Vector2(640, 360)); break;
+            default: host.Press(press); break;
+        }
+        host.StepFrames(2);
+        Assert.Equal(skips ? SceneIndexes.MainMenu : SceneIndexes.Splash, host.Scene.BuildIndex);
+        if (skips) Assert.Equal(["request interstitial 0"], host.Runtime.HouseAds!.Calls.Where(c => c.StartsWith("request", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void The_menu_scene_handler_loads_the_menu_at_once()
     {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
+using SirenCity.Game.Content.Kit;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
@@ -33,16 +36,35 @@ public static class CutSceneShots
 
         var unfilled = Fields(director);
         var existing = new Dictionary<string, GameObject> { [nameof(manager.Level1PoliceMan)] = manager.Level1PoliceMan };
+        var skip = SkipHint(scene);
         foreach (var level in levels)
             foreach (var shot in level.Shots)
             {
                 if (!unfilled.Remove(shot.Field, out var fill))
                     throw new InvalidOperationException($"Level {level.Index}'s shot {shot.Field} names no cut-scene field of the director, or one that another shot fills.");
-                fill(ShotStager.Stage(director.CutScenesLevels[level.Index], shot, existing));
+                var staged = ShotStager.Stage(director.CutScenesLevels[level.Index], shot, existing);
+                var clock = staged.AddComponent(new ShotClock { Seconds = shot.Seconds });
+                // The walk to the car of level index 0 has a skip button of its own, which hands over to the briefing.
+                if (shot.Field != nameof(director.Level1Cutscene1)) skip.Shots.Add(clock);
+                fill(staged);
             }
         if (unfilled.Count > 0) throw new InvalidOperationException($"No level gives the shot of the director's {string.Join(", ", unfilled.Keys)}.");
         StationView(director.CutScenesLevels[0], levels[0]);
     }
+
+    /// <summary>The SKIP hint in the bottom right-hand corner, over the shots' subtitles, and what it skips.</summary>
+    static CutSceneSkip SkipHint(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "SkipCanvas", sortOrder: SkipSortOrder);
+        var hint = Ui.Panel(canvas, "Skip", new UiRect(1040, 648, 220, 60), Palette.Panel, 12f, blocks: false);
+        Ui.Label(hint, "Text", new UiRect(0, 2, 220, 32), "SKIP", 26, Palette.Text);
+        Ui.Label(hint, "Keys", new UiRect(0, 32, 220, 24), "Enter, Esc or click", 18, Palette.TextDim);
+        hint.SetActive(false);
+        return canvas.AddComponent(new CutSceneSkip { Hint = hint });
+    }
+
+    /// <summary>Above the shots' subtitles and the call buttons, under the outcome panels and the loading overlay.</summary>
+    public const int SkipSortOrder = 12;
 
     /// <summary>The director's cut-scene fields by name, and how each is filled.</summary>
     static Dictionary<string, Action<GameObject>> Fields(CutSceneManager d) => new()

@@ -14,36 +14,26 @@ namespace SirenCity.Game.Content.Gameplay;
 /// <summary>The play canvases: the gameplay canvas, the driving HUD, the on-foot HUDs, the minimap and the timer.</summary>
 public static class GameplayHud
 {
-    /// <summary>The HUD parts that give way to banners, overlays, briefings and outcome panels, once those are built.</summary>
-    public sealed record Coverable(ShowWhileAnyActive Aim, ObjectiveHint Objective)
-    {
-        public void CoveredBy(params GameObject[] covers)
-        {
-            Aim.Unless.AddRange(covers);
-            Objective.Covers.AddRange(covers);
-        }
-    }
-
-    public static Coverable Build(Scene scene, GameManagerTolvex manager, TimerTolvex timer, IReadOnlyList<LevelDefinition> levels)
+    public static void Build(Scene scene, GameManagerTolvex manager, TimerTolvex timer, IReadOnlyList<LevelDefinition> levels)
     {
         BuildGameCanvas(scene, manager);
         BuildCarCanvas(scene, manager);
         BuildCarHealth(scene, manager);
         BuildFpsCanvas(scene, manager);
-        var aim = BuildFpsUiCanvas(scene, manager);
+        BuildFpsUiCanvas(scene, manager);
         BuildMinimap(manager);
         BuildTimer(scene, timer);
         BuildLevelCanvases(scene, manager);
-        return new Coverable(aim, BuildObjective(scene, manager, levels));
+        BuildObjective(scene, manager, levels);
     }
 
-    static ObjectiveHint BuildObjective(Scene scene, GameManagerTolvex manager, IReadOnlyList<LevelDefinition> levels)
+    static void BuildObjective(Scene scene, GameManagerTolvex manager, IReadOnlyList<LevelDefinition> levels)
     {
-        var canvas = Ui.Canvas(scene, "ObjectiveCanvas", sortOrder: 4);
+        var canvas = Ui.Canvas(scene, "ObjectiveCanvas", sortOrder: 4, playHud: true);
         var box = Ui.Panel(canvas, "Objective", new UiRect(340, 132, 600, 40), Plate, 12f, blocks: false);
         var text = Ui.Label(box, "Text", new UiRect(0, 0, 600, 40), "", 22, Palette.CoinGold);
         box.SetActive(false);
-        return canvas.AddComponent(new ObjectiveHint
+        canvas.AddComponent(new ObjectiveHint
         {
             Text = text,
             Box = box,
@@ -55,7 +45,7 @@ public static class GameplayHud
     /// <summary>Shown when play begins: the engine-start button (pulsing) over the driver's view.</summary>
     static void BuildGameCanvas(Scene scene, GameManagerTolvex manager)
     {
-        var canvas = Hidden(Ui.Canvas(scene, "GameCanvas", sortOrder: 1));
+        var canvas = Hidden(Ui.Canvas(scene, "GameCanvas", sortOrder: 1, playHud: true));
         manager.GameCanvas = canvas;
         var start = Cards.RoundButton(canvas, "EngineStartBtn", 1120, 560, 150, "START", Palette.SirenRed, manager.EngineStart);
         start.Role = ButtonRole.Main;
@@ -73,7 +63,7 @@ public static class GameplayHud
     /// <summary>The driving HUD: pause, wipers on and off, the seat belt and the speed dial.</summary>
     static void BuildCarCanvas(Scene scene, GameManagerTolvex manager)
     {
-        var canvas = Hidden(Ui.Canvas(scene, "CarCanvas", sortOrder: 2));
+        var canvas = Hidden(Ui.Canvas(scene, "CarCanvas", sortOrder: 2, playHud: true));
         manager.CarCanvas = canvas;
         var pause = Cards.RoundButton(canvas, "Pause", 1220, 60, 80, "II", Palette.PanelLight, manager.PausedBtnFnCar, icon: "pause");
         pause.Role = ButtonRole.Back;
@@ -102,7 +92,7 @@ public static class GameplayHud
     /// <summary>The police car's health bar of the tank level, on its own canvas so that it shows from the briefing on.</summary>
     static void BuildCarHealth(Scene scene, GameManagerTolvex manager)
     {
-        var health = Ui.Canvas(scene, "Level5PlayerHealth", sortOrder: 2);
+        var health = Ui.Canvas(scene, "Level5PlayerHealth", sortOrder: 2, playHud: true);
         // The label stands left of the bar, where the bar's fill never covers it.
         var frame = Ui.Panel(health, "Frame", BarRect(0), Palette.Panel, 10f, blocks: false);
         Ui.Image(frame, "Fill", new UiRect(4, 4, BarRect(0).Width - 8, BarRect(0).Height - 8), Palette.Success).Fill = ImageFill.Horizontal;
@@ -149,7 +139,7 @@ public static class GameplayHud
     /// </summary>
     static void BuildFpsCanvas(Scene scene, GameManagerTolvex manager)
     {
-        var canvas = Hidden(Ui.Canvas(scene, "FpsCanvas", sortOrder: 2));
+        var canvas = Hidden(Ui.Canvas(scene, "FpsCanvas", sortOrder: 2, playHud: true));
         manager.FpsCanvas = canvas;
         var pause = Cards.RoundButton(canvas, "Pause", 1220, 60, 80, "II", Palette.PanelLight, manager.PausedBtnFn, icon: "pause");
         pause.Role = ButtonRole.Back;
@@ -175,17 +165,16 @@ public static class GameplayHud
         touch.FireButtons = manager.FireButtonsFps;
     }
 
-    static ShowWhileAnyActive BuildFpsUiCanvas(Scene scene, GameManagerTolvex manager)
+    static void BuildFpsUiCanvas(Scene scene, GameManagerTolvex manager)
     {
         // Shown from the start, as the pause panels hide and show it; its crosshair shows while a player rig is on foot.
-        var canvas = Ui.Canvas(scene, "FpsUiCanvas", sortOrder: 1);
+        var canvas = Ui.Canvas(scene, "FpsUiCanvas", sortOrder: 1, playHud: true);
         manager.FpsUiCanvas = canvas;
         var aim = new GameObject(canvas, "Aim");
-        var shows = aim.AddComponent(new ShowWhileAnyActive { Watched = PlayerRigs.OnFoot(manager) });
+        aim.AddComponent(new ShowWhileAnyActive { Watched = PlayerRigs.OnFoot(manager) });
         Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
         Hint(aim, onFoot: true).SetActive(false);
         BuildOnFootHealth(canvas, aim, manager);
-        return shows;
     }
 
     /// <summary>The officer's health bar beside the minimap, with the crosshair, and the red flash of a hit over the whole view.</summary>
@@ -216,24 +205,25 @@ public static class GameplayHud
 
     static void BuildTimer(Scene scene, TimerTolvex timer)
     {
-        var canvas = Hidden(Ui.Canvas(scene, "TimerCanvas", sortOrder: 3));
+        var canvas = Hidden(Ui.Canvas(scene, "TimerCanvas", sortOrder: 3, playHud: true));
         timer.TimerCanvas = canvas;
         var box = Ui.Panel(canvas, "Box", new UiRect(540, 16, 200, 64), Palette.Panel, 14f, blocks: false);
         timer.timerText = Ui.Label(box, "Time", new UiRect(0, 0, 200, 64), "01:30", 44, Palette.Text);
-        var timesUp = Hidden(Cards.Banner(canvas, "TimesUpBg", "TIME'S UP", Palette.SirenRed));
+        // The time-up banner covers the play, so it stands on a canvas of its own, not on the HUD's.
+        var timesUp = Hidden(Cards.Banner(Ui.Canvas(scene, "TimesUpCanvas", sortOrder: 19), "TimesUpBg", "TIME'S UP", Palette.SirenRed));
         timer.TimesUpBg = timesUp;
     }
 
     /// <summary>The canvases of single levels: the fight of level index 3, the rifle of level index 7, the notice of level index 9.</summary>
     static void BuildLevelCanvases(Scene scene, GameManagerTolvex manager)
     {
-        var level4 = Hidden(Ui.Canvas(scene, "Level4fpsCanvas", sortOrder: 2));
+        var level4 = Hidden(Ui.Canvas(scene, "Level4fpsCanvas", sortOrder: 2, playHud: true));
         // The fight's own line stands under the objective line, clear of the control hint above it.
         Ui.Label(level4, "Objective", new UiRect(0, 182, 1280, 36), "Take down all four gunmen", 26, Palette.CoinGold);
         manager.Level4fpsCanvas = level4;
 
         // The objective line says what to do; this canvas carries the armoured car's bar and the rifle's buttons.
-        var level8 = Hidden(Ui.Canvas(scene, "level8FpsCanvas", sortOrder: 2));
+        var level8 = Hidden(Ui.Canvas(scene, "level8FpsCanvas", sortOrder: 2, playHud: true));
         manager.FireButtonsFps.Add(Hidden(Cards.RoundButton(level8, "RifleFire", 1130, 560, 130, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject));
         manager.FireButtonsFps.Add(Hidden(Cards.RoundButton(level8, "RifleFireLeft", 150, 420, 100, "FIRE", Palette.SirenRed, icon: "crosshair").GameObject));
         manager.level8FpsCanvas = level8;

@@ -16,6 +16,9 @@ public static class GameplayPanels
     public const float CardWidth = 720f;
     public const float CardHeight = 420f;
 
+    /// <summary>The director's instruction panels, numbered from 0.</summary>
+    public const int Panels = 13;
+
     public static void Build(Scene scene, GameManagerTolvex manager, CutSceneManager director, FpsTriggerTolvex onFootTrigger, IReadOnlyList<LevelDefinition> levels)
     {
         BuildInstructionPanels(scene, manager, director, onFootTrigger, levels);
@@ -25,26 +28,21 @@ public static class GameplayPanels
         BuildOverlays(scene, manager);
     }
 
-    /// <summary>The thirteen briefings, by panel number, each with the text its level's definition gives it.</summary>
+    /// <summary>The thirteen briefings, by panel number, each with the text and the OK handler its level's definition gives it.</summary>
     static void BuildInstructionPanels(Scene scene, GameManagerTolvex manager, CutSceneManager director, FpsTriggerTolvex onFootTrigger, IReadOnlyList<LevelDefinition> levels)
     {
         var briefings = levels.SelectMany(l => l.Briefings).OrderBy(b => b.Panel).ToList();
         var canvas = Ui.Canvas(scene, "BriefingCanvas", sortOrder: 10);
-        Action[] okHandlers =
-        [
-            director.OkBtnFn, director.OkBtnLevel2Part1, director.ActivityPanelLevel2Part2Off, director.OkBtnLevel3Part1,
-            director.ActivityPanelLevel3Part2, director.OkBtnLevel4, onFootTrigger.ActvityPanelLevel4Part2, director.OkBtnLevel5,
-            director.OkBtnLevel6, director.OkBtnLevel7, director.OkBtnLevel8, director.OkBtnLevel9, director.OkBtnLevel10,
-        ];
-        if (!briefings.Select(b => b.Panel).SequenceEqual(Enumerable.Range(0, okHandlers.Length)))
-            throw new InvalidOperationException($"The levels' briefings must give panels 0 to {okHandlers.Length - 1} once each; they give {string.Join(", ", briefings.Select(b => b.Panel))}.");
-        for (var k = 0; k < okHandlers.Length; k++)
+        var buttons = new BriefingButtons(director, onFootTrigger);
+        if (!briefings.Select(b => b.Panel).SequenceEqual(Enumerable.Range(0, Panels)))
+            throw new InvalidOperationException($"The levels' briefings must give panels 0 to {Panels - 1} once each; they give {string.Join(", ", briefings.Select(b => b.Panel))}.");
+        for (var k = 0; k < Panels; k++)
         {
             var briefing = briefings[k];
             var (panel, card) = Cards.Centered(canvas, $"Panel{k}", briefing.Title, CardWidth, CardHeight, Palette.PoliceBlue);
             var text = Ui.Label(card, "Text", new UiRect(40, 110, CardWidth - 80, 200), briefing.Text, 30, Palette.Text, TextAlign.Left);
             text.Wrap = true;
-            Cards.BottomButton(card, "Ok", "OK", CardWidth / 2f, CardHeight, Palette.PoliceBlue, okHandlers[k], ButtonRole.Main);
+            Cards.BottomButton(card, "Ok", "OK", CardWidth / 2f, CardHeight, Palette.PoliceBlue, briefing.Ok(buttons), ButtonRole.Main);
             panel.SetActive(false);
             director.LevelsActivityPanel.Add(panel);
         }
@@ -125,7 +123,7 @@ public static class GameplayPanels
     static GameObject PausePanel(GameObject canvas, string name, Action resume, GameManagerTolvex manager)
     {
         var (panel, card) = Cards.Centered(canvas, name, "Paused", CardWidth, CardHeight, Palette.PoliceBlue);
-        Ui.Button(card, "Resume", UiRect.Centered(CardWidth / 2f, 170, 300, 76), "RESUME", Palette.PoliceBlue, resume, ButtonRole.Back);
+        Ui.Button(card, "Resume", UiRect.Centered(CardWidth / 2f, 170, 300, 76), "RESUME", Palette.PoliceBlue, resume, ButtonRole.Main | ButtonRole.Back);
         Cards.BottomButton(card, "Retry", "RETRY", 500, CardHeight, Palette.PanelLight, manager.RetryFn);
         Cards.BottomButton(card, "Home", "HOME", 220, CardHeight, Palette.PanelLight, manager.MainMenuFn);
         return Hidden(panel);
@@ -152,6 +150,7 @@ public static class GameplayPanels
     {
         var screen = Ui.Screen(canvas, name, Rgba.Black);
         screen.GetComponent<Panel>()!.Blocks = false;
+        screen.AddComponent<PlayCover>();
         screen.AddComponent(new FadeOut());
         return screen;
     }

@@ -13,9 +13,10 @@ namespace SirenCity.Game.Content.Gameplay;
 /// <summary>
 /// Scene 2, where all ten levels are played: the game manager, the cut-scene director and the mission
 /// timer, with everything they switch — level holders, cut-scenes, cameras, the police car and the on-foot
-/// rigs, the canvases and panels, and the sounds; then every level staged from its definition.
+/// rigs, the canvases and panels, and the sounds; then every level staged from its definition (the shipped
+/// levels, or a set with levels of a test's own).
 /// </summary>
-public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) : ISceneBuilder
+public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, LevelSet? levelSet = null) : ISceneBuilder
 {
     public string Name => "Gameplay";
 
@@ -31,22 +32,18 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City) :
         GameplaySounds.Build(scene, manager);
         var onFootTrigger = PlayerRigs.Build(scene, manager);
         // The levels' definitions read the city's plan, which a load booted straight into gameplay draws up beside the build until here.
-        var levels = LevelDefinitions.All(CityMap.Shared);
+        var levels = (levelSet ?? LevelSet.Shipped).For(CityMap.Shared);
+        manager.LevelStories.AddRange(levels.Select(l => l.Story));
+        managers.AddComponent(new LevelBook { Levels = levels });
         CutSceneShots.Build(scene, manager, director, levels);
-        var hud = GameplayHud.Build(scene, manager, timer, levels);
+        GameplayHud.Build(scene, manager, timer, levels);
         GuideArrow.Build(scene, manager);
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
-        hud.CoveredBy(manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar);
-        hud.CoveredBy([.. director.LevelsActivityPanel]);
-        hud.CoveredBy(manager.FadeInScreen, manager.NewFadeIn, manager.FadeOutScreen);
-        // The closing shots of the tank and the hunt play while the level's rig is still up.
-        hud.CoveredBy(director.Level5CutScene2, director.Level8CutScene2);
-        // The tank level's two bars stand on a canvas of their own that its story never hides again.
-        manager.Level5PlayerHealth.AddComponent(new ShowWhileAnyActive
-        {
-            Watched = [manager.Level5PlayerHealth],
-            Unless = [director.Level5CutScene2, manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.loadingPanel],
-        });
+        // While any of these is up, the play HUD stays off the screen (the shots cover it too, from the shot stager). The fades
+        // are not among them: a fade clears and stays on, see-through, until the story switches it again.
+        foreach (var cover in (GameObject[])[manager.WinShow, manager.DieShow, manager.WinPanel, manager.DiePanel, manager.TimerUpPanel, manager.BgPeople,
+            manager.loadingPanel, manager.PasuedPanel, manager.PasuedPanelCar, timer.TimesUpBg, .. director.LevelsActivityPanel])
+            cover.AddComponent<PlayCover>();
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelStager.Stage(scene, manager, director, combat, levels);

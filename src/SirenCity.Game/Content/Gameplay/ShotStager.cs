@@ -29,6 +29,8 @@ public static class ShotStager
         Check(shot);
         var root = new GameObject(parent, shot.Field);
         root.SetActive(false);
+        // A shot on the screen covers the play: the play HUD stays off it.
+        root.AddComponent<PlayCover>();
 
         var cast = new GameObject(root, "Cast");
         var actors = new Dictionary<string, GameObject>();

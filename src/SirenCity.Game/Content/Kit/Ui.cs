@@ -7,10 +7,11 @@ namespace SirenCity.Game.Content.Kit;
 /// <summary>Short-hands for laying out canvases, so that scene builders read like a description of the screen.</summary>
 public static class Ui
 {
-    public static GameObject Canvas(Scene scene, string name, int sortOrder = 0)
+    /// <summary>A canvas; one of the play HUD stays off the screen while a cut-scene, an overlay or a panel covers the play.</summary>
+    public static GameObject Canvas(Scene scene, string name, int sortOrder = 0, bool playHud = false)
     {
         var o = new GameObject(scene, name);
-        o.AddComponent(new Canvas { SortOrder = sortOrder });
+        o.AddComponent(new Canvas { SortOrder = sortOrder, PlayHud = playHud });
         return o;
     }
 

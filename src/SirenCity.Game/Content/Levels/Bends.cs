@@ -7,7 +7,7 @@ namespace SirenCity.Game.Content.Levels;
 /// where a long leg meets a short one, so every leg is cut into even steps of at most the bend's radius,
 /// and the curve rounds each corner within about that radius, on the carriageway.
 /// </summary>
-static class Bends
+public static class Bends
 {
     public const float Radius = 8f;
 

@@ -4,7 +4,7 @@ using static SirenCity.Game.Content.Levels.Lanes;
 namespace SirenCity.Game.Content.Levels;
 
 /// <summary>Pieces the driving levels' definitions are made of: volumes across a road, drives, the highway loop.</summary>
-static class Drives
+public static class Drives
 {
     /// <summary>A volume across the whole carriageway at a point, as deep as told along the road.</summary>
     public static LevelVolume Across(string tag, Vector3 point, bool northSouthRoad, float depth = 8f) =>

@@ -4,7 +4,7 @@ using SirenCity.Game.City;
 namespace SirenCity.Game.Content.Levels;
 
 /// <summary>Points on the city's carriageways, for laying routes along the lanes (traffic keeps right).</summary>
-static class Lanes
+public static class Lanes
 {
     /// <summary>Between the two lanes of one direction: where a driver aims and checkpoint arches stand.</summary>
     public const float Middle = 4f;

@@ -5,6 +5,7 @@ using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -30,10 +31,15 @@ static class Level0
         {
             Briefings =
             [
-                new(0, "Armed robbery", "Shots fired at the jewellers on Harbour Street. Follow the checkpoints to the scene, leave the car and stop the robbers. Mind the civilians: do not shoot them."),
+                new(0, "Armed robbery", "Shots fired at the jewellers on Harbour Street. Follow the checkpoints to the scene, leave the car and stop the robbers. Mind the civilians: do not shoot them.", b => b.Director.OkBtnFn),
             ],
             Objectives = new("Follow the checkpoints to the jewellers on Harbour Street", "Stop the robbers. Do not shoot the shoppers"),
             Holders = new() { Route = 0, Crowd = 0, OnFootSet = 0 },
+            Story = new(OpeningRoutine.ChaseLevel1)
+            {
+                CarStart = 0, FootStart = 0, Image360AtEngineStart = true, LeaveCar = new(OnFootStick.Fast, OnFootSet: 0),
+                Kills = [new KillStep.Win(1, EndingRoutine.loadUp)], CivilianFailureHides = 0,
+            },
             CarStart = new Pose(station, 90f),
             OnFootStart = new Pose(trigger.Centre.X, CityMap.AvenueZ(6) + 2f, 60f),
             Checkpoints = checkpoints,

@@ -4,6 +4,7 @@ using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -25,18 +26,18 @@ static class Level1
         {
             Briefings =
             [
-                new(1, "Patrol", "Dispatch wants a unit out by the highway. Follow the checkpoints down Street 9 and keep the radio on."),
-                new(2, "Stop that car", "The getaway car is racing along the highway. Ram it until it can drive no more."),
+                new(1, "Patrol", "Dispatch wants a unit out by the highway. Follow the checkpoints down Street 9 and keep the radio on.", b => b.Director.OkBtnLevel2Part1),
+                new(2, "Stop that car", "The getaway car is racing along the highway. Ram it until it can drive no more.", b => b.Director.ActivityPanelLevel2Part2Off),
             ],
             Objectives = new("Follow the checkpoints and wait for Dispatch", null) { Chasing = "Ram the getaway car until it stops" },
             Holders = new() { Route = 1, Crowd = 1, Cars = 0, CarRoute = 0 },
+            Story = new(LevelOpening.Briefing(1)) { CarStart = 1, ChasedCar = 0 },
             CarStart = new Pose(Avenue(3, -300f, 1), 90f),
             Checkpoints = checkpoints,
             DrivePath = Drives.Drive(Avenue(3, -300f, 1), checkpoints[0], checkpoints[1], Turn(9, -1, 3, 1), checkpoints[2], checkpoints[3], call.Centre with { Y = 0f }),
             Volumes = [call],
-            CallPoints = [call.Centre with { Y = 0f }],
             // Just ahead of the police car as the chase begins: it pulls away down the link and turns west onto the highway.
-            ChaseCar = new VehicleRun(new Pose(Street(9, -772f, -1, Inner), 180f), Drives.HighwayLoop(), GetawayKmh),
+            Features = [new LevelFeature.Chase(new VehicleRun(new Pose(Street(9, -772f, -1, Inner), 180f), Drives.HighwayLoop(), GetawayKmh), call.Centre with { Y = 0f })],
             TrafficRoutes = [new Route("Avenue 3", [Avenue(3, -700f, 1, Inner), Avenue(3, 700f, 1, Inner)], Loops: false)],
         };
         return level with { Shots = Shots(level) };
@@ -48,7 +49,7 @@ static class Level1
     /// </summary>
     static Shot[] Shots(LevelDefinition l)
     {
-        var start = l.ChaseCar!.Start;
+        var start = l.Feature<LevelFeature.Chase>()!.Car.Start;
         var seconds = CutSceneManager.Level2CallSeconds;
         var corner = Street(9, -642f, -1, Inner);
         var from = Avenue(0, 200f, 1, Inner);

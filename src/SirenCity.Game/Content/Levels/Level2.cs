@@ -4,6 +4,7 @@ using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -25,20 +26,24 @@ static class Level2
         {
             Briefings =
             [
-                new(3, "Night shift", "A quiet night, they said. Follow the checkpoints east out of the old town and down to Harbour Street."),
-                new(4, "Armed and fleeing", "The car in front carries the gang. They will shoot back: ram them off the road."),
+                new(3, "Night shift", "A quiet night, they said. Follow the checkpoints east out of the old town and down to Harbour Street.", b => b.Director.OkBtnLevel3Part1),
+                new(4, "Armed and fleeing", "The car in front carries the gang. They will shoot back: ram them off the road.", b => b.Director.ActivityPanelLevel3Part2),
             ],
             Objectives = new("Drive to Harbour Street and wait for Dispatch", null) { Chasing = "Ram the gang's car to a stop; mind their guns" },
             Holders = new() { Route = 2, Crowd = 2, Cars = 1, CarRoute = 1 },
+            Story = new(LevelOpening.Briefing(3)) { CarStart = 2, ChasedCar = 1 },
             CarStart = new Pose(Avenue(8, -600f, 1), 90f),
             Checkpoints = checkpoints,
             DrivePath = Drives.Drive(Avenue(8, -600f, 1), checkpoints[0], checkpoints[1], checkpoints[2], Turn(8, -1, 8, 1),
                 checkpoints[3], Turn(8, -1, 6, 1), checkpoints[4], call.Centre with { Y = 0f }),
             Volumes = [call],
-            CallPoints = [call.Centre with { Y = 0f }],
             // Just ahead of the police car as the chase begins, racing east for the corner of Street 12.
-            ChaseCar = new VehicleRun(new Pose(Avenue(6, 660f, 1, Inner), 90f),
-                new Route("Docks loop", [Street(8, 126f, -1, Inner), Street(12, 126f, 1, Inner), Street(12, 386f, 1, Inner), Street(8, 386f, -1, Inner)], Loops: true), GangKmh),
+            Features =
+            [
+                new LevelFeature.Chase(new VehicleRun(new Pose(Avenue(6, 660f, 1, Inner), 90f),
+                    new Route("Docks loop", [Street(8, 126f, -1, Inner), Street(12, 126f, 1, Inner), Street(12, 386f, 1, Inner), Street(8, 386f, -1, Inner)], Loops: true), GangKmh),
+                    call.Centre with { Y = 0f }) { GangAboard = true },
+            ],
         };
         return level with { Shots = Shots(level) };
     }
@@ -49,7 +54,7 @@ static class Level2
     /// </summary>
     static Shot[] Shots(LevelDefinition l)
     {
-        var start = l.ChaseCar!.Start;
+        var start = l.Feature<LevelFeature.Chase>()!.Car.Start;
         var seconds = CutSceneManager.Level3CallSeconds;
         var callVolume = l.Volume("Level3")!.Centre;
         const float waits = 6f;

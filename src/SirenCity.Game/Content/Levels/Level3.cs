@@ -5,6 +5,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -23,19 +24,30 @@ static class Level3
         {
             Briefings =
             [
-                new(5, "Hostage at the docks", "Walk to the warehouse's side door and find out what is going on. Stay out of sight."),
-                new(6, "Hold them off", "Four gunmen are in the yard behind the warehouse. You have sixty seconds: take them all down, and let no one escape."),
+                new(5, "Hostage at the docks", "Walk to the warehouse's side door and find out what is going on. Stay out of sight.", b => b.Director.OkBtnLevel4),
+                new(6, "Hold them off", "Four gunmen are in the yard behind the warehouse. You have sixty seconds: take them all down, and let no one escape.", b => b.OnFoot.ActvityPanelLevel4Part2),
             ],
             Objectives = new(null, "Find the warehouse door, then take the gunmen down"),
             Holders = new() { Route = 3, OnFootSet = 1 },
+            Story = new(LevelOpening.WalkIn(5))
+            {
+                FootStart = 1, GameCanvasOnFoot = true,
+                Kills =
+                [
+                    new KillStep.BringOn(1, Enemy: 1), new KillStep.BringOn(2, Enemy: 2), new KillStep.BringOn(3, Enemy: 3), new KillStep.SendRunner(3),
+                    new KillStep.Win(4, EndingRoutine.Level4CutSceneContiue),
+                ],
+            },
             OnFootStart = new Pose(shed.MinX - 56f, CityMap.AvenueZ(6) + 13f, 90f),
-            FightStart = new Pose(shed.MinX - 4f, yard + 6f, 45f),
             Volumes =
             [
                 new LevelVolume("FpsTrigger", "FpsTrigger", new Vector3(shed.MinX - 6f, 1f, shed.CentreZ), new Vector3(6f, 2f, 8f)),
             ],
-            Escape = new LevelVolume("EscapeVolume", LevelVolume.Untagged, new Vector3(shed.MaxX + 4f, 1f, CityMap.AvenueZ(7) - 14f), new Vector3(6f, 2f, 6f)),
-            Runner = 3,
+            Features =
+            [
+                new LevelFeature.TimedFight(new Pose(shed.MinX - 4f, yard + 6f, 45f),
+                    new LevelVolume("EscapeVolume", LevelVolume.Untagged, new Vector3(shed.MaxX + 4f, 1f, CityMap.AvenueZ(7) - 14f), new Vector3(6f, 2f, 6f)), Runner: 3),
+            ],
             Enemies =
             [
                 new Pose(shed.CentreX - 4f, yard + 34f, 200f),

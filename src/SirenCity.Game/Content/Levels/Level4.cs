@@ -5,6 +5,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -25,17 +26,18 @@ static class Level4
         {
             Briefings =
             [
-                new(7, "Tank on the loose", "Someone stole an army tank from the industrial yard. Drive out, find it, and fire until it stops. Keep your car in one piece."),
+                new(7, "Tank on the loose", "Someone stole an army tank from the industrial yard. Drive out, find it, and fire until it stops. Keep your car in one piece.", b => b.Director.OkBtnLevel5),
             ],
             Objectives = new("Find the stolen tank and fire until it stops", null),
             Holders = new() { Route = 4, Crowd = 3, Cars = 2 },
+            Story = new(OpeningRoutine.CutSceneLevel5) { CarStart = 3 },
             CarStart = new Pose(Highway(-300f, 1, 5.5f), 90f),
             Checkpoints = checkpoints,
             DrivePath = Drives.Drive(Highway(-300f, 1, 5.5f), checkpoints[0], checkpoints[1], At(CityMap.StreetX(9) + Middle, Highway(0f, 1, 5.5f).Z), checkpoints[2],
                 checkpoints[3], Turn(9, 1, 2, 1), gate.Centre with { Y = 0f }),
             Volumes = [gate],
-            Tank = new VehicleRun(new Pose(inYard, 0f),
-                new Route("Tank", Bends.Rounded([inYard, At(yard.Kerb.X, CityMap.AvenueZ(2) + 4f), At(300f, CityMap.AvenueZ(2) + 4f), At(0f, CityMap.AvenueZ(2) + 4f)]), Loops: false), 14f),
+            Features = [new LevelFeature.Tank(new VehicleRun(new Pose(inYard, 0f),
+                new Route("Tank", Bends.Rounded([inYard, At(yard.Kerb.X, CityMap.AvenueZ(2) + 4f), At(300f, CityMap.AvenueZ(2) + 4f), At(0f, CityMap.AvenueZ(2) + 4f)]), Loops: false), 14f))],
             TrafficRoutes = [new Route("Highway east", [Highway(-700f, 1, Inner + 1.5f), Highway(700f, 1, Inner + 1.5f)], Loops: false)],
         };
         return level with { Shots = Shots(level) };
@@ -44,8 +46,8 @@ static class Level4
     /// <summary>The industrial yard: the tank rolling out of its gate onto Avenue 2; at the end, burning there.</summary>
     static Shot[] Shots(LevelDefinition l)
     {
-        var tank = l.Tank!.Start;
-        var path = l.Tank!.Road;
+        var tank = l.Feature<LevelFeature.Tank>()!.Run.Start;
+        var path = l.Feature<LevelFeature.Tank>()!.Run.Road;
         var kerb = path.Points.MinBy(p => Vector3.Distance(p, At(tank.Position.X, CityMap.AvenueZ(2) + 4f)));
         var seconds = CutSceneManager.Level5OpeningSeconds;
         var gate = kerb;

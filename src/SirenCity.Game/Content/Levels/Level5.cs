@@ -5,6 +5,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -25,10 +26,15 @@ static class Level5
         {
             Briefings =
             [
-                new(8, "Bank job", "Drive to the bank on Avenue 8, then go in on foot. Three robbers, one way out. Mind the hostages."),
+                new(8, "Bank job", "Drive to the bank on Avenue 8, then go in on foot. Three robbers, one way out. Mind the hostages.", b => b.Director.OkBtnLevel6),
             ],
             Objectives = new("Drive to the bank on Avenue 8", "Stop the three robbers. Mind the hostages"),
             Holders = new() { Route = 5, Crowd = 4, OnFootSet = 2 },
+            Story = new(OpeningRoutine.CutSceneLevel6)
+            {
+                CarStart = 4, FootStart = 2, OpeningHidesLevelSet = true, LeaveCar = new(OnFootStick.Slow, OnFootSet: 2),
+                Kills = [new KillStep.Win(3, EndingRoutine.CutSceneLevel6Part2)], CivilianFailureHides = 2,
+            },
             CarStart = new Pose(Avenue(5, -600f, 1), 90f),
             OnFootStart = new Pose(end.Centre.X, CityMap.AvenueZ(8) + 4f, 270f),
             Checkpoints = checkpoints,

@@ -5,6 +5,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -27,23 +28,30 @@ static class Level6
         {
             Briefings =
             [
-                new(9, "Park patrol", "A gang has taken over the park. Drive to its north gate, go on foot and clear all six of them."),
+                new(9, "Park patrol", "A gang has taken over the park. Drive to its north gate, go on foot and clear all six of them.", b => b.Director.OkBtnLevel7),
             ],
             Objectives = new("Drive to the park", "Clear the six gang members"),
             Holders = new() { Route = 6, Crowd = 5, HelicopterCrowd = 6, OnFootSet = 6 },
+            Story = new(OpeningRoutine.CutSceneLevel7)
+            {
+                CarStart = 5, FootStart = 3, OpeningHidesLevelSet = true, LeaveCar = new(OnFootStick.Fast, OnFootSet: 6),
+                Kills = [new KillStep.Win(6, EndingRoutine.CutSceneLevel7Part2)],
+            },
             CarStart = new Pose(Street(4, -580f, 1), 0f),
             OnFootStart = new Pose(end.Centre.X, park.MaxZ - 4f, 180f),
             Checkpoints = checkpoints,
             DrivePath = Drives.Drive(Street(4, -580f, 1), checkpoints[0], checkpoints[1], Turn(4, 1, 3, 1), checkpoints[2], checkpoints[3], end.Centre with { Y = 0f }),
             Volumes = [end, new LevelVolume("Helicopter", "Helicopter", helicopter with { Y = 2f }, new Vector3(24f, 4f, 24f))],
-            Helicopter = new Pose(helicopter, 90f),
             // The pilot and the passengers make off east, then up and down the park's east walk, away from the gang on the west lawns.
-            HelicopterWalks =
+            Features =
             [
-                new Route("Pilot", [helicopter + new Vector3(2f, 0f, 3f), At(helicopter.X + 14f, helicopter.Z + 2f), At(east, helicopter.Z + 2f), At(east, north)], Loops: false),
-                new Route("Passenger 1", [helicopter + new Vector3(-3f, 0f, 3.2f), At(helicopter.X + 12f, helicopter.Z + 3f), At(east - 1f, helicopter.Z + 3f), At(east - 1f, north - 2f)], Loops: false),
-                new Route("Passenger 2", [helicopter + new Vector3(-2f, 0f, -3.2f), At(helicopter.X + 12f, helicopter.Z - 2f), At(east, helicopter.Z - 2f), At(east, south)], Loops: false),
-                new Route("Passenger 3", [helicopter + new Vector3(1f, 0f, -3.4f), At(helicopter.X + 14f, helicopter.Z - 1f), At(east - 1f, helicopter.Z - 1f), At(east - 1f, south + 2f)], Loops: false),
+                new LevelFeature.Helicopter(new Pose(helicopter, 90f),
+                [
+                    new Route("Pilot", [helicopter + new Vector3(2f, 0f, 3f), At(helicopter.X + 14f, helicopter.Z + 2f), At(east, helicopter.Z + 2f), At(east, north)], Loops: false),
+                    new Route("Passenger 1", [helicopter + new Vector3(-3f, 0f, 3.2f), At(helicopter.X + 12f, helicopter.Z + 3f), At(east - 1f, helicopter.Z + 3f), At(east - 1f, north - 2f)], Loops: false),
+                    new Route("Passenger 2", [helicopter + new Vector3(-2f, 0f, -3.2f), At(helicopter.X + 12f, helicopter.Z - 2f), At(east, helicopter.Z - 2f), At(east, south)], Loops: false),
+                    new Route("Passenger 3", [helicopter + new Vector3(1f, 0f, -3.4f), At(helicopter.X + 14f, helicopter.Z - 1f), At(east - 1f, helicopter.Z - 1f), At(east - 1f, south + 2f)], Loops: false),
+                ]),
             ],
             Enemies =
             [

@@ -5,6 +5,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -26,16 +27,19 @@ static class Level7
         {
             Briefings =
             [
-                new(10, "Hunted car", "Take the rifle and stop the armoured car as it circles the bridges. Hold your fire near civilians and the ambulance."),
+                new(10, "Hunted car", "Take the rifle and stop the armoured car as it circles the bridges. Hold your fire near civilians and the ambulance.", b => b.Director.OkBtnLevel8),
             ],
             Objectives = new(null, "Stop the armoured car. Hold your fire near civilians"),
             Holders = new() { Crowd = 7, Cars = 3, CarRoute = 2 },
-            ShooterPost = new Pose(230f, 104f, 150f),
+            Story = new(OpeningRoutine.CutSceneLevel8) { GameCanvasOnFoot = true, CivilianFailureHides = 6 },
             Cover = [new Cover(CoverKind.Barrier, new Vector3(230.75f, 0f, 102.7f), 150f)],
-            Roadblock = new Pose(Avenue(6, CityMap.StreetX(8) + 34f, 1), 270f),
-            ChaseCar = new VehicleRun(new Pose(Avenue(6, 0f, 1, Inner), 90f),
-                new Route("Bridges loop", [Street(5, 126f, 1, Inner), Street(8, 126f, -1, Inner), Street(8, 2f, -1, Inner), Street(5, 2f, 1, Inner)], Loops: true), 30f),
-            Ambulance = new Pose(180f, 112f, 90f),
+            Features =
+            [
+                new LevelFeature.Hunt(
+                    new VehicleRun(new Pose(Avenue(6, 0f, 1, Inner), 90f),
+                        new Route("Bridges loop", [Street(5, 126f, 1, Inner), Street(8, 126f, -1, Inner), Street(8, 2f, -1, Inner), Street(5, 2f, 1, Inner)], Loops: true), 30f),
+                    Post: new Pose(230f, 104f, 150f), Ambulance: new Pose(180f, 112f, 90f), Roadblock: new Pose(Avenue(6, CityMap.StreetX(8) + 34f, 1), 270f)),
+            ],
             Civilians = [new Pose(150f, 104f, 90f), new Pose(300f, 104f, 270f)],
             PedestrianRoutes = [new Route("Quay stroll", [At(120f, 104f), At(330f, 104f)], Loops: false)],
         };
@@ -45,9 +49,10 @@ static class Level7
     /// <summary>Harbour Street along the north quay: the armoured car smashing the barrier and driving off on its loop, watched from the quay; at the end, stopped and smoking.</summary>
     static Shot[] Shots(LevelDefinition l)
     {
-        var start = l.ChaseCar!.Start;
-        var route = l.ChaseCar!.Road;
-        var shooter = l.ShooterPost!.Value;
+        var hunt = l.Feature<LevelFeature.Hunt>()!;
+        var start = hunt.Car.Start;
+        var route = hunt.Car.Road;
+        var shooter = hunt.Post;
         var seconds = CutSceneManager.Level8OpeningSeconds;
         var closing = DamageManager2.WinDelay;
         var ahead = Vector3.Transform(Vector3.UnitZ, start.Rotation);

@@ -4,6 +4,7 @@ using static SirenCity.Game.Content.Levels.Lanes;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -31,15 +32,15 @@ static class Level8
         {
             Briefings =
             [
-                new(11, "Presidential escort", "Start the engine and give it full throttle: the convoy moves off when you do. Follow the president's car to the police station, but keep your distance: get too close twice and the mission is over."),
+                new(11, "Presidential escort", "Start the engine and give it full throttle: the convoy moves off when you do. Follow the president's car to the police station, but keep your distance: get too close twice and the mission is over.", b => b.Director.OkBtnLevel9),
             ],
             Objectives = new("Follow the convoy, but not too close", null),
             Holders = new() { Route = 7, Crowd = 8 },
+            Story = new(OpeningRoutine.Level9CutScen1) { CarStart = 6, ConvoyStartsOnFullThrottle = true, TimeUp = TimeUpEnd.Escort },
             CarStart = new Pose(Avenue(8, 130f, -1), 270f),
             DrivePath = Drives.Drive([Avenue(8, 130f, -1), .. road]),
             Volumes = [win],
-            Convoy = new VehicleRun(new Pose(road[0], 270f), new Route("Escort", Bends.Rounded(convoyRoad, ConvoyBend), Loops: false), ConvoyKmh),
-            EscortSeconds = 180f,
+            Features = [new LevelFeature.Escort(new VehicleRun(new Pose(road[0], 270f), new Route("Escort", Bends.Rounded(convoyRoad, ConvoyBend), Loops: false), ConvoyKmh), Seconds: 180f)],
         };
         return level with { Shots = Shots(level) };
     }
@@ -47,7 +48,7 @@ static class Level8
     /// <summary>Avenue 8 by the bank: the president's car pulling up behind its escort.</summary>
     static Shot[] Shots(LevelDefinition l)
     {
-        var convoy = l.Convoy!.Start;
+        var convoy = l.Feature<LevelFeature.Escort>()!.Convoy.Start;
         var ahead = Vector3.Transform(Vector3.UnitZ, convoy.Rotation);
         var side = Vector3.Transform(Vector3.UnitX, convoy.Rotation);
         var seconds = CutSceneManager.Level9OpeningSeconds;

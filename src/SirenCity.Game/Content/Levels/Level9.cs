@@ -4,6 +4,7 @@ using static SirenCity.Game.Content.Levels.Lanes;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -31,14 +32,22 @@ static class Level9
         {
             Briefings =
             [
-                new(12, "Last stand", "The gang leader is somewhere in the old town. Follow the footprints from kill to kill before time runs out."),
+                new(12, "Last stand", "The gang leader is somewhere in the old town. Follow the footprints from kill to kill before time runs out.", b => b.Director.OkBtnLevel10),
             ],
             Objectives = new(null, "Follow the footprints to the next gunman"),
             Holders = new() { Crowd = 10, OnFootSet = 9 },
+            Story = new(OpeningRoutine.CutSceneLevel10)
+            {
+                FootStart = 4, GameCanvasOnFoot = true, TimeUp = TimeUpEnd.Halt,
+                Kills =
+                [
+                    new KillStep.NextTrail(1), new KillStep.NextTrail(2), new KillStep.NextTrail(3), new KillStep.Notice(3),
+                    new KillStep.NextTrail(4), new KillStep.NextTrail(5), new KillStep.Win(6, EndingRoutine.loadUp),
+                ],
+            },
             OnFootStart = new Pose(start, 90f),
             Enemies = gunmen.Select(g => new Pose(g, 180f)).ToList(),
-            Footprints = trails,
-            MissionSeconds = MissionSeconds,
+            Features = [new LevelFeature.Trail(trails, MissionSeconds)],
             Civilians = [new Pose(-600f, CityMap.AvenueZ(7), 90f), new Pose(-470f, CityMap.AvenueZ(8), 270f), new Pose(CityMap.StreetX(3), 450f, 0f)],
         };
         return level with { Shots = Shots(level) };

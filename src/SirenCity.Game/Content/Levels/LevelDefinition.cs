@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Content.Levels;
 
@@ -6,7 +7,8 @@ namespace SirenCity.Game.Content.Levels;
 /// Everything one level is, as data: its place in the city and its story texts (briefings, objective lines),
 /// its cut-scene shots, the entries of the scene's level holders it fills, start poses, the checkpoints and the path a driver
 /// takes through them, its trigger volumes, and its cast: enemies and the cover they fight from, civilians,
-/// traffic and passers-by, the level's own vehicles with their roads, the shooter's post and the footprints.
+/// traffic and passers-by; then its features (the chase, the tank, the hunt, the escort...), and its story: the rows
+/// the scene's story components read for it (its opening, its kill table, what leaving the car brings on...).
 /// The stager builds the scene from it; the built-in driver reads it as a player reads the briefing and the
 /// map. Entries a level does not use stay empty.
 /// </summary>
@@ -51,56 +53,14 @@ public sealed record LevelDefinition(int Index, string Title, string Place)
     public IReadOnlyList<Route> TrafficRoutes { get; init; } = [];
     public IReadOnlyList<Route> PedestrianRoutes { get; init; } = [];
 
-    /// <summary>Where the phone rings and a call button is offered.</summary>
-    public IReadOnlyList<Vector3> CallPoints { get; init; } = [];
+    /// <summary>What the level has beyond the common parts (a chase, the tank, the hunt, the escort, a timed fight, a trail, the helicopter), each with its data.</summary>
+    public IReadOnlyList<LevelFeature> Features { get; init; } = [];
 
-    /// <summary>The car the player rams (levels 1 and 2) or hunts on foot (level 7), and the loop it drives.</summary>
-    public VehicleRun? ChaseCar { get; init; }
+    /// <summary>The level's rows in the tables of the scene's story components.</summary>
+    public required LevelStory Story { get; init; }
 
-    /// <summary>The tank and the road it rolls out along.</summary>
-    public VehicleRun? Tank { get; init; }
-
-    /// <summary>The president's car of the convoy and its road; the escort car follows it.</summary>
-    public VehicleRun? Convoy { get; init; }
-
-    /// <summary>The seconds on the mission timer from the moment the convoy moves off.</summary>
-    public float? EscortSeconds { get; init; }
-
-    /// <summary>The ambulance parked where it must not be shot.</summary>
-    public Pose? Ambulance { get; init; }
-
-    /// <summary>Where the shooter stands (the hunt of level index 7).</summary>
-    public Pose? ShooterPost { get; init; }
-
-    /// <summary>
-    /// Where the hunted car makes for, facing the way it comes: a way out of the city, closed by a roadblock
-    /// standing there, so that the car turns away along its route and the hunt goes on.
-    /// </summary>
-    public Pose? Roadblock { get; init; }
-
-    /// <summary>Where the officer stands for the fight that follows a mid-level cut-scene (level index 3).</summary>
-    public Pose? FightStart { get; init; }
-
-    /// <summary>Footprints leading from one enemy to the next: trail k leads to enemy k.</summary>
-    public IReadOnlyList<IReadOnlyList<Vector3>> Footprints { get; init; } = [];
-
-    /// <summary>The gap an enemy gets away through, failing the level (the escape volume of level index 3); switched on with the on-foot set.</summary>
-    public LevelVolume? Escape { get; init; }
-
-    /// <summary>The enemy who breaks away and runs for <see cref="Escape"/> when the story sends him.</summary>
-    public int? Runner { get; init; }
-
-    /// <summary>Where the helicopter stands, its nose the way the pose faces (level index 6's east lawn, inside its "Helicopter" volume).</summary>
-    public Pose? Helicopter { get; init; }
-
-    /// <summary>
-    /// The walks of the people waiting by the helicopter: they stand at each walk's start until its volume
-    /// wakes them, then set off along it, away from the fight.
-    /// </summary>
-    public IReadOnlyList<Route> HelicopterWalks { get; init; } = [];
-
-    /// <summary>The mission timer's start, for a level whose on-foot set starts it (level index 9).</summary>
-    public float? MissionSeconds { get; init; }
+    /// <summary>The level's feature of kind <typeparamref name="T"/>, if it has one.</summary>
+    public T? Feature<T>() where T : LevelFeature => Features.OfType<T>().FirstOrDefault();
 
     public LevelVolume? Volume(string tag) => Volumes.FirstOrDefault(v => v.Tag == tag);
 }

@@ -4,7 +4,7 @@ using static SirenCity.Game.Content.Levels.ActorModel;
 namespace SirenCity.Game.Content.Levels;
 
 /// <summary>Pieces the levels' cut-scene shots are made of: a stopped car circled by the camera, arcs, cars driving their routes.</summary>
-static class ShotKit
+public static class ShotKit
 {
     /// <summary>How fast the cut-scenes' fleeing cars go, in metres a second.</summary>
     public const float GetawaySpeed = 16f;

@@ -4,7 +4,7 @@ using static SirenCity.Game.Content.Levels.Lanes;
 namespace SirenCity.Game.Content.Levels;
 
 /// <summary>Routes for people on foot.</summary>
-static class Walks
+public static class Walks
 {
     /// <summary>A walk round a block's pavement, inside the lamps and trees, outside the buildings.</summary>
     public static Route BlockRing(string name, CityMap map, int column, int row)

@@ -9,13 +9,13 @@ namespace SirenCity.Game.Content.Menu;
 /// </summary>
 public static class CarShopCatalog
 {
-    public sealed record Entry(PoliceCarStyle Style, PropertiesSprite Properties, int Price);
+    public sealed record Entry(string Name, PoliceCarStyle Style, PropertiesSprite Properties, int Price);
 
     public static readonly Entry[] Cars =
     [
-        new(PoliceCarStyle.Patrol, new PropertiesSprite(Speed: 0.55f, Handling: 0.6f, Armour: 0.4f), Price: 0),
-        new(PoliceCarStyle.Interceptor, new PropertiesSprite(Speed: 0.95f, Handling: 0.85f, Armour: 0.3f), Price: 300),
-        new(PoliceCarStyle.Suv, new PropertiesSprite(Speed: 0.65f, Handling: 0.5f, Armour: 0.7f), Price: 900),
-        new(PoliceCarStyle.Armoured, new PropertiesSprite(Speed: 0.4f, Handling: 0.35f, Armour: 1f), Price: 1800),
+        new("PATROL CAR", PoliceCarStyle.Patrol, new PropertiesSprite(Speed: 0.55f, Handling: 0.6f, Armour: 0.4f), Price: 0),
+        new("INTERCEPTOR", PoliceCarStyle.Interceptor, new PropertiesSprite(Speed: 0.95f, Handling: 0.85f, Armour: 0.3f), Price: 300),
+        new("PURSUIT SUV", PoliceCarStyle.Suv, new PropertiesSprite(Speed: 0.65f, Handling: 0.5f, Armour: 0.7f), Price: 900),
+        new("ARMOURED VAN", PoliceCarStyle.Armoured, new PropertiesSprite(Speed: 0.4f, Handling: 0.35f, Armour: 1f), Price: 1800),
     ];
 }

@@ -7,8 +7,9 @@ using SirenCity.Game.Menu;
 namespace SirenCity.Game.Content.Menu;
 
 /// <summary>
-/// <c>GunSelection</c>, the car shop: the showroom fills the screen; the arrows sit at its sides, the
-/// properties picture bottom-left, price and the buy or select button bottom-right, balances top-right.
+/// <c>GunSelection</c>, the car shop: the showroom fills the screen; the shown car's name and, when it is the selected
+/// car, a SELECTED mark over it; the arrows sit at its sides, the properties picture bottom-left, price and the buy or
+/// select button bottom-right, balances top-right.
 /// </summary>
 public static class CarShopScreen
 {
@@ -56,6 +57,17 @@ public static class CarShopScreen
             shop.Gun.Add(new Guns { Gun = cars[n], GunProperties = entry.Properties, GunPrice = entry.Price });
         }
         root.AddComponent(shop);
+
+        var name = Ui.Label(root, "CarName", UiRect.Centered(640, 160, 700, 52), "", 40, Palette.Text);
+        var selected = Ui.Panel(root, "SelectedMark", UiRect.Centered(640, 214, 200, 40), Palette.Success, cornerRadius: 20, blocks: false);
+        Ui.Label(selected, "Text", new UiRect(0, 0, 200, 40), "SELECTED", 24, Palette.Night);
+        root.AddComponent(new CarShopPlate
+        {
+            Shop = shop,
+            CarName = name,
+            SelectedMark = selected,
+            Names = Array.ConvertAll(CarShopCatalog.Cars, car => car.Name),
+        });
     }
 
     static GameObject Arrow(GameObject parent, string name, UiRect rect, string icon, Action onClick)

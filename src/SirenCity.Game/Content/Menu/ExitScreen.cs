@@ -5,7 +5,7 @@ using SirenCity.Game.Menu;
 
 namespace SirenCity.Game.Content.Menu;
 
-/// <summary><c>ExitMenu</c>: the exit confirmation. Esc answers No.</summary>
+/// <summary><c>ExitMenu</c>: the exit confirmation. No is the safe answer: the focus lands on it, and Enter and Esc both answer it.</summary>
 public static class ExitScreen
 {
     public static void Build(GameObject canvas, MenuManagerTolvex menu)
@@ -15,7 +15,7 @@ public static class ExitScreen
         menu.ExitMenu = root;
         MenuUi.Text(box, "Question", new UiRect(40, 90, 420, 70), "The city will still need you tomorrow, officer.");
         Ui.Button(box, "Yes", new UiRect(40, 190, 200, 76), "YES", Palette.SirenRed, menu.ExitYes);
-        var no = Ui.Button(box, "No", new UiRect(260, 190, 200, 76), "NO", Palette.PoliceBlue, menu.ExitNo, ButtonRole.Back);
+        var no = Ui.Button(box, "No", new UiRect(260, 190, 200, 76), "NO", Palette.PoliceBlue, menu.ExitNo, ButtonRole.Main | ButtonRole.Back);
         no.AddListener(menu.adHide);
     }
 }

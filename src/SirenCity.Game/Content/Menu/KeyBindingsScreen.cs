@@ -22,7 +22,7 @@ public static class KeyBindingsScreen
         root.SetActive(false);
         var desk = new KeyBindingsDesk { SettingMenu = settingMenu, DoneColor = Palette.CoinGold, RefusedColor = Palette.SirenRed };
         MenuUi.Title(root, "KEYS");
-        MenuUi.Back(root, desk.BackFn);
+        MenuUi.Back(root, desk.BackFn, ButtonRole.Main | ButtonRole.Back);
 
         Heading(root, "DrivingHeading", 0, "DRIVING");
         Heading(root, "OnFootHeading", 1, "ON FOOT");

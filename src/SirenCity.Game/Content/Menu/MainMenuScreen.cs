@@ -21,15 +21,17 @@ public static class MainMenuScreen
         Ui.Label(root, "Tagline", new UiRect(64, 130, 620, 36), "Ten nights. One badge. No backup.", 26, Palette.CoinGold, TextAlign.Left);
         menu.CoinsShow = MenuUi.Coins(root);
 
-        Ui.Button(root, "Play", new UiRect(60, 186, 380, 86), "PLAY", Palette.SirenRed, menu.Playfn, ButtonRole.Main).FontSize = 44;
-        Ui.Button(root, "DailyReward", new UiRect(60, 286, 380, 62), "DAILY REWARD", Palette.PoliceBlue, menu.DailyRewardBtn).Icon = "gift";
-        Ui.Button(root, "Wheel", new UiRect(60, 360, 380, 62), "LUCKY WHEEL", Palette.PoliceBlue, openWheel).Icon = "wheel";
-        Ui.Button(root, "Settings", new UiRect(60, 434, 380, 62), "SETTINGS", Palette.PoliceBlue, menu.SettingMenuBtn).Icon = "gear";
-        var exit = Ui.Button(root, "Exit", new UiRect(60, 508, 380, 62), "EXIT", Palette.PanelLight, menu.ExitBtn, ButtonRole.Back);
+        Ui.Button(root, "Play", new UiRect(60, 180, 380, 80), "PLAY", Palette.SirenRed, menu.Playfn, ButtonRole.Main).FontSize = 44;
+        // The way to a level passes the car shop; this is the way straight in, to the same screen.
+        Ui.Button(root, "CarShop", new UiRect(60, 272, 380, 56), "CAR SHOP", Palette.PoliceBlue, menu.Playfn).Icon = "car";
+        Ui.Button(root, "DailyReward", new UiRect(60, 338, 380, 56), "DAILY REWARD", Palette.PoliceBlue, menu.DailyRewardBtn).Icon = "gift";
+        Ui.Button(root, "Wheel", new UiRect(60, 404, 380, 56), "LUCKY WHEEL", Palette.PoliceBlue, openWheel).Icon = "wheel";
+        Ui.Button(root, "Settings", new UiRect(60, 470, 380, 56), "SETTINGS", Palette.PoliceBlue, menu.SettingMenuBtn).Icon = "gear";
+        var exit = Ui.Button(root, "Exit", new UiRect(60, 536, 380, 56), "EXIT", Palette.PanelLight, menu.ExitBtn, ButtonRole.Back);
         exit.AddListener(menu.adShow);
 
-        Ui.Button(root, "RateUs", new UiRect(60, 584, 182, 52), "RATE US", Palette.PanelLight, menu.RateUsButton).FontSize = 24;
-        Ui.Button(root, "MoreGames", new UiRect(258, 584, 182, 52), "MORE GAMES", Palette.PanelLight, menu.MoreGames).FontSize = 24;
+        Ui.Button(root, "RateUs", new UiRect(60, 604, 182, 48), "RATE US", Palette.PanelLight, menu.RateUsButton).FontSize = 24;
+        Ui.Button(root, "MoreGames", new UiRect(258, 604, 182, 48), "MORE GAMES", Palette.PanelLight, menu.MoreGames).FontSize = 24;
 
         var promo = Ui.Button(root, "CrossPromotion", new UiRect(1030, 110, 220, 172), "", new Rgba(16, 70, 110), menu.AdopenGame);
         promo.CornerRadius = 16;

@@ -39,6 +39,7 @@ public sealed class MenuScene(MenuLinks? links = null) : ISceneBuilder
         SettingsScreen.Build(canvas, menu);
         PrivacyScreen.Build(canvas, menu);
         DailyRewardScreen.Build(scene, menu);
+        menu.LinkFailed = LinkNoticeBox.Build(canvas);
 
         menu.Bg = new GameObject(managerObject, "Bg").AddComponent(new AudioSource { Clip = MenuSounds.Music, Loop = true, PlayOnAwake = true, Volume = 0.7f });
         menu.Click = new GameObject(managerObject, "Click").AddComponent(new AudioSource { Clip = MenuSounds.Click });

@@ -14,8 +14,9 @@ public static class MenuUi
     public static Label Title(GameObject parent, string text) =>
         Ui.Label(parent, "Title", new UiRect(240, 26, 800, 70), text, 52, Palette.Text);
 
-    public static Button Back(GameObject parent, Action onClick) =>
-        Ui.Button(parent, "Back", new UiRect(30, 36, 160, 58), "BACK", Palette.PanelLight, onClick, ButtonRole.Back);
+    /// <summary>The back button; on a screen with nothing to confirm it is the main button too, which Enter presses.</summary>
+    public static Button Back(GameObject parent, Action onClick, ButtonRole role = ButtonRole.Back) =>
+        Ui.Button(parent, "Back", new UiRect(30, 36, 160, 58), "BACK", Palette.PanelLight, onClick, role);
 
     /// <summary>A dark rounded box with an icon and a balance label; returns the label.</summary>
     public static Label Balance(GameObject parent, string name, UiRect rect, string icon, Rgba color)

@@ -7,7 +7,8 @@ namespace SirenCity.Game.Content.Menu;
 
 /// <summary>
 /// <c>SettingMenu</c>: the two touch-steering options with their outlines, the music and sound sliders, mouse
-/// sensitivity, the invert-Y, full-screen and touch-controls switches, the window size, frame-rate cap and detail, the way to the key bindings page, and the
+/// sensitivity, the invert-Y, full-screen, touch-controls and adverts switches, the window size, frame-rate cap and vsync, the detail (beside the
+/// touch-steering options), the way to the key bindings page, and the
 /// desktop controls with the keys bound now.
 /// </summary>
 public static class SettingsScreen
@@ -18,7 +19,7 @@ public static class SettingsScreen
         root.SetActive(false);
         menu.SettingMenu = root;
         MenuUi.Title(root, "SETTINGS");
-        MenuUi.Back(root, menu.SettingMenuBackBthn);
+        MenuUi.Back(root, menu.SettingMenuBackBthn, ButtonRole.Main | ButtonRole.Back);
 
         Ui.Label(root, "ControlsHeading", new UiRect(0, 104, 1280, 32), "TOUCH STEERING (WITH THE TOUCH CONTROLS ON)", 22, Palette.TextDim);
         menu.SteeringOutline = Outline(root, "SteeringOutline", new UiRect(392, 138, 236, 116));
@@ -28,9 +29,10 @@ public static class SettingsScreen
         Option(root, "Arrows", new UiRect(660, 146, 220, 100), "arrows", "ARROW BUTTONS", menu.ArrowControl);
 
         var desk = root.AddComponent(new SettingsDesk());
-        (menu.MusicSlider, menu.MusicOn, menu.MusicOff) = Volume(root, "Music", 276, "MUSIC");
+        (menu.MusicSlider, menu.MusicOn, menu.MusicOff, desk.MusicValue) = Volume(root, "Music", 276, "MUSIC");
+        desk.MusicSlider = menu.MusicSlider;
         menu.MusicSlider.AddListener(_ => menu.MusicSliders());
-        (menu.SoundSlider, menu.SoundOn, menu.SoundOff) = Volume(root, "Sound", 334, "SOUND");
+        (menu.SoundSlider, menu.SoundOn, menu.SoundOff, desk.SoundValue) = Volume(root, "Sound", 334, "SOUND");
         desk.SoundSlider = menu.SoundSlider;
         menu.SoundSlider.AddListener(desk.SoundSliders);
 
@@ -48,7 +50,9 @@ public static class SettingsScreen
         Switch(root, "KeyBindings", 920, keysPage.Open).Text = "KEY BINDINGS";
         desk.WindowSizeSwitch = Switch(root, "WindowSize", 380, desk.WindowSizeFn, 534);
         desk.FrameRateSwitch = Switch(root, "FrameRate", 650, desk.FrameRateFn, 534);
-        desk.DetailSwitch = Switch(root, "Detail", 920, desk.DetailFn, 534);
+        desk.VSyncSwitch = Switch(root, "VSync", 920, desk.VSyncFn, 534);
+        desk.AdvertsSwitch = Switch(root, "Adverts", 110, desk.AdvertsFn, 534);
+        desk.DetailSwitch = Switch(root, "Detail", 920, desk.DetailFn, 166);
 
         desk.Keys = Ui.Label(root, "Keys", new UiRect(80, 594, 1120, 120), "", 20, Palette.TextDim);
         desk.Keys.Wrap = true;
@@ -78,8 +82,8 @@ public static class SettingsScreen
         Ui.Label(button.GameObject, "Caption", new UiRect(0, 68, rect.Width, 28), caption, 20, Palette.Text);
     }
 
-    /// <summary>A volume row: caption, on and off icons (the scene shows "on") and a slider from 0 to 1. The slider starts at 1, the volume the menu starts with.</summary>
-    static (Slider Slider, GameObject On, GameObject Off) Volume(GameObject parent, string name, float y, string caption)
+    /// <summary>A volume row: caption, on and off icons (the scene shows "on"), a slider from 0 to 1 and its value. The slider starts at 1, the volume the menu starts with.</summary>
+    static (Slider Slider, GameObject On, GameObject Off, Label Value) Volume(GameObject parent, string name, float y, string caption)
     {
         var row = new GameObject(parent, name);
         Ui.Label(row, "Caption", new UiRect(250, y, 150, 44), caption, 28, Palette.Text, TextAlign.Left);
@@ -88,6 +92,7 @@ public static class SettingsScreen
         off.SetActive(false);
         var slider = Ui.Slider(row, name + "Slider", new UiRect(470, y + 6, 520, 32), 0f, 1f, Palette.PoliceBlueLight);
         slider.SetValueWithoutNotify(1f);
-        return (slider, on, off);
+        var value = Ui.Label(row, "Value", new UiRect(1010, y, 120, 44), "", 26, Palette.TextDim, TextAlign.Left);
+        return (slider, on, off, value);
     }
 }

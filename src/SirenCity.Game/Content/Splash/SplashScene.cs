@@ -19,7 +19,8 @@ public sealed class SplashScene : ISceneBuilder
         title.SetActive(false);
 
         var manager = new GameObject(scene, "SplashManager");
-        manager.AddComponent(new SpalshManagerTolvex { panel0 = studio, panel1 = title });
+        var splash = manager.AddComponent(new SpalshManagerTolvex { panel0 = studio, panel1 = title });
+        manager.AddComponent(new SplashSkip { Splash = splash });
         FrameRateReadout.Add(scene);
     }
 

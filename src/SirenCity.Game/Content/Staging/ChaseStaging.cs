@@ -31,17 +31,17 @@ public static class ChaseStaging
     /// <summary>The fleeing cars' engines give out here, well short of the police car's 140 km/h.</summary>
     public const float FleeingTopSpeed = 110f;
 
-    public static void Build(Scene scene, GameManagerTolvex manager, CombatKit kit, params LevelDefinition[] chases)
+    public static void Build(Scene scene, GameManagerTolvex manager, CombatKit kit, IReadOnlyList<(LevelDefinition Level, LevelFeature.Chase Chase)> chases)
     {
         var chase = manager.PlayerCar.AddComponent(new ChaseEnemyCar());
         chase.PeopleShout = GameplaySounds.Source(manager.PlayerCar, "PeopleShout", GameSounds.Shared.Scream);
         var hint = scene.FindComponent<ObjectiveHint>(includeInactive: true)!;
         var arrow = scene.FindComponent<CheckPointArrow>(includeInactive: true)!;
-        var fleeingByLevel = new GameObject?[chases.Max(c => c.Index) + 1];
-        for (var k = 0; k < chases.Length; k++)
+        var fleeingByLevel = new GameObject?[chases.Max(c => c.Level.Index) + 1];
+        for (var k = 0; k < chases.Count; k++)
         {
-            var level = chases[k];
-            var run = level.ChaseCar!;
+            var (level, feature) = chases[k];
+            var run = feature.Car;
             var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
             var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "FleeingCar", run, route);
             car.GetComponent<VehicleController>()!.TopSpeed = FleeingTopSpeed;
@@ -53,10 +53,13 @@ public static class ChaseStaging
         hint.Fleeing = fleeingByLevel;
         chase.ExplosionParticles = BlowUp(chase.Enemy[0]);
 
+        // The gunmen's shots are the second chase's: its car carries the gang.
+        if (chases.Count != 2 || !chases[1].Chase.GangAboard || chases[0].Chase.GangAboard)
+            throw new InvalidOperationException("The chases are two, and the gang rides in the second one's car.");
         var gang = chase.Enemy[1];
         Gunman(gang, new WeaponController1(), new Vector3(-0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
         Gunman(gang, new WeaponController2(), new Vector3(0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
-        var gangRoute = manager.AiWaypoints[chases[1].Holders.CarRoute!.Value];
+        var gangRoute = manager.AiWaypoints[chases[1].Level.Holders.CarRoute!.Value];
         foreach (var point in gangRoute.GetChild(0).Transform.Children.ToList())
         {
             var zone = new GameObject(gangRoute, "ShootingZone") { Tag = SceneTags.EnemyTriggerShoot };
@@ -85,7 +88,7 @@ public static class ChaseStaging
     /// </summary>
     static Slider HealthBar(Scene scene, string name, GameObject car, GameManagerTolvex manager)
     {
-        var holder = Ui.Canvas(scene, name, sortOrder: 2);
+        var holder = Ui.Canvas(scene, name, sortOrder: 2, playHud: true);
         holder.Transform.SetParent(car.Transform);
         var frame = Ui.Panel(holder, "Frame", new UiRect(440, 182, 400, 34), Palette.Panel, 10f, blocks: false);
         var bar = Ui.Slider(frame, "Bar", new UiRect(4, 4, 392, 26), 0f, ChaseHealth, Palette.SirenRed);

@@ -17,15 +17,15 @@ public static class ConvoyStaging
 {
     public const float ConvoyGap = 12f;
 
-    public static void Build(GameManagerTolvex manager, LevelDefinition level)
+    public static void Build(GameManagerTolvex manager, LevelFeature.Escort feature)
     {
-        var run = level.Convoy!;
+        var run = feature.Convoy;
         var president = manager.Level9PresidentCar;
         president.Transform.SetPositionAndRotation(run.Start.Position, run.Start.Rotation);
         var mover = president.GetComponent<PathMover>()!;
         mover.Points = [.. run.Road.Points];
         mover.Speed = run.Kmh / 3.6f;
-        if (level.EscortSeconds is { } seconds) president.AddComponent(new ClockOnDeparture { Seconds = seconds });
+        president.AddComponent(new ClockOnDeparture { Seconds = feature.Seconds });
 
         var behind = run.Start.Position - Vector3.Transform(Vector3.UnitZ, run.Start.Rotation) * ConvoyGap;
         var escort = manager.Level9PoliceCar;

@@ -25,13 +25,13 @@ public static class HelicopterStaging
     static readonly Rgba Glass = new(120, 170, 200);
     static readonly Rgba[] Coats = [new(70, 90, 60), new(140, 60, 50), new(80, 80, 140), new(160, 140, 90)];
 
-    public static void Build(GameManagerTolvex manager, LevelDefinition level)
+    public static void Build(GameManagerTolvex manager, LevelDefinition level, LevelFeature.Helicopter helicopter)
     {
-        if (level.Helicopter is { } pose && level.Holders.OnFootSet is { } set) Model(manager.chaseLevelsFps[set], pose);
+        if (level.Holders.OnFootSet is { } set) Model(manager.chaseLevelsFps[set], helicopter.At);
         if (level.Holders.HelicopterCrowd is not { } crowd) return;
-        for (var i = 0; i < level.HelicopterWalks.Count; i++)
+        for (var i = 0; i < helicopter.Walks.Count; i++)
         {
-            var walk = level.HelicopterWalks[i];
+            var walk = helicopter.Walks[i];
             CrowdStaging.RouteObject(manager.WayPointManagerPopulation[crowd], walk);
             var person = CrowdStaging.Person(manager.Populations[crowd], "Waiting" + i, walk.Points.ToList(), walk.Loops, Coats[i % Coats.Length]);
             person.StartDelay = FirstWait + i * WaitStep;

@@ -16,9 +16,9 @@ namespace SirenCity.Game.Content.Staging;
 /// <summary>The hunt of level index 7: the armoured car on its loop with its smoke and health bar, and the ambulance that must not be shot.</summary>
 public static class HuntStaging
 {
-    public static void Build(GameManagerTolvex manager, LevelDefinition level)
+    public static void Build(GameManagerTolvex manager, LevelDefinition level, LevelFeature.Hunt hunt)
     {
-        var run = level.ChaseCar!;
+        var run = hunt.Car;
         var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
         var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "ArmouredCar", run, route);
         car.Tag = SceneTags.Enemy;
@@ -37,7 +37,7 @@ public static class HuntStaging
         car.AddComponent(new DamageManager2 { PlayerHealth = bar, player = car, CarSmoke = smoke });
 
         var ambulance = new GameObject(manager.ChaselevelActiveWithoutEnemy[7], "Ambulance");
-        ambulance.Transform.SetPositionAndRotation(level.Ambulance!.Value.Position, level.Ambulance.Value.Rotation);
+        ambulance.Transform.SetPositionAndRotation(hunt.Ambulance.Position, hunt.Ambulance.Rotation);
         var body = VehicleKit.Block(ambulance, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(2.2f, 2.2f, 5.4f), new Rgba(236, 236, 240));
         body.AddComponent(new BoxCollider { Size = Vector3.One });
         VehicleKit.Block(ambulance, "Stripe", new Vector3(0f, 1.2f, 0f), new Vector3(2.25f, 0.3f, 5.45f), Palette.SirenRed);
@@ -45,7 +45,7 @@ public static class HuntStaging
         warning.GameObject.SetActive(false);
         ambulance.AddComponent(new DamageManager3 { intruction = warning.GameObject });
 
-        if (level.Roadblock is { } roadblock) Roadblock(manager.ChaselevelActiveWithoutEnemy[7], roadblock);
+        Roadblock(manager.ChaselevelActiveWithoutEnemy[7], hunt.Roadblock);
     }
 
     /// <summary>The shared car's saloon body dressed as the grey armoured van of the level's shots: plated front, yellow band.</summary>

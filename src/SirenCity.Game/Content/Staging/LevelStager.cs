@@ -30,6 +30,8 @@ public static class LevelStager
     {
         var viewpoint = director.ObjectiveCamera.AddComponent(new LevelViewpoint());
         var views = new GameObject(scene, "ObjectiveViews");
+        var chases = new List<(LevelDefinition, LevelFeature.Chase)>();
+        var vehicles = new List<Action>();
         foreach (var level in levels)
         {
             PlaceStarts(manager, level);
@@ -37,30 +39,41 @@ public static class LevelStager
             if (level.Holders.Route is { } route) Route(manager.LevelsAndCheckPoints[route], level);
             if (level.Holders.Crowd is { } crowd) CrowdStaging.Build(manager.Populations[crowd], manager.WayPointManagerPopulation[crowd], level);
             OnFootStaging.Build(manager, kit, level);
-            HelicopterStaging.Build(manager, level);
+            foreach (var feature in level.Features)
+                switch (feature)
+                {
+                    case LevelFeature.Helicopter helicopter:
+                        HelicopterStaging.Build(manager, level, helicopter);
+                        break;
+                    case LevelFeature.Chase chase:
+                        chases.Add((level, chase));
+                        break;
+                    case LevelFeature.Tank tank:
+                        vehicles.Add(() => TankStaging.Build(manager, kit, tank));
+                        break;
+                    case LevelFeature.Hunt hunt:
+                        vehicles.Add(() => HuntStaging.Build(manager, level, hunt));
+                        break;
+                    case LevelFeature.Escort escort:
+                        vehicles.Add(() => ConvoyStaging.Build(manager, escort));
+                        break;
+                }
         }
-        ChaseStaging.Build(scene, manager, kit, levels[1], levels[2]);
-        TankStaging.Build(manager, kit, levels[4]);
-        HuntStaging.Build(manager, levels[7]);
-        ConvoyStaging.Build(manager, levels[8]);
+        // The levels' own vehicles go in after every level, chases first, each kind into the game manager's one holder for it.
+        ChaseStaging.Build(scene, manager, kit, chases);
+        foreach (var stage in vehicles) stage();
     }
 
     static void PlaceStarts(GameManagerTolvex manager, LevelDefinition level)
     {
-        var car = GameManagerTolvex.CarPoseEntry(level.Index);
-        if (car >= 0 && level.CarStart is { } carStart) Place(manager.CarLevelsPosition[car], carStart, CarStartHeight);
-        var foot = GameManagerTolvex.FootPoseEntry(level.Index);
-        if (foot >= 0 && level.OnFootStart is { } footStart) Place(manager.FpsLevelsPosition[foot], footStart, OnFootStartHeight);
-        switch (level.Index)
+        if (level.Story.CarStart is { } car && level.CarStart is { } carStart) Place(manager.CarLevelsPosition[car], carStart, CarStartHeight);
+        if (level.Story.FootStart is { } foot && level.OnFootStart is { } footStart) Place(manager.FpsLevelsPosition[foot], footStart, OnFootStartHeight);
+        if (level.Feature<LevelFeature.TimedFight>() is { } fight)
         {
-            case 3:
-                if (level.OnFootStart is { } walkIn) Place(manager.FpsMainLevel4Start, walkIn, OnFootStartHeight);
-                if (level.FightStart is { } fight) Place(manager.Fps2MainLevel4, fight, OnFootStartHeight);
-                break;
-            case 7:
-                if (level.ShooterPost is { } post) Place(manager.FpsMainLevel8, post, OnFootStartHeight);
-                break;
+            if (level.OnFootStart is { } walkIn) Place(manager.FpsMainLevel4Start, walkIn, OnFootStartHeight);
+            Place(manager.Fps2MainLevel4, fight.FightStart, OnFootStartHeight);
         }
+        if (level.Feature<LevelFeature.Hunt>() is { } hunt) Place(manager.FpsMainLevel8, hunt.Post, OnFootStartHeight);
     }
 
     static void Place(GameObject o, Pose pose, float height) =>
@@ -69,7 +82,7 @@ public static class LevelStager
     /// <summary>A viewpoint over the level's place: its first volume, else where it goes on foot, else the shooter's post, else its last checkpoint.</summary>
     static Transform? View(GameObject views, LevelDefinition level)
     {
-        var focus = level.Volumes.FirstOrDefault()?.Centre ?? level.OnFootStart?.Position ?? level.ShooterPost?.Position
+        var focus = level.Volumes.FirstOrDefault()?.Centre ?? level.OnFootStart?.Position ?? level.Feature<LevelFeature.Hunt>()?.Post.Position
             ?? (level.Checkpoints.Count > 0 ? level.Checkpoints[^1] : null);
         if (focus is not { } at) return null;
         var view = new GameObject(views, $"View{level.Index}");

@@ -38,26 +38,34 @@ public static class OnFootStaging
     {
         var set = level.Holders.OnFootSet is { } entry ? manager.chaseLevelsFps[entry] : null;
         var crowd = level.Holders.Crowd is { } c ? manager.Populations[c] : null;
-        var player = PlayerOf(manager, level.Index);
+        var fight = level.Feature<LevelFeature.TimedFight>();
+        var trail = level.Feature<LevelFeature.Trail>();
+        var player = PlayerOf(manager, level);
         // Cover stands in the on-foot set, or in the crowd of a level played from a post (the hunt's barricade).
         var cover = new List<CoverObject>();
         for (var i = 0; i < level.Cover.Count; i++) cover.Add(CoverProp((set ?? crowd)!, "Cover" + i, level.Cover[i]));
         var enemies = new List<GameObject>();
         for (var i = 0; i < level.Enemies.Count; i++)
-            enemies.Add(Enemy(EnemyHolder(manager, level.Index, i, set!), "Enemy" + i, level.Enemies[i], player, kit, cover));
+            enemies.Add(Enemy(EnemyHolder(manager, level, i, set!), "Enemy" + i, level.Enemies[i], player, kit, cover));
         var civilians = set ?? crowd;
         for (var i = 0; i < level.Civilians.Count; i++) Civilian(civilians!, "Civilian" + i, level.Civilians[i], player, kit);
-        if (level.Escape is { } escape) EscapeGap(set!, escape);
-        if (level.Runner is { } runner && level.Escape is { } gap) Runner(manager, enemies[runner], gap.Centre);
-        if (level.MissionSeconds is { } seconds) set!.AddComponent(new MissionClock { Seconds = seconds });
-        for (var i = 0; i < level.Footprints.Count; i++)
+        if (fight is not null)
         {
-            var trail = manager.Level10FootPrints[i];
-            trail.Transform.SetParent(set!.Transform);
-            Footprints(trail, level.Footprints[i]);
+            EscapeGap(set!, fight.Escape);
+            Runner(manager, enemies[fight.Runner], fight.Escape.Centre);
         }
-        if (level.Footprints.Count > 0) manager.Level10FootPrints[0].SetActive(true);
-        if (level.FightStart is not null) WalkInRig(manager);
+        if (trail is not null)
+        {
+            set!.AddComponent(new MissionClock { Seconds = trail.MissionSeconds });
+            for (var i = 0; i < trail.Footprints.Count; i++)
+            {
+                var prints = manager.Level10FootPrints[i];
+                prints.Transform.SetParent(set.Transform);
+                Footprints(prints, trail.Footprints[i]);
+            }
+            if (trail.Footprints.Count > 0) manager.Level10FootPrints[0].SetActive(true);
+        }
+        if (fight is not null) WalkInRig(manager);
     }
 
     /// <summary>
@@ -91,22 +99,21 @@ public static class OnFootStaging
     }
 
     /// <summary>The rig the level's people watch and shoot at.</summary>
-    static GameObject PlayerOf(GameManagerTolvex manager, int level) => level switch
-    {
-        3 => manager.Fps2MainLevel4,
-        7 => manager.FpsMainLevel8,
-        _ => manager.FpsMain,
-    };
+    static GameObject PlayerOf(GameManagerTolvex manager, LevelDefinition level) =>
+        level.Feature<LevelFeature.TimedFight>() is not null ? manager.Fps2MainLevel4
+        : level.Feature<LevelFeature.Hunt>() is not null ? manager.FpsMainLevel8
+        : manager.FpsMain;
 
     /// <summary>
     /// Where enemy <paramref name="i"/> waits: the on-foot set for the first; in level index 3 the others in
-    /// the kill table's holders 1 to 3, in level index 9 in its holders 0 to 4 (each moved into the set, so
+    /// the kill table's holders 1 to 3 in a timed fight, and 0 to 4 along a trail (each moved into the set, so
     /// that they go with it).
     /// </summary>
-    static GameObject EnemyHolder(GameManagerTolvex manager, int level, int i, GameObject set)
+    static GameObject EnemyHolder(GameManagerTolvex manager, LevelDefinition level, int i, GameObject set)
     {
-        if (i == 0 || level is not (3 or 9)) return set;
-        var holder = level == 3 ? manager.Level4Enemies[i] : manager.Level10Enemies[i - 1];
+        var fight = level.Feature<LevelFeature.TimedFight>() is not null;
+        if (i == 0 || !fight && level.Feature<LevelFeature.Trail>() is null) return set;
+        var holder = fight ? manager.Level4Enemies[i] : manager.Level10Enemies[i - 1];
         holder.Transform.SetParent(set.Transform);
         return holder;
     }

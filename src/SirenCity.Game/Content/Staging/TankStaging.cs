@@ -20,11 +20,11 @@ namespace SirenCity.Game.Content.Staging;
 /// <summary>The tank of level index 4: its hull, tracks and turret with the cannon, its health bar, and its road out of the yard.</summary>
 public static class TankStaging
 {
-    public static void Build(GameManagerTolvex manager, CombatKit kit, LevelDefinition level)
+    public static void Build(GameManagerTolvex manager, CombatKit kit, LevelFeature.Tank feature)
     {
         var tank = manager.Tanklevel5;
         tank.Tag = SceneTags.Enemy;
-        var run = level.Tank!;
+        var run = feature.Run;
         tank.Transform.SetPositionAndRotation(run.Start.Position, run.Start.Rotation);
         var mover = tank.GetComponent<PathMover>()!;
         mover.Points = [.. run.Road.Points];

@@ -6,24 +6,23 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Autoplay;
 
 /// <summary>
-/// The built-in player's play against the levels' vehicles: the tank fought from the police car once it
-/// rolls (level index 4), the armoured car shot at from the shooter's post (level index 7), and the convoy
-/// followed at a safe gap (level index 8). Elsewhere it leaves the car and the rig to the driver's own play.
+/// The built-in player's play against a level's features that the drive and the fight on foot do not cover: the
+/// tank fought from the police car once it rolls, the hunted car shot at from the shooter's post, the convoy
+/// followed at a safe gap. (The chase has a tactic of its own, the rammer.) Elsewhere it leaves the car and the rig
+/// to the driver's own play.
 /// </summary>
-public sealed class VehicleLevels
+public sealed class FeatureTactics
 {
-    public const int TankLevel = 4, HuntLevel = 7, EscortLevel = 8;
-
     readonly TankGunner gunner = new();
     readonly Marksman marksman = new();
     readonly ConvoyFollower follower = new();
-    GameManagerTolvex? levelOf;
-    int level = -1;
+    bool tank, hunt, escort;
     GameObject? hunted;
     readonly List<GameObject> spared = new();
 
@@ -33,46 +32,40 @@ public sealed class VehicleLevels
     /// </summary>
     public bool Drive(InputState input, GameManagerTolvex manager, CarPilot pilot, VehicleController car, IReadOnlyList<Vector3> path, int pathIndex, PhysicsWorld physics, float dt)
     {
-        switch (Level(manager))
+        if (tank && manager.Tanklevel5.GetComponent<PathMover>() is { Enabled: true } && path.Count >= 2)
         {
-            case TankLevel when manager.Tanklevel5.GetComponent<PathMover>() is { Enabled: true } && path.Count >= 2:
-                gunner.Play(input, car, manager.Tanklevel5, path[^2], path[^1], physics);
-                return true;
-            case EscortLevel:
-                Vector3? from = pathIndex > 0 ? path[pathIndex - 1] : null;
-                follower.Play(input, pilot, car, manager.Level9PresidentCar, path[pathIndex], pathIndex + 1 < path.Count ? path[pathIndex + 1] : null, from, dt);
-                return true;
-            default:
-                return false;
+            gunner.Play(input, car, manager.Tanklevel5, path[^2], path[^1], physics);
+            return true;
         }
+        if (!escort) return false;
+        Vector3? from = pathIndex > 0 ? path[pathIndex - 1] : null;
+        follower.Play(input, pilot, car, manager.Level9PresidentCar, path[pathIndex], pathIndex + 1 < path.Count ? path[pathIndex + 1] : null, from, dt);
+        return true;
     }
 
-    /// <summary>Plays the on-foot rig this frame when its level is the hunt; false leaves it to the driver.</summary>
+    /// <summary>Plays the on-foot rig this frame when its level is a hunt; false leaves it to the driver.</summary>
     public bool Shoot(InputState input, GameManagerTolvex manager, FpsController rig, PhysicsWorld physics, float dt)
     {
-        if (Level(manager) != HuntLevel || Hunted(manager) is not { } car) return false;
+        if (!hunt || Hunted(manager) is not { } car) return false;
         marksman.Play(input, rig, car, spared, physics, dt);
         return true;
     }
 
-    /// <summary>Learns the level of <paramref name="manager"/> and, in the hunt, who must not be shot, once per level.</summary>
-    public void Prepare(GameManagerTolvex manager) => Level(manager);
+    /// <summary>Learns the features of the level it enters and, in a hunt, who must not be shot.</summary>
+    public void Prepare(GameManagerTolvex manager, LevelDefinition? level)
+    {
+        tank = level?.Feature<LevelFeature.Tank>() is not null;
+        hunt = level?.Feature<LevelFeature.Hunt>() is not null;
+        escort = level?.Feature<LevelFeature.Escort>() is not null;
+        hunted = null;
+        spared.Clear();
+        if (hunt) Spared(manager.GameObject.Scene);
+    }
 
     public void Release(InputState input)
     {
         gunner.Release(input);
         marksman.Release(input);
-    }
-
-    int Level(GameManagerTolvex manager)
-    {
-        if (levelOf == manager) return level;
-        levelOf = manager;
-        level = manager.ReadLevel(ProgressKeys.ChaseModeLevels);
-        hunted = null;
-        spared.Clear();
-        if (level == HuntLevel) Spared(manager.GameObject.Scene);
-        return level;
     }
 
     /// <summary>Who must not be shot in the hunt, as a player sees them: the ambulance and the people about.</summary>
