@@ -14,7 +14,7 @@ namespace SirenCity.Bench.CityRender;
 /// per 64 m cell once, and the moving renderers of each recorded frame drawn instanced by mesh, straight
 /// through Raylib with the game's shader, cleared with the sky's colour; no scene graph, no UI, no minimap,
 /// no shadows. A frame is recorded from the game's scene right after the game drew it, and replayed later. At low
-/// detail it reaches as far as the game's view does then, in the same closer fog.
+/// detail it reaches as far as the game's view does then, in the same closer fog, at the same reduced resolution.
 /// </summary>
 public sealed class BareLevel : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed class BareLevel : IDisposable
     readonly SceneLighting lighting;
     readonly Matrix4x4[] identity = [InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black)];
     readonly bool high;
+    readonly ReducedView reduced = new();
     int recorded;
 
     sealed class Pose
@@ -94,7 +95,9 @@ public sealed class BareLevel : IDisposable
     {
         var f = frames[index];
         var far = high ? f.Far : MathF.Min(f.Far, SceneRenderer.LowDetailReach);
-        Raylib.ClearBackground(new Color(lighting.SkyColor.R, lighting.SkyColor.G, lighting.SkyColor.B, (byte)255));
+        var sky = new Color(lighting.SkyColor.R, lighting.SkyColor.G, lighting.SkyColor.B, (byte)255);
+        if (high) Raylib.ClearBackground(sky);
+        else reduced.Begin(1280, 720, sky);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -130,6 +133,7 @@ public sealed class BareLevel : IDisposable
             }
         }
         Raylib.EndMode3D();
+        if (!high) reduced.End(0, 0, 1280, 720);
     }
 
     public void Dispose()
@@ -137,5 +141,6 @@ public sealed class BareLevel : IDisposable
         foreach (var cell in cells) Raylib.UnloadMesh(cell.Mesh);
         meshes.Dispose();
         lit.Dispose();
+        reduced.Dispose();
     }
 }
