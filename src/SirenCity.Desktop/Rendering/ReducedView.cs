@@ -4,12 +4,12 @@ namespace SirenCity.Desktop.Rendering;
 
 /// <summary>
 /// The 3D view drawn into a render target of <see cref="Scale"/> times the view's size and copied up into it: the
-/// software renderer's time goes mostly into shading pixels, and this shades not much more than half of them. The
+/// software renderer's time goes mostly into shading pixels, and this shades under half of them. The
 /// target is kept from frame to frame and made anew when the view changes size.
 /// </summary>
 public sealed class ReducedView : IDisposable
 {
-    public const float Scale = 0.75f;
+    public const float Scale = 2f / 3f;
 
     RenderTexture2D target;
 

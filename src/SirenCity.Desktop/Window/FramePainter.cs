@@ -45,7 +45,7 @@ public sealed class FramePainter : IDisposable
 
     /// <summary>
     /// Whether the 3D view and the minimaps draw at high detail (by default) or at the low detail of small machines,
-    /// where the 3D view is also drawn at three quarters of the window's resolution (see <see cref="ReducedView"/>).
+    /// where the 3D view is also drawn at two thirds of the window's resolution (see <see cref="ReducedView"/>).
     /// </summary>
     public bool HighDetail
     {
