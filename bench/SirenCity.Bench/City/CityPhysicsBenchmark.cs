@@ -18,7 +18,7 @@ namespace SirenCity.Bench.City;
 public class CityPhysicsBenchmark
 {
     /// <summary>Keeps a body rolling east at a steady speed, and brings it back to the west end of its run.</summary>
-    sealed class Runner : Component, IFixedUpdate
+    internal sealed class Runner : Component, IFixedUpdate
     {
         public Rigidbody Body = null!;
         public float FromX, ToX;

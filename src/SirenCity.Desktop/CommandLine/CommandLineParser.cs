@@ -14,11 +14,13 @@ public static class CommandLineParser
           --profile DIR                  folder of the preferences file and log (default: the user's data folder,
                                          ~/.local/share/SirenCity on Linux, %LOCALAPPDATA%\SirenCity on Windows)
           --headless                     no window and no sound: simulate only
-          --fixed-dt S                   fixed frame time, above 0 and at most 0.1 (headless default 1/60; window default: real time)
+          --fixed-dt S                   fixed frame time, from 0.0001 to 0.1 (headless default 1/60; window default: real time)
           --seconds S | --frames N       quit after that much game-loop time (unscaled) or that many frames
           --screenshot PATH@S            save a PNG of the window at S seconds (repeatable)
           --autoplay                     the built-in driver plays the loaded level to its win; from the splash
                                          or the menu it plays the whole campaign
+          --screen-player                a player that sees only the screen plays as --autoplay does, pressing
+                                         RETRY after each failure
           --monkey                       seeded random input: presses visible buttons and keys (soak runs); it never
                                          quits the game, opens a link or leaves the scene it soaks
           --roam                         with --monkey: it may leave the scene (still never quits or opens a link)
@@ -27,6 +29,9 @@ public static class CommandLineParser
           --version                      the version and the commit it was built from
           --help                         this text
         """;
+
+    /// <summary>The shortest fixed frame time: below it the clocks' sums no longer move (1e-50 s added to a second leaves a second).</summary>
+    public const double ShortestFrame = 0.0001;
 
     static readonly string[] SceneNames = ["splash", "menu", "gameplay", "sandbox", "city"];
 
@@ -75,7 +80,7 @@ public static class CommandLineParser
                         break;
                     case "--fixed-dt":
                         var dt = Number(arg, Value());
-                        if (!(dt > 0 && dt <= 0.1)) throw new FormatException($"--fixed-dt takes seconds above 0 and at most 0.1, not {Text(dt)}");
+                        if (!(dt >= ShortestFrame && dt <= 0.1)) throw new FormatException($"--fixed-dt takes seconds from {Text(ShortestFrame)} to 0.1, not {Text(dt)}");
                         options = options with { FixedDeltaTime = dt };
                         break;
                     case "--seconds":
@@ -93,6 +98,9 @@ public static class CommandLineParser
                         break;
                     case "--autoplay":
                         options = options with { Autoplay = true };
+                        break;
+                    case "--screen-player":
+                        options = options with { ScreenPlayer = true };
                         break;
                     case "--monkey":
                         options = options with { Monkey = true };
@@ -118,7 +126,8 @@ public static class CommandLineParser
         if (options.Level is not null && (!sceneGiven || options.FirstScene != 2)) return (null, "--level goes with --scene gameplay", false);
         if (options.Seconds is not null && options.Frames is not null) return (null, "give --seconds or --frames, not both", false);
         if (options.Headless && screenshots.Count > 0) return (null, "--screenshot needs the window; leave out --headless", false);
-        if (options.Autoplay && options.Monkey) return (null, "give --autoplay or --monkey, not both", false);
+        if ((options.Autoplay ? 1 : 0) + (options.Monkey ? 1 : 0) + (options.ScreenPlayer ? 1 : 0) > 1)
+            return (null, "give one of --autoplay, --screen-player and --monkey", false);
         if (options.Roam && !options.Monkey) return (null, "--roam goes with --monkey", false);
         if (options.Seconds is { } limit && screenshots.FirstOrDefault(s => s.Seconds > limit + 1e-9) is { } late)
             return (null, $"--screenshot at {Text(late.Seconds)} s comes after --seconds {Text(limit)}; it would never be taken", false);

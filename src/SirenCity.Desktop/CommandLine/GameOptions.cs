@@ -15,6 +15,9 @@ public sealed record GameOptions
     public long? Frames { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     public bool Autoplay { get; init; }
+
+    /// <summary>The player that sees only the screen plays (see SirenCity.ScreenPlayer).</summary>
+    public bool ScreenPlayer { get; init; }
     public bool Monkey { get; init; }
 
     /// <summary>The monkey may leave the scene it started in.</summary>

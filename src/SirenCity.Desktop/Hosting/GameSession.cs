@@ -3,12 +3,14 @@ using SirenCity.Desktop.CommandLine;
 using SirenCity.Desktop.Platform;
 using SirenCity.Engine.Ads;
 using SirenCity.Engine.Devices;
+using SirenCity.Engine.Files;
 using SirenCity.Engine.Logging;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game.Content;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Menu;
 
 namespace SirenCity.Desktop.Hosting;
@@ -19,8 +21,11 @@ namespace SirenCity.Desktop.Hosting;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    /// <summary>The file in the profile folder that lists the methods a run compiled, for the next run to compile ahead.</summary>
+    /// <summary>The file that lists the methods a run compiled, for the next run to compile ahead.</summary>
     public const string JitProfileName = "startup.jitprofile";
+
+    /// <summary>The profile's folder for <see cref="JitProfileName"/>, which the runtime writes: the game's own, checked before each run.</summary>
+    public const string JitFolderName = "jit";
 
     readonly ProfileLock profileLock;
     readonly FileLogSink fileLog;
@@ -29,10 +34,16 @@ public sealed class GameSession : IDisposable
     {
         var profile = options.ResolvedProfileDirectory;
         // Most of a cold start's main-thread time is the just-in-time compiler's: the run records the methods it
-        // compiles in the profile folder (held by this session alone), and a later run compiles them on another core
-        // ahead of their first call. A missing or unreadable record only leaves the compiling to the main thread.
-        ProfileOptimization.SetProfileRoot(profile);
-        ProfileOptimization.StartProfile(JitProfileName);
+        // compiles in a folder of the profile (held by this session alone), and a later run compiles them on another
+        // core ahead of their first call. A missing or unreadable record only leaves the compiling to the main thread.
+        // The runtime writes the record through links and into pipes, so it gets a folder the game made and checked.
+        var jitFolder = Path.Combine(profile, JitFolderName);
+        var jitRefused = PrivateFolder.Prepare(jitFolder);
+        if (jitRefused is null)
+        {
+            ProfileOptimization.SetProfileRoot(jitFolder);
+            ProfileOptimization.StartProfile(JitProfileName);
+        }
         // What the gameplay scene's loads share is made beside everything else the run does first: opening the
         // log and the preferences, building the runtime, opening the window, the splash and the menu.
         GameplayWorld.PrepareAhead();
@@ -43,6 +54,8 @@ public sealed class GameSession : IDisposable
         Log.Info(BuildInfo.Line);
         Log.Info(BuildInfo.SystemLine);
         Log.Info($"profile: {profile}");
+        if (profileLock.Note is { } lockNote) Log.Info($"profile: held by {ProfileLock.FileName} alone, as the running game's name cannot be taken ({lockNote})");
+        if (jitRefused is not null) Log.Info($"startup: {jitFolder} is not used ({jitRefused}); this run compiles on the main thread and records nothing");
         Prefs = new PreferencesStore(new PrefsFile(profile), Log.Info);
         Seed = options.Seed ?? System.Random.Shared.Next();
         Log.Info(options.Seed is null ? $"random seed {Seed} (--seed {Seed} plays this run's draws again)" : $"random seed {Seed} (from --seed)");
@@ -66,11 +79,16 @@ public sealed class GameSession : IDisposable
     {
         error = null;
         var profile = options.ResolvedProfileDirectory;
+        if (ProfileFolder.Prepare(profile) is { } unusable)
+        {
+            error = $"cannot use the profile folder {profile}: {unusable}";
+            return null;
+        }
         ProfileLock? held;
         try { held = ProfileLock.TryAcquire(profile); }
         catch (Exception e) when (IoFailure.Is(e))
         {
-            error = $"cannot use the profile folder {profile}: {(File.Exists(profile) ? "it is a file, not a folder" : IoFailure.Describe(e))}";
+            error = $"cannot use the profile folder {profile}: {IoFailure.Describe(e)}";
             return null;
         }
         if (held is null)
@@ -88,6 +106,7 @@ public sealed class GameSession : IDisposable
     public void End(string reason)
     {
         if (!Prefs.Save()) Log.Info($"preferences: the game ends with changes that could not be saved ({Prefs.SaveFailure})");
+        if (DrivingRecord.Of(Runtime).Line() is { } driving) Log.Info(driving);
         Log.Info(RunEnd.Line(Runtime, reason));
     }
 

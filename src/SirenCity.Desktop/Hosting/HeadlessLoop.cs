@@ -29,7 +29,7 @@ public static class HeadlessLoop
             bot?.Act();
             if (InputBots.IsDone(bot))
             {
-                session.Log.Info($"autoplay: level complete at {runtime.Time.RealtimeSinceStart:0.0} s");
+                session.Log.Info($"{InputBots.Who(bot)}: level complete at {runtime.Time.RealtimeSinceStart:0.0} s");
                 reason = RunEnd.LevelComplete;
                 break;
             }

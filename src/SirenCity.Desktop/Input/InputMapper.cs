@@ -12,11 +12,11 @@ namespace SirenCity.Desktop.Input;
 /// Feeds the keyboard, mouse and first gamepad into the engine's input model, as the desktop stands in
 /// for the touch controls: the player's bound keys (see <see cref="KeyBindings"/>; by default W/S throttle
 /// and brake, A/D steer, Space handbrake in the car; WASD, Shift run, Space jump on foot; Left Control or
-/// the left button fire, R or the right button rocket, P pause), the arrows steering and walking too, mouse
+/// the left button fire, R or the right button rocket, P pause, Backspace recover), the arrows steering and walking too, mouse
 /// look while captured, Enter and Esc for the topmost panel's main and back buttons, Tab, Shift+Tab and the
 /// arrows for the focus. In play the bound pause key stands for Esc. The gamepad maps
 /// the same (left stick, right stick look, right trigger fire, right shoulder rocket, A jump and main,
-/// B back, X handbrake, left shoulder run, d-pad or a flick of the left stick for the focus). Key presses
+/// B back, X handbrake, Y recover, left shoulder run, d-pad or a flick of the left stick for the focus). Key presses
 /// come from the library's press queue, and on X the mouse buttons from every press and release the server
 /// reports (see <see cref="X11RawButtons"/>), so a tap or a click between two frames is not lost.
 /// </summary>
@@ -78,6 +78,7 @@ public sealed class InputMapper : IDisposable
             Handbrake = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft),
             Run = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftTrigger1),
             Pause = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight),
+            Recover = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp),
             Submit = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
             Cancel = pad && (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight)),
         };

@@ -22,14 +22,17 @@ public static class KeyboardFeed
         var back = Bound(bindings, onFoot ? BoundAction.Back : BoundAction.Brake, onFoot);
         var left = Bound(bindings, onFoot ? BoundAction.StrafeLeft : BoundAction.SteerLeft, onFoot);
         var right = Bound(bindings, onFoot ? BoundAction.StrafeRight : BoundAction.SteerRight, onFoot);
-        input.SetAxis(InputNames.Vertical, Strongest(Held(keys, forward, KeyboardKey.Up) - Held(keys, back, KeyboardKey.Down), other.Vertical));
-        input.SetAxis(InputNames.Horizontal, Strongest(Held(keys, right, KeyboardKey.Right) - Held(keys, left, KeyboardKey.Left), other.Horizontal));
+        input.SetKeyAxis(InputNames.Vertical, Held(keys, forward, KeyboardKey.Up) - Held(keys, back, KeyboardKey.Down));
+        input.SetKeyAxis(InputNames.Horizontal, Held(keys, right, KeyboardKey.Right) - Held(keys, left, KeyboardKey.Left));
+        input.SetAxis(InputNames.Vertical, other.Vertical);
+        input.SetAxis(InputNames.Horizontal, other.Horizontal);
 
         Button(input, keys, InputNames.Fire, other.Fire, other.FireClicked, Bound(bindings, BoundAction.Fire, onFoot));
         Button(input, keys, InputNames.Rocket, other.Rocket, other.RocketClicked, Bound(bindings, BoundAction.Rocket, onFoot));
         Button(input, keys, InputNames.Jump, other.Jump, false, Bound(bindings, BoundAction.Jump, onFoot));
         Button(input, keys, InputNames.Handbrake, other.Handbrake, false, Bound(bindings, BoundAction.Handbrake, onFoot));
         Button(input, keys, InputNames.Run, other.Run, false, Bound(bindings, BoundAction.Run, onFoot));
+        Button(input, keys, InputNames.Recover, other.Recover, false, Bound(bindings, BoundAction.Recover, onFoot));
         var pause = Bound(bindings, BoundAction.Pause, onFoot);
         Button(input, keys, InputNames.Pause, other.Pause, false, pause);
         Button(input, keys, InputNames.ToggleFrameRate, false, false, KeyboardKey.F3);
@@ -57,6 +60,4 @@ public static class KeyboardFeed
     }
 
     static float Held(IKeyboard keys, KeyboardKey a, KeyboardKey b) => a != KeyboardKey.Null && keys.Down(a) || keys.Down(b) ? 1f : 0f;
-
-    static float Strongest(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 }

@@ -122,13 +122,61 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
         // Render textures are stored upside down, and so is their copy: a negative source height flips them back.
         var source = new Raylib_cs.Rectangle(0, 0, TextureSize, -TextureSize);
         Raylib.DrawTexturePro(map.Shown, source, rect, Vector2.Zero, 0f, new Color(view.Color.R, view.Color.G, view.Color.B, view.Color.A));
-        Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, rect.Width / 120f), Frame);
         var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        DrawRoute(view, rect, centre);
+        Raylib.DrawRectangleLinesEx(rect, MathF.Max(2f, rect.Width / 120f), Frame);
         var s = rect.Width / 30f;
         var heading = view.Target is { } target && !view.RotateWithTarget ? Angles.Yaw(target.Forward) * Angles.DegToRad : 0f;
         Vector2 Turn(Vector2 v) => centre + new Vector2(v.X * MathF.Cos(heading) - v.Y * MathF.Sin(heading), v.X * MathF.Sin(heading) + v.Y * MathF.Cos(heading));
         Raylib.DrawTriangle(Turn(new(0, -s * 1.4f)), Turn(new(-s, s)), Turn(new(s, s)), Marker);
     }
+
+    static readonly Color RouteEdge = new(10, 14, 28, 220);
+
+    /// <summary>The map's route as a bold line with a dark edge, and its marks: the target's ring held at the map's edge when it lies beyond.</summary>
+    static void DrawRoute(MinimapView view, Raylib_cs.Rectangle rect, Vector2 centre)
+    {
+        var half = new Vector2(rect.Width / 2f, rect.Height / 2f);
+        var width = MathF.Max(3f, rect.Width / 40f);
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+        var route = view.Route;
+        var colour = new Color(view.RouteColor.R, view.RouteColor.G, view.RouteColor.B, view.RouteColor.A);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var (w, c) = pass == 0 ? (width + 3f, RouteEdge) : (width, colour);
+            for (var i = 0; i < route.Count; i++)
+            {
+                var p = centre + view.MapPoint(route[i]) * half;
+                if (i > 0) Raylib.DrawLineEx(centre + view.MapPoint(route[i - 1]) * half, p, w, c);
+                Raylib.DrawCircleV(p, w / 2f, c);
+            }
+        }
+        foreach (var mark in view.Marks)
+        {
+            var at = view.MapPoint(mark.Position);
+            var c = new Color(mark.Color.R, mark.Color.G, mark.Color.B, mark.Color.A);
+            if (mark.Kind == MinimapMarkKind.Target)
+            {
+                // Beyond the map, the ring waits at its edge in the target's direction.
+                var reach = MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Y));
+                if (reach > EdgeReach) at *= EdgeReach / reach;
+                var p = centre + at * half;
+                Raylib.DrawCircleV(p, width * 2.2f, RouteEdge);
+                Raylib.DrawRing(p, width * 1.1f, width * 1.9f, 0f, 360f, 24, c);
+                Raylib.DrawCircleV(p, width * 0.6f, c);
+            }
+            else if (MathF.Abs(at.X) < 1f && MathF.Abs(at.Y) < 1f)
+            {
+                var p = centre + at * half;
+                Raylib.DrawCircleV(p, width * 1.2f, RouteEdge);
+                Raylib.DrawCircleV(p, width * 0.85f, c);
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>How far out a target's ring may stand, in fractions of the map's half-width, so that all of it shows.</summary>
+    const float EdgeReach = 0.86f;
 
     public void Dispose()
     {

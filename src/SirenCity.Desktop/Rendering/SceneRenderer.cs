@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     readonly BlobShadowShader blob = BlobShadowShader.Load();
     readonly FoggedShader fogged = FoggedShader.Load();
     readonly StaticWorld world;
+    readonly StandingCopies standing;
     readonly Dictionary<EngineMesh, InstanceBatch> opaque = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<EngineMesh, InstanceBatch> seeThrough = new(ReferenceEqualityComparer.Instance);
     readonly InstanceBatch shadows = new();
@@ -34,7 +35,11 @@ public sealed class SceneRenderer : IDisposable
     RenderStats stats;
     Scene? prepared;
 
-    public SceneRenderer() => world = new StaticWorld(meshes);
+    public SceneRenderer()
+    {
+        world = new StaticWorld(meshes);
+        standing = new StandingCopies(meshes);
+    }
 
     /// <summary>What this frame's main view drew (nothing, where it was not drawn).</summary>
     public RenderStats Stats => stats;
@@ -131,6 +136,7 @@ public sealed class SceneRenderer : IDisposable
         Batch(seeThrough, EngineMesh.Sphere).Reserve(sharing.GetValueOrDefault(EngineMesh.Sphere) * 2 + particles);
         emitters.Clear();
         all.Clear();
+        standing.Prepare(scene);
     }
 
     /// <summary>The main view through <paramref name="camera"/> into a viewport of <paramref name="aspect"/>.</summary>
@@ -174,6 +180,9 @@ public sealed class SceneRenderer : IDisposable
         var cells = groundReach is { } ground ? world.DrawAround(lit.Material, eye, ground) : world.Draw(lit.Material, fogged.Material, eye, frustum, range, lit.FogEnd);
         stats.StaticCells += cells;
         stats.DrawCalls += cells;
+        var (draws, copies) = groundReach is { } around ? standing.DrawAround(lit.Material, eye, around) : standing.Draw(lit.Material, eye, frustum, range);
+        stats.DrawCalls += draws;
+        stats.Instances += copies;
 
         foreach (var r in movers)
         {

@@ -8,8 +8,9 @@ namespace SirenCity.Desktop.Ui;
 
 /// <summary>
 /// Draws text in the window's font: one line or word-wrapped lines, aligned in a rectangle and centred
-/// vertically. The font is a TrueType file found on the machine (see <see cref="FontFinder"/>) or
-/// Raylib's built-in font; it holds ASCII, Latin-1 and common punctuation (… – — “ ” ‘ ’ • €).
+/// vertically. The font is a TrueType file found on the machine (see <see cref="FontFinder"/>), read and checked
+/// (<see cref="FontCheck"/>) before the library sees it, or Raylib's built-in font; it holds ASCII, Latin-1 and
+/// common punctuation (… – — “ ” ‘ ’ • €).
 /// </summary>
 public sealed unsafe class TextPainter : IDisposable
 {
@@ -33,10 +34,10 @@ public sealed unsafe class TextPainter : IDisposable
     public TextPainter(string? fontPath)
     {
         measureLine = line => Raylib.MeasureTextEx(Font, Utf8(line), measureSize, Spacing(measureSize)).X;
-        if (fontPath is not null)
+        // The library reads the bytes that were checked, not the file again (which may have changed since).
+        if (fontPath is not null && FontCheck.Read(fontPath, Characters, out _) is { } font)
         {
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(fontPath, AtlasSize, codepoints, codepoints.Length);
+            Font = Raylib.LoadFontFromMemory(".ttf", font, AtlasSize, Characters, Characters.Length);
             ownsFont = Font.Texture.Id != 0 && Font.GlyphCount > 0;
         }
         if (!ownsFont) Font = Raylib.GetFontDefault();
@@ -153,14 +154,13 @@ public sealed unsafe class TextPainter : IDisposable
 
     static float Spacing(float size) => TextMetrics.Spacing(size);
 
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2026, 0x2013, 0x2014, 0x201C, 0x201D, 0x2018, 0x2019, 0x2022, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605]);
-        return list.ToArray();
-    }
+    /// <summary>The characters the window draws, whose glyphs go into the font's atlas.</summary>
+    public static readonly int[] Characters =
+    [
+        .. Enumerable.Range(32, 127 - 32),
+        .. Enumerable.Range(160, 256 - 160),
+        0x2026, 0x2013, 0x2014, 0x201C, 0x201D, 0x2018, 0x2019, 0x2022, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605,
+    ];
 
     public void Dispose()
     {

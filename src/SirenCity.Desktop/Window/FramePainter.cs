@@ -9,7 +9,7 @@ namespace SirenCity.Desktop.Window;
 
 /// <summary>
 /// Draws one frame of the game: minimaps, the 3D view of the live camera inside the letterbox, the UI
-/// canvases, the house adverts and, when asked, a frame-rate readout.
+/// canvases, the house adverts, when asked a frame-rate readout, and a notice when there is one.
 /// </summary>
 public sealed class FramePainter : IDisposable
 {
@@ -52,6 +52,9 @@ public sealed class FramePainter : IDisposable
         get => scene.HighDetail;
         set => scene.HighDetail = minimaps.HighDetail = value;
     }
+
+    /// <summary>A line the player must read (a preferences file the game could not tidy up), drawn over the foot of the view; null for none.</summary>
+    public string? Notice { get; set; }
 
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
     public EngineCamera? Camera { get; private set; }
@@ -101,6 +104,15 @@ public sealed class FramePainter : IDisposable
         if (DrawsUi) ui.Draw(current, runtime.Ui, box);
         if (runtime.HouseAds is { } layer) ads.Draw(layer, box);
         if (ShowRenderStats) DrawReadout(box);
+        if (Notice is { } notice) DrawNotice(notice, box);
+    }
+
+    void DrawNotice(string notice, Letterbox box)
+    {
+        var rect = new Raylib_cs.Rectangle(box.X + 40f * box.Scale, box.Y + box.Height - 120f * box.Scale, box.Width - 80f * box.Scale, 96f * box.Scale);
+        Raylib.DrawRectangleRec(rect, new Color(120, 20, 24, 230));
+        var inner = new Raylib_cs.Rectangle(rect.X + 16f * box.Scale, rect.Y, rect.Width - 32f * box.Scale, rect.Height);
+        text.Draw(notice, inner, 22f * box.Scale, Color.White, SirenCity.Engine.UI.TextAlign.Center, true);
     }
 
     void DrawReadout(Letterbox box)

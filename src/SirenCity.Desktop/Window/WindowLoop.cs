@@ -24,6 +24,9 @@ public static class WindowLoop
     /// <summary>Frames per second when the game asks for none.</summary>
     public const int DefaultFrameRate = 60;
 
+    /// <summary>How long a notice about the preferences file stays on screen from the start of the run.</summary>
+    public const double NoticeSeconds = 15;
+
     /// <summary>
     /// Runs until the game quits, the window closes, a limit is reached or a signal comes; returns the exit code.
     /// <paramref name="display"/>, the display check's connection, is let go once the window has its own.
@@ -106,6 +109,7 @@ public static class WindowLoop
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
             painter.HighDetail = PlayerSettings.HighDetail(session.Prefs, runtime.Device);
+            painter.Notice = runtime.Time.RealtimeSinceStart < NoticeSeconds ? session.Prefs.Notice : null;
 
             var pace = unpaced ? 0 : PlayerSettings.FrameRateCap(session.Prefs, runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate);
             if (pace != pacedAt)

@@ -8,7 +8,7 @@ namespace SirenCity.Engine.Hosting;
 
 /// <summary>
 /// Seeded random input for soak runs: now and then it taps a control a player could reach (visible,
-/// interactable, not covered), or presses, holds and releases input buttons and moves the axes. The same
+/// interactable, not covered), or presses, holds and releases input buttons and holds the axes as keys do. The same
 /// seed over the same game gives the same run. A fence, when given, names the controls it must leave
 /// alone (those that quit the program or leave the scene being soaked): it never taps them, and never
 /// presses Enter or Esc while one of them is the button those keys would press.
@@ -25,17 +25,23 @@ public sealed class Monkey : IInputBot
 
     readonly GameRuntime runtime;
     readonly Random random;
+    readonly IReadOnlyList<string> buttons;
+    readonly bool taps;
     readonly Func<Selectable, bool> mayPress;
     readonly List<Canvas> canvases = new();
     readonly List<Selectable> controls = new();
     readonly List<Selectable> reachable = new();
     int wait;
 
-    public Monkey(GameRuntime runtime, int seed, Func<Selectable, bool>? mayPress = null)
+    /// <param name="buttons">The input buttons it presses (all it knows when not given).</param>
+    /// <param name="taps">Whether it taps controls on screen; without, it only works the axes and its buttons (a soak at the wheel).</param>
+    public Monkey(GameRuntime runtime, int seed, Func<Selectable, bool>? mayPress = null, IReadOnlyList<string>? buttons = null, bool taps = true)
     {
         this.runtime = runtime;
         random = new Random(seed);
         this.mayPress = mayPress ?? (_ => true);
+        this.buttons = buttons ?? Buttons;
+        this.taps = taps;
     }
 
     /// <summary>How many controls it has tapped so far.</summary>
@@ -52,13 +58,13 @@ public sealed class Monkey : IInputBot
         switch (random.Next(10))
         {
             case < 5:
-                TapSomething(input);
+                if (taps) TapSomething(input);
                 break;
             case < 8:
-                input.SetAxis(Axes[random.Next(Axes.Length)], random.Next(3) - 1);
+                input.SetKeyAxis(Axes[random.Next(Axes.Length)], random.Next(3) - 1);
                 break;
             default:
-                var button = Buttons[random.Next(Buttons.Length)];
+                var button = buttons[random.Next(buttons.Count)];
                 var down = !input.GetButton(button);
                 if (!down || MayPressKey(button)) input.SetButton(button, down);
                 break;

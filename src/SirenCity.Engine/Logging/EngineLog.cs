@@ -29,7 +29,7 @@ public sealed class EngineLog
             }
             catch (Exception e) when (IoFailure.Is(e))
             {
-                var reason = IoFailure.Describe(e, (sink as FileLogSink)?.Path);
+                var reason = sink.Describe(e);
                 if (failing.TryGetValue(sink, out var known) && known == reason) continue;
                 failing[sink] = reason;
                 WriteToOthers(sink, $"log: cannot write to {sink}: {reason}; the game plays on and tries again with the next line");
@@ -58,12 +58,25 @@ public sealed class EngineLog
 public interface ILogSink
 {
     void Write(string line);
+
+    /// <summary>Why a write failed, in a few words.</summary>
+    string Describe(Exception failure) => IoFailure.Describe(failure);
 }
 
 /// <summary>Writes each line to standard output.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    const int BrokenPipe = 32;
+
     public void Write(string line) => Console.Out.WriteLine(line);
+
+    /// <summary>A closed standard output reaches .NET as "access denied"; it is no question of permission.</summary>
+    public string Describe(Exception failure) => failure switch
+    {
+        UnauthorizedAccessException => "standard output is closed",
+        IOException { HResult: BrokenPipe } => "nobody reads standard output any more (a broken pipe)",
+        _ => IoFailure.Describe(failure),
+    };
 
     public override string ToString() => "standard output";
 }
@@ -75,41 +88,4 @@ public sealed class MemoryLogSink : ILogSink
     public IReadOnlyList<string> Lines => lines;
     public void Write(string line) => lines.Add(line);
     public bool Contains(string fragment) => lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
-}
-
-/// <summary>
-/// Appends each line to a file, flushed line by line so that a crash keeps what was logged. The file is
-/// opened with the first line; a write that fails throws and closes it, and the next line opens it again.
-/// </summary>
-public sealed class FileLogSink(string path) : ILogSink, IDisposable
-{
-    StreamWriter? writer;
-
-    public string Path { get; } = path;
-
-    public void Write(string line)
-    {
-        try
-        {
-            writer ??= new StreamWriter(new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
-        }
-        catch (Exception e) when (IoFailure.Is(e))
-        {
-            Close();
-            throw;
-        }
-    }
-
-    public override string ToString() => Path;
-
-    public void Dispose() => Close();
-
-    void Close()
-    {
-        // What a failed write left in the buffer cannot be written either: it goes with the writer.
-        try { writer?.Dispose(); }
-        catch (Exception e) when (IoFailure.Is(e)) { }
-        writer = null;
-    }
 }

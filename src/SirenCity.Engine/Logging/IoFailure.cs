@@ -1,3 +1,5 @@
+using SirenCity.Engine.Files;
+
 namespace SirenCity.Engine.Logging;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace SirenCity.Engine.Logging;
 public static class IoFailure
 {
     // errno values the runtime reports as the HResult of an IOException on Linux.
+    const int Busy = 16;
     const int NotADirectory = 20;
     const int IsADirectory = 21;
     const int NoSpace = 28;
@@ -24,7 +27,7 @@ public static class IoFailure
     /// <summary>Why an operation on <paramref name="path"/> failed, in a few words.</summary>
     public static string Describe(Exception e, string? path = null)
     {
-        if (path is not null && Directory.Exists(path) && !File.Exists(path)) return $"{Path.GetFileName(path)} is a folder, not a file";
+        if (path is not null && FileKinds.At(path) == FileKind.Folder) return FileKind.Folder.Describe(Path.GetFileName(path));
         return e switch
         {
             UnauthorizedAccessException => "no permission",
@@ -33,6 +36,7 @@ public static class IoFailure
             IOException { HResult: ReadOnlyFileSystem or WindowsWriteProtect } => "the file system is read-only",
             IOException { HResult: IsADirectory } => "a folder stands where a file should",
             IOException { HResult: NotADirectory } => "a file stands where a folder should",
+            IOException { HResult: Busy } => "the system holds it in use (it is busy, a mount point perhaps)",
             _ => e.Message,
         };
     }

@@ -37,4 +37,13 @@ public static class Angles
 
     /// <summary>Yaw of a direction in degrees about +Y, 0 along +Z.</summary>
     public static float Yaw(Vector3 direction) => MathF.Atan2(direction.X, direction.Z) * RadToDeg;
+
+    /// <summary><paramref name="degrees"/> brought into -180 to 180, the same direction.</summary>
+    public static float Wrap180(float degrees)
+    {
+        var d = degrees % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
 }

@@ -16,6 +16,7 @@ internal sealed class CallbackReceivers
     readonly List<ITriggerExit> exits = new(ReceiversAhead);
     readonly List<ICollisionEnter> contactStarts = new(ReceiversAhead);
     readonly List<ICollisionExit> contactEnds = new(ReceiversAhead);
+    readonly List<IGiveWay> givers = new(ReceiversAhead);
 
     // The calls are made with the receivers, not where they are passed: a lambda's delegate is made on its first
     // use, which was a callback's first delivery in the process (the first contact of its kind to end, 64 B).
@@ -24,6 +25,7 @@ internal sealed class CallbackReceivers
     readonly Action<ITriggerExit, Collider> exit = static (r, other) => r.OnTriggerExit(other);
     readonly Action<ICollisionEnter, Collision> contactStart = static (r, c) => r.OnCollisionEnter(c);
     readonly Action<ICollisionExit, Collision> contactEnd = static (r, c) => r.OnCollisionExit(c);
+    readonly Action<IGiveWay, Strike> gaveWay = static (r, s) => r.OnGiveWay(s);
 
     public void TriggerEnter(Collider a, Collider b)
     {
@@ -47,6 +49,16 @@ internal sealed class CallbackReceivers
     {
         if (began) Tell(self, collision, contactStarts, contactStart);
         else Tell(self, collision, contactEnds, contactEnd);
+    }
+
+    /// <summary>Tells the receivers on the struck collider's object or, where it has none, on its nearest ancestor that has some.</summary>
+    public void GaveWay(Strike strike)
+    {
+        givers.Clear();
+        for (var o = strike.Struck.GameObject; o is not null && givers.Count == 0; o = o.Parent) o.GetComponents(givers);
+        foreach (var receiver in givers)
+            if (receiver is Component { IsActiveAndEnabled: true }) gaveWay(receiver, strike);
+        givers.Clear();
     }
 
     static void Tell<TReceiver, TArg>(Collider self, TArg arg, List<TReceiver> scratch, Action<TReceiver, TArg> call) where TReceiver : class

@@ -28,6 +28,24 @@ public abstract class Collider : Component
         set => isTrigger = value;
     }
 
+    /// <summary>
+    /// For a static collider: the speed (m/s) at which a moving body on a layer of <see cref="GiveWayLayers"/> and of
+    /// <see cref="GiveWayMass"/> at least, coming straight at it, goes through instead of meeting it (street furniture
+    /// that is knocked down). Such a strike keeps the body's speed, is told to the collider's <see cref="IGiveWay"/>
+    /// components after the step, and switches the collider off. Slower, lighter or on another layer, the body meets it
+    /// as it meets a wall. Never, by default.
+    /// </summary>
+    public float GiveWaySpeed { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The layers of the bodies that <see cref="GiveWaySpeed"/> applies to (every layer by default).</summary>
+    public int GiveWayLayers { get; set; } = Layers.All;
+
+    /// <summary>The least mass (kg) of a body that <see cref="GiveWaySpeed"/> applies to: a lighter one (a dropped gun) meets the collider as a wall.</summary>
+    public float GiveWayMass { get; set; }
+
+    /// <summary>Gave way in the step under way (told and switched off after it).</summary>
+    internal bool GivingWay { get; set; }
+
     /// <summary>Offset of the shape's centre in the object's own space.</summary>
     public Vector3 Center
     {
@@ -84,6 +102,7 @@ public abstract class Collider : Component
         Body = null;
         OwnsBody = false;
         FollowQueued = false;
+        GivingWay = false;
         followMoves = null;
     }
 }

@@ -29,3 +29,13 @@ public interface ICollisionExit
 {
     void OnCollisionExit(Collision collision);
 }
+
+/// <summary>
+/// Told once when a static collider with a <see cref="Collider.GiveWaySpeed"/> gives way to a body that strikes it
+/// faster than that, on the collider's own object or, where that has none, on its nearest ancestor that has one (a
+/// keeper of many such colliders); the collider is switched off after this call.
+/// </summary>
+public interface IGiveWay
+{
+    void OnGiveWay(Strike strike);
+}

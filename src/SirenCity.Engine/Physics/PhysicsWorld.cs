@@ -49,6 +49,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     readonly List<ColliderPair> left = new(PairsAhead);
     readonly List<ContactEvent> contacts = new(PairsAhead);
     readonly List<ContactEvent> contactsToTell = new(PairsAhead);
+    readonly List<Strike> strikes = new(PairsAhead);
+    readonly List<Strike> strikesToTell = new(PairsAhead);
     readonly HashSet<ArbiterKey> begunKeys = new(PairsAhead, EqualityComparer<ArbiterKey>.Default);
     readonly HashSet<ArbiterKey> endedKeys = new(PairsAhead, EqualityComparer<ArbiterKey>.Default);
     readonly Action<Arbiter> beginCollide;
@@ -66,6 +68,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
     int queryMask;
     bool queryTriggers;
     GameObject? queryIgnore;
+    float stepTime;
 
     public PhysicsWorld()
     {
@@ -111,6 +114,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         overlaps.Clear();
         begunKeys.Clear();
         endedKeys.Clear();
+        stepTime = fixedDeltaTime;
         world.Step(fixedDeltaTime, false);
         reserve.AfterStep(world);
 
@@ -119,6 +123,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         SortTriggerChanges();
         TellTriggers();
         TellContacts();
+        TellStrikes();
     }
 
     public void SceneClosed(Scene scene)
@@ -127,6 +132,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         lastOverlaps.Clear();
         ignoredPairs.Clear();
         contacts.Clear();
+        strikes.Clear();
         byShape.Clear();
         bodies.Clear();
         foreach (var collider in staticsToFollow) collider.FollowQueued = false;
@@ -385,6 +391,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = filter,
         };
+        created.NarrowPhaseFilter = new ContactFilter(this, created.NarrowPhaseFilter);
         return created;
     }
 
@@ -532,6 +539,50 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Called for each contact the narrow phase finds, before it acts: false drops it. A contact of a static collider
+    /// that gives way with a body that strikes it (one that moves, weighs enough and is on a layer it gives way to,
+    /// coming at it faster than its speed) is dropped, and so is every later one of that collider's in the step; the
+    /// strike is noted, to be told after the step.
+    /// </summary>
+    bool KeepsContact(RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector pointA, in JVector pointB, in JVector normal, float penetration)
+    {
+        if (!byShape.TryGetValue(shapeA.ShapeId, out var a) || !byShape.TryGetValue(shapeB.ShapeId, out var b)) return true;
+        if (a.GivingWay || b.GivingWay) return false;
+        // The contact pushes B along the normal and A against it: the normal points from A into B.
+        Vector3 n = normal;
+        if (a.GiveWaySpeed < float.PositiveInfinity && Strikes(a, b, shapeB.RigidBody, -n, pointA, penetration)) return false;
+        return b.GiveWaySpeed == float.PositiveInfinity || !Strikes(b, a, shapeA.RigidBody, n, pointB, penetration);
+    }
+
+    /// <summary>Whether <paramref name="striker"/>'s body, going <paramref name="into"/> the static <paramref name="struck"/>, strikes it through; if so the strike is noted.</summary>
+    bool Strikes(Collider struck, Collider striker, JBody body, Vector3 into, Vector3 point, float penetration)
+    {
+        if (!struck.OwnsBody || body.MotionType != MotionType.Dynamic || !Layers.Contains(struck.GiveWayLayers, striker.GameObject.Layer)) return false;
+        if (striker.AttachedRigidbody is not { } rigidbody || rigidbody.Mass < struck.GiveWayMass) return false;
+        Vector3 velocity = body.Velocity;
+        var approach = Vector3.Dot(velocity, into);
+        if (approach <= struck.GiveWaySpeed) return false;
+        struck.GivingWay = true;
+        strikes.Add(new Strike(struck, striker, point, into, velocity, MathF.Max(0f, penetration) + approach * stepTime));
+        return true;
+    }
+
+    /// <summary>Tells the colliders that gave way in the step, then switches them off.</summary>
+    void TellStrikes()
+    {
+        if (strikes.Count == 0) return;
+        strikesToTell.AddRange(strikes);
+        strikes.Clear();
+        foreach (var strike in strikesToTell)
+        {
+            receivers.GaveWay(strike);
+            strike.Struck.GivingWay = false;
+            strike.Struck.Enabled = false;
+        }
+        strikesToTell.Clear();
+    }
+
     void SortTriggerChanges()
     {
         entered.Clear();
@@ -641,6 +692,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IDisposable
         var length = direction.Length();
         unit = length > 1e-6f ? direction / length : Vector3.Zero;
         return length > 1e-6f;
+    }
+
+    /// <summary>Drops the contacts of strikes through colliders that give way, then asks the solver's own filter.</summary>
+    sealed class ContactFilter(PhysicsWorld owner, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+            owner.KeepsContact(shapeA, shapeB, pointA, pointB, normal, penetration) && (inner is null || inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration));
     }
 
     sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter

@@ -282,7 +282,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Places the body and its object at a pose, stopped.</summary>
-    internal void ReturnTo(Vector3 position, Quaternion rotation)
+    public void ReturnTo(Vector3 position, Quaternion rotation)
     {
         var body = Body!;
         body.Position = position;

@@ -8,8 +8,9 @@ namespace SirenCity.Engine.Prefs;
 /// Reading an absent key (or a key holding another kind) returns the default and creates nothing; a read
 /// is one dictionary look-up. Writes stay in memory until <see cref="Save"/>, which the runtime also calls
 /// by itself shortly after a change (<see cref="SaveIfDue"/>) and when the game quits. A save that fails
-/// (a full disk, no permission, a folder in the file's place) leaves the last good file as it was, says so
-/// once in the log, and is tried again a little later; the game plays on with the values in memory.
+/// (a full disk, no permission, a folder in the file's place, more than a preferences file can hold) leaves the
+/// last good file as it was, says so once in the log, and is tried again a little later; the game plays on with
+/// the values in memory.
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -36,14 +37,9 @@ public sealed class PreferencesStore
         this.log = log;
         var loaded = file.Load();
         values = loaded.Values;
-        if (loaded.Problem is null) return;
-        if (loaded.KeptAs is null)
-        {
-            log?.Invoke($"preferences: {file.Path} cannot be used ({loaded.Problem}) and stays where it is ({loaded.NotMoved}); the game starts with the {values.Count} entries it could read");
-            return;
-        }
-        log?.Invoke($"preferences: {file.Path} was damaged ({loaded.Problem}); kept {values.Count} readable entries, the damaged file is kept as {loaded.KeptAs}");
-        Save();
+        Notice = loaded.Notice;
+        if (loaded.Report is { } report) log?.Invoke(report);
+        if (loaded.WriteBack) Save();
     }
 
     public int Count => values.Count;
@@ -52,6 +48,9 @@ public sealed class PreferencesStore
     /// <summary>Why the last save failed, or null when it succeeded (or none was needed).</summary>
     public string? SaveFailure => failure;
     public string? FilePath => file?.Path;
+
+    /// <summary>What the player should be told on screen about the preferences file (a damaged file left in place), or null.</summary>
+    public string? Notice { get; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -88,14 +87,14 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (IoFailure.Is(e))
         {
-            var reason = IoFailure.Describe(e, file.Path);
-            if (reason != failure) log?.Invoke($"preferences: cannot save {file.Path}: {reason}; the last saved file is kept as it was, the game plays on and tries again");
+            var reason = IoFailure.Describe(e, file.SavesTo);
+            if (reason != failure) log?.Invoke($"preferences: cannot save {file.SavesTo}: {reason}; the last saved file is kept as it was, the game plays on and tries again");
             failure = reason;
             if (dirtySince < 0) dirtySince = Stopwatch.GetTimestamp();
             retryAfter = Stopwatch.GetTimestamp();
             return false;
         }
-        if (failure is not null) log?.Invoke($"preferences: saved {file.Path} again");
+        if (failure is not null) log?.Invoke($"preferences: saved {file.SavesTo} again");
         failure = null;
         dirtySince = -1;
         retryAfter = -1;

@@ -1,68 +1,123 @@
-using System.Buffers;
-using System.Text.Json;
+using SirenCity.Engine.Files;
 using SirenCity.Engine.Logging;
 
 namespace SirenCity.Engine.Prefs;
 
 /// <summary>
-/// The preferences file, <c>{"ints":{…},"floats":{…},"strings":{…}}</c>. Saving is an atomic replace
-/// (a temporary file made afresh, flushed to disk, renamed over the old one), so a kill at any moment leaves
-/// the old or the new file, and a failed save leaves the old one as it was. Loading keeps whatever can be
-/// read of a damaged file and moves the damaged file aside; it never blocks on a pipe or reads a device
-/// without end.
+/// The preferences file (its text: <see cref="PrefsWriter"/>, <see cref="PrefsReader"/>). Saving is an atomic
+/// replace (a temporary file made afresh, flushed to disk, renamed over the old one), so a kill at any moment
+/// leaves the old or the new file, and a failed save leaves the old one as it was. A save never makes a file
+/// larger than <see cref="MaxBytes"/>, the most that loading reads. Loading keeps whatever can be read of a
+/// damaged file and moves the damaged file aside; it never blocks on a pipe or reads a device without end.
+/// A damaged file that cannot be moved aside is never overwritten: the saves go to <see cref="SideName"/>,
+/// which the next load takes when it is sound.
 /// </summary>
 public sealed class PrefsFile
 {
     public const string FileName = "prefs.json";
     public const string DamagedPrefix = FileName + ".damaged";
     public const string TemporaryName = FileName + ".tmp";
+    public const string SideName = FileName + ".new";
 
-    /// <summary>The largest preferences file read; a healthy one is a few kilobytes.</summary>
+    /// <summary>The largest preferences file read or written; a healthy one is a few kilobytes.</summary>
     public const int MaxBytes = 1 << 20;
 
-    static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+    readonly PrefsWriter writer = new();
 
     public PrefsFile(string directory)
     {
         Directory = directory;
         Path = System.IO.Path.Combine(directory, FileName);
         TemporaryPath = System.IO.Path.Combine(directory, TemporaryName);
+        SidePath = System.IO.Path.Combine(directory, SideName);
+        SavesTo = Path;
     }
 
     public string Directory { get; }
     public string Path { get; }
     public string TemporaryPath { get; }
+    public string SidePath { get; }
+
+    /// <summary>Where saves go: <see cref="Path"/>, or <see cref="SidePath"/> while a damaged file stands there that could not be moved aside.</summary>
+    public string SavesTo { get; private set; }
 
     /// <summary>
-    /// What loading found: the readable values, what was wrong (null when nothing), and where the damaged
-    /// file was moved (null when it stayed: nothing wrong, or it could not be moved; then
-    /// <see cref="NotMoved"/> says why).
+    /// What loading found: the readable values, the log line saying what was wrong and what was done (null when
+    /// nothing was), whether the values should be saved at once (salvaged from a damaged file), and what the
+    /// player should be told on screen (null when nothing).
     /// </summary>
-    public sealed record LoadResult(Dictionary<string, PrefValue> Values, string? Problem, string? KeptAs, string? NotMoved = null);
+    public sealed record LoadResult(Dictionary<string, PrefValue> Values, string? Report, bool WriteBack, string? Notice);
 
     public LoadResult Load()
     {
+        SavesTo = Path;
         var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        var entry = new FileInfo(Path);
-        if (System.IO.Directory.Exists(Path) && entry.LinkTarget is null)
-            return new LoadResult(values, $"{FileName} is a folder, not a file", null, "a folder is never moved or replaced");
-        if (!entry.Exists && entry.LinkTarget is null) return new LoadResult(values, null, null);
-        var problem = Read(entry, values);
-        if (problem is null) return new LoadResult(values, null, null);
+        if (FileKinds.At(Path) == FileKind.Folder)
+            return new LoadResult(values, $"preferences: {Path} cannot be used ({FileName} is a folder, not a file) and stays where it is (a folder is never moved or replaced); the game plays without saving", false, null);
+        var side = LoadSide(out var sideReport);
+        if (side is not null) return TakeSide(side, sideReport);
+
+        var exists = FileKinds.At(Path) != FileKind.None;
+        var problem = exists ? Read(Path, values) : null;
+        if (problem is null) return new LoadResult(values, sideReport, false, null);
+        if (TryKeepDamaged(Path, out var keptAs, out var notMoved))
+            return new LoadResult(values, Join(sideReport, $"preferences: {Path} was damaged ({problem}); kept {values.Count} readable entries, the damaged file is kept as {keptAs}"), true, null);
+        return Stuck(values, problem, notMoved, sideReport);
+    }
+
+    /// <summary>The values of a sound <see cref="SideName"/>, or null (none there, or damaged: then moved aside and said so).</summary>
+    Dictionary<string, PrefValue>? LoadSide(out string? report)
+    {
+        report = null;
+        if (FileKinds.At(SidePath) == FileKind.None) return null;
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        var problem = Read(SidePath, values);
+        if (problem is null) return values;
+        report = TryKeepDamaged(SidePath, out var keptAs, out var notMoved)
+            ? $"preferences: {SidePath} was damaged ({problem}) and is kept as {keptAs}; the game reads {FileName}"
+            : $"preferences: {SidePath} was damaged ({problem}) and cannot be moved aside ({notMoved}); the game reads {FileName}";
+        return null;
+    }
+
+    /// <summary>
+    /// A sound <see cref="SideName"/> holds the latest saves: it takes <see cref="FileName"/>'s place, a damaged
+    /// file there being moved aside first; while that cannot be, the saves stay on the side file.
+    /// </summary>
+    LoadResult TakeSide(Dictionary<string, PrefValue> values, string? sideReport)
+    {
+        var main = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        var problem = FileKinds.At(Path) == FileKind.None ? null : Read(Path, main);
+        string? keptAs = null;
+        if (problem is not null && !TryKeepDamaged(Path, out keptAs, out var notMoved)) return Stuck(values, problem, notMoved, sideReport);
         try
         {
-            return new LoadResult(values, problem, KeepDamaged());
+            File.Move(SidePath, Path, overwrite: true);
         }
         catch (Exception e) when (IoFailure.Is(e))
         {
-            return new LoadResult(values, problem, null, IoFailure.Describe(e));
+            SavesTo = SidePath;
+            return new LoadResult(values, $"preferences: read {SidePath}, which cannot take {FileName}'s place ({IoFailure.Describe(e)}); the game goes on saving to it", false, null);
         }
+        var moved = problem is null ? "" : $"{FileName} was damaged ({problem}) and is kept as {keptAs}; ";
+        return new LoadResult(values, $"preferences: {moved}{SideName}, saved while {FileName} could not be moved aside, takes its place", false, null);
     }
 
-    /// <summary>Reads the file behind <paramref name="entry"/> into <paramref name="values"/>; returns what was wrong, or null.</summary>
-    static string? Read(FileInfo entry, Dictionary<string, PrefValue> values)
+    LoadResult Stuck(Dictionary<string, PrefValue> values, string problem, string reason, string? sideReport)
+    {
+        SavesTo = SidePath;
+        var line = $"preferences: {Path} is damaged ({problem}) and cannot be moved aside ({reason}); it is left as it is, "
+            + $"and the game saves to {SideName} beside it, which the next start reads first";
+        var notice = $"Your saved game could not be tidied up: {FileName} is damaged and cannot be moved aside ({reason}). It is left as it is; the game saves to {SideName} instead.";
+        return new LoadResult(values, Join(sideReport, line), true, notice);
+    }
+
+    static string? Join(string? first, string second) => first is null ? second : $"{first}; {second}";
+
+    /// <summary>Reads the file at <paramref name="path"/> into <paramref name="values"/>; returns what was wrong, or null.</summary>
+    static string? Read(string path, Dictionary<string, PrefValue> values)
     {
         // A pipe, a device or an empty file all report no length: none of them is opened, so a pipe cannot block the start.
+        var entry = new FileInfo(path);
         long length;
         try
         {
@@ -74,10 +129,10 @@ public sealed class PrefsFile
         if (length == 0) return "the file is empty or not a regular file";
         if (length > MaxBytes) return $"it is {length:N0} bytes, more than a preferences file can be ({MaxBytes:N0})";
         byte[] bytes;
-        try { bytes = ReadAtMost(entry.FullName, MaxBytes + 1); }
+        try { bytes = ReadAtMost(path, MaxBytes + 1); }
         catch (Exception e) when (IoFailure.Is(e)) { return $"it cannot be read: {IoFailure.Describe(e)}"; }
         if (bytes.Length > MaxBytes) return $"it grew past {MaxBytes:N0} bytes while it was read";
-        return Parse(bytes, values);
+        return PrefsReader.Read(bytes, values);
     }
 
     static byte[] ReadAtMost(string path, int limit)
@@ -95,25 +150,27 @@ public sealed class PrefsFile
     }
 
     /// <summary>
-    /// Writes <paramref name="values"/> to a new temporary file and renames it over the preferences file.
-    /// Whatever stands at the temporary name (a stale file, a link) is removed, never written through; a
-    /// failure removes the temporary file and leaves the preferences file untouched. The text is made in a
-    /// buffer that this file keeps from save to save, so that a save in play makes no garbage of its size.
+    /// Writes <paramref name="values"/> to a new temporary file and renames it over <see cref="SavesTo"/>.
+    /// Whatever stands at the temporary name (a stale file, a link) is removed, never written through; a failure
+    /// removes the temporary file and leaves the preferences file untouched. Values that would make a file larger
+    /// than <see cref="MaxBytes"/> are refused the same way.
     /// </summary>
     public void Save(IReadOnlyDictionary<string, PrefValue> values)
     {
-        var text = Serialise(values);
+        var text = writer.Write(values);
+        if (text.Length > MaxBytes)
+            throw new IOException($"the preferences would take {text.Length:N0} bytes, more than a preferences file can be ({MaxBytes:N0})");
         System.IO.Directory.CreateDirectory(Directory);
         RemoveTemporary();
         try
         {
-            using (var handle = File.OpenHandle(TemporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var handle = OwnFile.CreateNew(TemporaryPath))
             {
                 RandomAccess.Write(handle, text, 0);
                 RandomAccess.FlushToDisk(handle);
             }
             // A rename replaces the name it lands on; a link standing there is replaced, not followed.
-            File.Move(TemporaryPath, Path, overwrite: true);
+            File.Move(TemporaryPath, SavesTo, overwrite: true);
         }
         catch (Exception e) when (IoFailure.Is(e))
         {
@@ -123,146 +180,35 @@ public sealed class PrefsFile
         }
     }
 
-    readonly ArrayBufferWriter<byte> text = new(4096);
-    readonly List<KeyValuePair<string, PrefValue>> ordered = new();
-    Utf8JsonWriter? writer;
-
-    static readonly Comparison<KeyValuePair<string, PrefValue>> ByKindThenKey = static (a, b) =>
-        a.Value.Kind != b.Value.Kind ? (int)a.Value.Kind - (int)b.Value.Kind : string.CompareOrdinal(a.Key, b.Key);
-
-    /// <summary>The file's text for <paramref name="values"/>: the sections ints, floats, strings, each in key order.</summary>
-    ReadOnlySpan<byte> Serialise(IReadOnlyDictionary<string, PrefValue> values)
-    {
-        ordered.Clear();
-        if (values is Dictionary<string, PrefValue> dictionary)
-            foreach (var pair in dictionary) ordered.Add(pair);
-        else
-            foreach (var pair in values) ordered.Add(pair);
-        ordered.Sort(ByKindThenKey);
-        text.ResetWrittenCount();
-        if (writer is null) writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true });
-        else writer.Reset(text);
-        writer.WriteStartObject();
-        var next = 0;
-        WriteSection(writer, "ints", PrefKind.Int, ref next);
-        WriteSection(writer, "floats", PrefKind.Float, ref next);
-        WriteSection(writer, "strings", PrefKind.String, ref next);
-        writer.WriteEndObject();
-        writer.Flush();
-        ordered.Clear();
-        return text.WrittenSpan;
-    }
-
-    void WriteSection(Utf8JsonWriter json, string name, PrefKind kind, ref int next)
-    {
-        json.WriteStartObject(name);
-        for (; next < ordered.Count && ordered[next].Value.Kind == kind; next++)
-        {
-            var (key, value) = ordered[next];
-            switch (kind)
-            {
-                case PrefKind.Int: json.WriteNumber(key, value.Int); break;
-                case PrefKind.Float: json.WriteNumber(key, value.Float); break;
-                default: json.WriteString(key, value.String); break;
-            }
-        }
-        json.WriteEndObject();
-    }
-
     void RemoveTemporary()
     {
-        if (System.IO.Directory.Exists(TemporaryPath) && new FileInfo(TemporaryPath).LinkTarget is null)
-            throw new IOException($"{TemporaryName} is a folder, not a file");
+        if (FileKinds.At(TemporaryPath) == FileKind.Folder) throw new IOException($"{TemporaryName} is a folder, not a file");
         File.Delete(TemporaryPath);
     }
 
     /// <summary>Reads what it can into <paramref name="values"/>; returns what was wrong, or null.</summary>
-    internal static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, PrefValue> values)
+    internal static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, PrefValue> values) => PrefsReader.Read(bytes, values);
+
+    /// <summary>Moves the damaged file at <paramref name="path"/> aside under its name, ".damaged-" and the time; false with the reason when it cannot be.</summary>
+    bool TryKeepDamaged(string path, out string keptAs, out string notMoved)
     {
-        if (bytes.StartsWith(ByteOrderMark)) bytes = bytes[ByteOrderMark.Length..];
-        if (bytes.IsEmpty) return "the file is empty";
-        var problems = new List<string>();
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        keptAs = notMoved = "";
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var name = $"{System.IO.Path.GetFileName(path)}.damaged-{stamp}";
+        var target = System.IO.Path.Combine(Directory, name);
+        // Anything standing at a name, a folder or a link to nothing too, makes the next name be tried.
+        for (var n = 2; FileKinds.At(target) != FileKind.None; n++) target = System.IO.Path.Combine(Directory, $"{name}-{n}");
         try
         {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return "not a JSON object";
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var section = TextOf(ref reader);
-                reader.Read();
-                PrefKind? kind = section switch { "ints" => PrefKind.Int, "floats" => PrefKind.Float, "strings" => PrefKind.String, _ => null };
-                if (kind is null || reader.TokenType != JsonTokenType.StartObject)
-                {
-                    problems.Add(kind is null ? $"unknown section '{section ?? "(not valid text)"}'" : $"section '{section}' is not an object");
-                    reader.Skip();
-                    continue;
-                }
-                ReadSection(ref reader, kind.Value, values, problems);
-            }
-            if (reader.TokenType != JsonTokenType.EndObject) problems.Add("unexpected content after the sections");
-            else reader.Read(); // throws on anything after the closing brace
+            // A rename, which fails whole; a move that may not replace makes a second name first and would leave it behind.
+            File.Move(path, target, overwrite: true);
+            keptAs = System.IO.Path.GetFileName(target);
+            return true;
         }
-        catch (JsonException e)
+        catch (Exception e) when (IoFailure.Is(e))
         {
-            problems.Add($"broken at byte {reader.BytesConsumed}: {FirstSentence(e.Message)}");
+            notMoved = IoFailure.Describe(e);
+            return false;
         }
-        return problems.Count == 0 ? null : string.Join("; ", problems.Take(3)) + (problems.Count > 3 ? $" and {problems.Count - 3} more" : "");
-    }
-
-    static void ReadSection(ref Utf8JsonReader reader, PrefKind kind, Dictionary<string, PrefValue> values, List<string> problems)
-    {
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            var key = TextOf(ref reader);
-            reader.Read();
-            if (key is null)
-            {
-                problems.Add("a key is not valid text (broken UTF-8 or a lone surrogate)");
-                reader.Skip();
-                continue;
-            }
-            if (kind == PrefKind.String && reader.TokenType == JsonTokenType.String && TextOf(ref reader) is null)
-            {
-                problems.Add($"'{key}' is not valid text (broken UTF-8 or a lone surrogate)");
-                continue;
-            }
-            PrefValue? value = (kind, reader.TokenType) switch
-            {
-                (PrefKind.Int, JsonTokenType.Number) when reader.TryGetInt32(out var i) => PrefValue.Of(i),
-                (PrefKind.Float, JsonTokenType.Number) when reader.TryGetSingle(out var f) && float.IsFinite(f) => PrefValue.Of(f),
-                (PrefKind.String, JsonTokenType.String) => PrefValue.Of(reader.GetString()!),
-                _ => null,
-            };
-            if (value is null)
-            {
-                problems.Add($"'{key}' is not {(kind == PrefKind.Int ? "an integer" : kind == PrefKind.Float ? "a number" : "a string")}");
-                reader.Skip();
-                continue;
-            }
-            values[key] = value.Value;
-        }
-    }
-
-    /// <summary>The text of the current name or string, or null when it is not valid text.</summary>
-    static string? TextOf(ref Utf8JsonReader reader)
-    {
-        try { return reader.GetString(); }
-        catch (InvalidOperationException) { return null; }
-    }
-
-    /// <summary>Moves the damaged file aside under a name that starts with <see cref="DamagedPrefix"/>.</summary>
-    string KeepDamaged()
-    {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = System.IO.Path.Combine(Directory, $"{DamagedPrefix}-{stamp}");
-        for (var n = 2; File.Exists(target); n++) target = System.IO.Path.Combine(Directory, $"{DamagedPrefix}-{stamp}-{n}");
-        File.Move(Path, target);
-        return System.IO.Path.GetFileName(target);
-    }
-
-    static string FirstSentence(string message)
-    {
-        var end = message.IndexOf(". ", StringComparison.Ordinal);
-        return end < 0 ? message.TrimEnd('.') : message[..end];
     }
 }

@@ -17,8 +17,11 @@ public sealed class UiSystem
     /// <summary>Covers of the play up at once that the list holds without growing.</summary>
     public const int CoversAhead = 32;
 
-    readonly List<Canvas> live = new();
-    readonly List<Canvas> canvases = new();
+    /// <summary>Canvases live at once that the lists hold without growing (a scene shows a few dozen at most).</summary>
+    public const int CanvasesAhead = 64;
+
+    readonly List<Canvas> live = new(CanvasesAhead);
+    readonly List<Canvas> canvases = new(CanvasesAhead);
     readonly List<Button> roleButtons = new();
     readonly List<PlayCover> playCovers = new(CoversAhead);
     Selectable? pressed;

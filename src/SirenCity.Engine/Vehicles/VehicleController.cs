@@ -11,14 +11,21 @@ namespace SirenCity.Engine.Vehicles;
 /// An arcade car over one dynamic body: each wheel is a ray down from its mount with a spring and damper,
 /// lateral grip limited by the wheel's load (so the tail slides a little when pushed), rear-wheel drive
 /// that fades out at the top speed, brakes, reverse, a handbrake and a stabiliser that keeps the car on its
-/// wheels. Driven by the player's axes (throttle 1.0 at full press) or by an <see cref="AiDriver"/>. With the
-/// engine off it rolls out under its body's drag. Disabled, it applies nothing at all.
+/// wheels. It handles as a road car: the wheels roll against a little resistance and, with the engine running
+/// and the throttle up, the engine brakes the car to a halt; the steering lock narrows with speed (full lock at
+/// walking pace, a quarter of it at 130 km/h); keys turn the wheel at a rate and it centres itself when they
+/// let go, a stick turns it at once; a stability aid takes out part of a turn the steering does not ask for
+/// (a tail coming round), unless the handbrake is on. Driven by the player's axes (throttle 1.0 at full
+/// press) or by an <see cref="AiDriver"/>. With the engine off it rolls out under its body's drag. Disabled,
+/// it applies nothing at all.
 /// </summary>
 public sealed class VehicleController : Component, IFixedUpdate, IUpdate
 {
     const float KmhPerMs = 3.6f;
     const float Gravity = 9.81f;
     float steer;
+    bool easedSteering = true;
+    float wheelbase;
     Rigidbody? body;
     Vector3[] mounts = [];
     RaycastHit[] hits = [];
@@ -46,8 +53,33 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
     /// <summary>Push of the driven wheels at standstill, newtons.</summary>
     public float EngineForce { get; set; } = 9000f;
     public float BrakeForce { get; set; } = 12000f;
+    /// <summary>Full lock, degrees: the lock at walking pace and below.</summary>
     public float MaxSteerAngle { get; set; } = 34f;
-    public float HighSpeedSteerAngle { get; set; } = 10f;
+
+    /// <summary>Up to this speed (km/h) the wheels turn to full lock; above it the lock narrows.</summary>
+    public float FullLockSpeed { get; set; } = 6f;
+
+    /// <summary>The speed (km/h) at which the lock is half of full lock; at 130 km/h it is about a quarter.</summary>
+    public float HalfLockSpeed { get; set; } = 47f;
+
+    /// <summary>How fast keys and code turn the wheel towards their input, in full locks a second.</summary>
+    public float SteerRate { get; set; } = 4f;
+
+    /// <summary>How fast the wheel comes back towards the centre when the input eases off, in full locks a second.</summary>
+    public float CentringRate { get; set; } = 6f;
+
+    /// <summary>With the engine running and no throttle, the engine's braking as a share of the car's weight: at a standstill, and at the top speed.</summary>
+    public float EngineBraking { get; set; } = 0.11f;
+    public float EngineBrakingAtTopSpeed { get; set; } = 0.34f;
+
+    /// <summary>The wheels' rolling resistance, as a share of their load.</summary>
+    public float RollingResistance { get; set; } = 0.015f;
+
+    /// <summary>The share of a turn the steering does not ask for that the stability aid takes out each second.</summary>
+    public float StabilityAid { get; set; } = 4f;
+
+    /// <summary>The most the stability aid changes the car's rate of turn, radians a second each second.</summary>
+    public float StabilityAidLimit { get; set; } = 2.5f;
     public float SuspensionTravel { get; set; } = 0.3f;
 
     /// <summary>Sideways friction of the front and rear wheels, as a share of their load.</summary>
@@ -140,9 +172,8 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         var fast = velocity.LengthSquared() > ContinuousCollisionSpeed * ContinuousCollisionSpeed / (KmhPerMs * KmhPerMs);
         if (fast != body.ContinuousCollision) body.ContinuousCollision = fast;
 
-        var speedShare = Math.Clamp(MathF.Abs(ForwardSpeed) * KmhPerMs / TopSpeed, 0f, 1f);
-        var steerLimit = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * speedShare;
-        steer = MoveTowards(steer, Math.Clamp(SteerInput, -1f, 1f), 4f * dt);
+        var steerLimit = SteerLimit(Speed);
+        steer = NextSteer(steer, Math.Clamp(SteerInput, -1f, 1f), dt);
 
         // One ray per wheel and step, cast together: the spring, grip and drive below read the hit each found.
         var grounded = ProbeWheels(body, up);
@@ -154,8 +185,14 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         var shareOfMass = body.Mass / grounded;
         var springRate = body.Mass * Gravity / (Wheels.Count * SuspensionTravel * 0.5f);
         var damperRate = 2f * 0.45f * MathF.Sqrt(springRate * body.Mass / Wheels.Count);
-        var drive = DriveForce() / Math.Max(driven, 1);
+        var driveForce = DriveForce();
+        var drive = driveForce / Math.Max(driven, 1);
+        var engineBraking = driveForce < 0f ? 0f : EngineBrakingShare();
         var centre = body.Position;
+        // Every wheel reads the body's motion as the step found it: the impulses of the wheels before it change
+        // the body's velocity at once, and read after them the first wheel would push the car off its line.
+        var linear = body.Velocity;
+        var angular = body.AngularVelocity;
 
         foreach (var wheel in Wheels)
         {
@@ -166,7 +203,7 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
             var squeeze = Math.Clamp(reach - hit.Distance, 0f, SuspensionTravel * 1.5f);
             wheel.Compression = squeeze / SuspensionTravel;
             var mount = Vector3.Transform(wheel.Mount, rotation) + centre;
-            var pointVelocity = body.GetPointVelocity(hit.Point);
+            var pointVelocity = linear + Vector3.Cross(angular, hit.Point - centre);
             var load = Math.Max(0f, springRate * squeeze - damperRate * Vector3.Dot(pointVelocity, up));
             body.AddForceAtPosition(up * (load * dt), mount, ForceMode.Impulse);
 
@@ -182,7 +219,10 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
             var rolling = Vector3.Dot(pointVelocity, wheelForward);
             var longitudinal = wheel.Drives ? drive : 0f;
             longitudinal += BrakingOf(wheel, rolling, load);
-            longitudinal -= MathF.Sign(rolling) * Math.Min(MathF.Abs(rolling) * shareOfMass / dt, 0.015f * load);
+            // Rolling resistance on every wheel, the engine's braking on the driven ones (its share of the whole
+            // car's weight, spread over them): both stop the wheel at most, never turn it back.
+            var resistance = RollingResistance * load + (wheel.Drives ? engineBraking * body.Mass * Gravity / Math.Max(driven, 1) : 0f);
+            longitudinal -= MathF.Sign(rolling) * Math.Min(MathF.Abs(rolling) * shareOfMass / dt, resistance);
             var limit = grip * load;
             longitudinal = Math.Clamp(longitudinal, -limit, limit);
             body.AddForceAtPosition(wheelForward * (longitudinal * dt), gripPoint, ForceMode.Impulse);
@@ -190,6 +230,49 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         }
 
         Stabilise(body, up, dt);
+        SteadyTheTail(body, up, steer * steerLimit, grounded, dt);
+    }
+
+    /// <summary>The steering lock at <paramref name="kmh"/>, degrees: full lock up to walking pace, narrowing as the speed grows.</summary>
+    public float SteerLimit(float kmh)
+    {
+        var over = MathF.Max(0f, kmh - FullLockSpeed);
+        return MaxSteerAngle / (1f + over / MathF.Max(HalfLockSpeed - FullLockSpeed, 1f));
+    }
+
+    /// <summary>The wheel's next turn (a share of the lock): a stick's input at once, keys' and code's at the steer rate in and the centring rate back.</summary>
+    float NextSteer(float current, float target, float dt)
+    {
+        if (!easedSteering) return target;
+        var easing = MathF.Abs(target) < MathF.Abs(current) || target * current < 0f;
+        return MoveTowards(current, target, (easing ? CentringRate : SteerRate) * dt);
+    }
+
+    /// <summary>With the engine running and not reversing, the engine's braking share for the throttle left up: more at speed.</summary>
+    float EngineBrakingShare()
+    {
+        if (!EngineRunning) return 0f;
+        var speedShare = Math.Clamp(Speed / TopSpeed, 0f, 1f);
+        return (EngineBraking + (EngineBrakingAtTopSpeed - EngineBraking) * speedShare) * (1f - Math.Clamp(ThrottleInput, 0f, 1f));
+    }
+
+    /// <summary>
+    /// The stability aid: the car turning faster than its steering asks (the rate the steered wheels' line gives,
+    /// no more than the grip allows) has part of the excess taken out, within a limit, so that a slide dies away
+    /// while the player still steers it. Off with the handbrake on, in the air and at walking pace.
+    /// </summary>
+    void SteadyTheTail(Rigidbody body, Vector3 up, float steerDegrees, int grounded, float dt)
+    {
+        if (Handbrake || grounded < Wheels.Count - 1 || MathF.Abs(ForwardSpeed) < 3f || wheelbase <= 0f) return;
+        var yaw = Vector3.Dot(body.AngularVelocity, up);
+        var asked = ForwardSpeed * MathF.Tan(steerDegrees * Angles.DegToRad) / wheelbase;
+        var most = Math.Max(FrontGrip, RearGrip) * Gravity / MathF.Abs(ForwardSpeed);
+        asked = Math.Clamp(asked, -most, most);
+        var excess = yaw - asked;
+        // Only a turn beyond what is asked, or against it: a car turning less than asked is pushing on, not sliding.
+        if (MathF.Abs(yaw) <= MathF.Abs(asked) && yaw * asked >= 0f) return;
+        var change = Math.Clamp(-excess * Math.Min(1f, StabilityAid * dt), -StabilityAidLimit * dt, StabilityAidLimit * dt);
+        body.AngularVelocity += up * change;
     }
 
     public void Update()
@@ -232,6 +315,8 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         ThrottleInput = Math.Max(vertical, 0f);
         BrakeInput = Math.Max(-vertical, 0f);
         SteerInput = Input.GetAxis(InputNames.Horizontal);
+        // Keys turn the wheel at a rate (and it comes back at a rate when they let go); a stick turns it where it points.
+        if (SteerInput != 0f) easedSteering = Input.IsKeyAxis(InputNames.Horizontal);
         Handbrake = Input.GetButton(InputNames.Handbrake);
     }
 
@@ -270,6 +355,13 @@ public sealed class VehicleController : Component, IFixedUpdate, IUpdate
         mounts = new Vector3[wheels.Count];
         hits = new RaycastHit[wheels.Count];
         touching = new bool[wheels.Count];
+        var (front, rear) = (float.NegativeInfinity, float.PositiveInfinity);
+        foreach (var wheel in wheels)
+        {
+            front = MathF.Max(front, wheel.Mount.Z);
+            rear = MathF.Min(rear, wheel.Mount.Z);
+        }
+        wheelbase = wheels.Count > 1 ? front - rear : 0f;
     }
 
     float DriveForce()

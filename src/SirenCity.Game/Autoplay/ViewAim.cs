@@ -6,7 +6,7 @@ using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Game.Autoplay;
 
-/// <summary>Turning an on-foot rig's view towards a direction through the look input, as a mouse would turn it.</summary>
+/// <summary>Turning an on-foot rig's view towards a direction through the look input, as a mouse would turn it under the player's settings.</summary>
 public static class ViewAim
 {
     /// <summary>
@@ -21,18 +21,13 @@ public static class ViewAim
         var pitch = MathF.Asin(Math.Clamp(-eyes.Forward.Y, -1f, 1f)) * Angles.RadToDeg;
         var pitchError = wantedPitch - pitch;
         var sensitivity = rig.LookSensitivity;
-        input.AddLook(new Vector2(
+        // As a player used to the settings moves the mouse: their sensitivity and invert-Y are undone.
+        input.AddLook(input.DeviceLookFor(new Vector2(
             Math.Clamp(yawError, -maxStep, maxStep) / sensitivity,
-            Math.Clamp(pitchError, -maxStep, maxStep) / sensitivity));
+            Math.Clamp(pitchError, -maxStep, maxStep) / sensitivity)));
         return (yawError, pitchError);
     }
 
     /// <summary>The turn from <paramref name="from"/> to <paramref name="to"/> degrees, the short way round.</summary>
-    public static float DeltaAngle(float from, float to)
-    {
-        var d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
+    public static float DeltaAngle(float from, float to) => Angles.Wrap180(to - from);
 }

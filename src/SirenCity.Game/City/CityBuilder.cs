@@ -41,7 +41,7 @@ public static class CityBuilder
         var ground = new GameObject(city, "Ground");
         Water(city);
         var places = new GameObject(city, "Places");
-        return new CityShell(cells, ground, places, light);
+        return new CityShell(city, cells, ground, places, light);
     }
 
     /// <summary>Trigger volumes tagged "Water" over the whole river, from its bed to just above its surface.</summary>

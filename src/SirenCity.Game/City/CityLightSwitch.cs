@@ -4,10 +4,11 @@ using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Game.City;
 
-/// <summary>Switches the city between night and dusk on the main button (Enter): the sky, fog and sun, and the glow of windows and lamps.</summary>
+/// <summary>Switches the city between night and dusk on the main button (Enter): the sky, fog and sun, and the glow of windows and lamps (the street lights' too).</summary>
 public sealed class CityLightSwitch : Component, IUpdate
 {
     readonly List<MeshRenderer> renderers = new();
+    readonly List<MeshInstances> copies = new();
 
     public CityLight Light { get; set; }
 
@@ -21,5 +22,9 @@ public sealed class CityLightSwitch : Component, IUpdate
         var glow = CitySky.Glow(Light);
         foreach (var r in renderers)
             if (r.GameObject.Name == CityBuilder.LightsName) r.Emissive = glow;
+        copies.Clear();
+        GameObject.Scene.FindComponents(copies);
+        foreach (var c in copies)
+            if (c.Emissive != Engine.Mathematics.Rgba.Black) c.Emissive = glow;
     }
 }

@@ -27,6 +27,9 @@ public sealed class CityMap
     public const float HighwayZ = -800f;
     public const float HighwayHalfWidth = 14f;
 
+    /// <summary>South of Avenue 0 the city's fence stands back beyond a grass verge this deep, which the chase's shots of the avenue look from.</summary>
+    public const float SouthVerge = 12f;
+
     /// <summary>The grid lines (street indexes) that cross the river on a bridge.</summary>
     public static readonly int[] BridgeStreets = [2, 5, 8, 11];
 

@@ -12,7 +12,7 @@ namespace SirenCity.Game.City;
 /// vertices, then, once every cell has been given its place in storage sized to the count
 /// (<see cref="CellTriangles.WriteInto"/>), again, writing each vertex straight where it belongs.
 /// </summary>
-public sealed class CityMeshes
+public sealed class CityMeshes : ITriangles
 {
     public const float CellSize = 64f;
 
@@ -24,7 +24,7 @@ public sealed class CityMeshes
     /// One cell's triangles of one painter: counted, or written into its share of the cell's storage (about
     /// the cell's centre), in the order painted.
     /// </summary>
-    public sealed class CellTriangles
+    public sealed class CellTriangles : ITriangles
     {
         Vector3[]? vertices;
         Vector3[] normals = [];
@@ -69,12 +69,6 @@ public sealed class CityMeshes
             colors.AsSpan(at, 3).Fill(color);
             at += 3;
         }
-
-        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Rgba color)
-        {
-            Triangle(a, b, c, normal, color);
-            Triangle(a, c, d, normal, color);
-        }
     }
 
     public IReadOnlyDictionary<(int X, int Z), CellTriangles> Solid => solid;
@@ -117,14 +111,7 @@ public sealed class CityMeshes
     /// <summary>An axis-aligned box from <paramref name="min"/> to <paramref name="max"/>; the bottom face is left out unless asked for.</summary>
     public void Box(Vector3 min, Vector3 max, Rgba color, bool glows = false, bool bottom = false)
     {
-        var t = Cell(glows ? glow : solid, (min + max) / 2f);
-        var (a, b) = (min, max);
-        t.Quad(new(a.X, b.Y, a.Z), new(b.X, b.Y, a.Z), new(b.X, b.Y, b.Z), new(a.X, b.Y, b.Z), Vector3.UnitY, color);
-        if (bottom) t.Quad(new(a.X, a.Y, a.Z), new(b.X, a.Y, a.Z), new(b.X, a.Y, b.Z), new(a.X, a.Y, b.Z), -Vector3.UnitY, color);
-        t.Quad(new(a.X, a.Y, a.Z), new(b.X, a.Y, a.Z), new(b.X, b.Y, a.Z), new(a.X, b.Y, a.Z), -Vector3.UnitZ, color);
-        t.Quad(new(a.X, a.Y, b.Z), new(b.X, a.Y, b.Z), new(b.X, b.Y, b.Z), new(a.X, b.Y, b.Z), Vector3.UnitZ, color);
-        t.Quad(new(a.X, a.Y, a.Z), new(a.X, a.Y, b.Z), new(a.X, b.Y, b.Z), new(a.X, b.Y, a.Z), -Vector3.UnitX, color);
-        t.Quad(new(b.X, a.Y, a.Z), new(b.X, a.Y, b.Z), new(b.X, b.Y, b.Z), new(b.X, b.Y, a.Z), Vector3.UnitX, color);
+        Cell(glows ? glow : solid, (min + max) / 2f).Box(min, max, color, bottom);
     }
 
     /// <summary>A box on the ground from its footprint and height range.</summary>
@@ -137,6 +124,8 @@ public sealed class CityMeshes
 
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Rgba color, bool glows = false) =>
         Cell(glows ? glow : solid, (a + b + c) / 3f).Triangle(a, b, c, normal, color);
+
+    void ITriangles.Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Rgba color) => Triangle(a, b, c, normal, color);
 
     /// <summary>One of the engine's primitives placed by <paramref name="world"/> (scale, turn, move), flat-shaded.</summary>
     public void Shape(Mesh primitive, Matrix4x4 world, Rgba color, bool glows = false)

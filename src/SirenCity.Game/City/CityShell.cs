@@ -16,18 +16,23 @@ public sealed class CityShell
     readonly GameObject cells;
     readonly GameObject ground;
     readonly GameObject places;
+    readonly GameObject city;
     readonly CityLight light;
     bool completed;
 
-    internal CityShell(GameObject cells, GameObject ground, GameObject places, CityLight light)
+    internal CityShell(GameObject city, GameObject cells, GameObject ground, GameObject places, CityLight light)
     {
+        this.city = city;
         this.cells = cells;
         this.ground = ground;
         this.places = places;
         this.light = light;
     }
 
-    /// <summary>Puts in the painted cells, the ground's colliders and the places' markers, waiting for the painting if it is not done yet; once only.</summary>
+    /// <summary>The street furniture, once <see cref="Complete"/> has put it in.</summary>
+    public LooseProps? Furniture { get; private set; }
+
+    /// <summary>Puts in the painted cells, the ground's colliders, the street furniture and the places' markers, waiting for the painting if it is not done yet; once only.</summary>
     public void Complete()
     {
         if (completed) throw new InvalidOperationException("The city is complete already.");
@@ -48,6 +53,7 @@ public sealed class CityShell
             foreach (var box in painting.Boxes) cell.AddComponent(new BoxCollider { Center = box.Centre - centre, Size = box.Size });
         }
         foreach (var box in painted.Large) ground.AddComponent(new BoxCollider { Center = box.Centre, Size = box.Size });
+        Furniture = FurnitureBuilder.Build(city, glow);
         foreach (var place in CityMap.Shared.Places.All)
         {
             var marker = new GameObject(places, place.Name);

@@ -14,4 +14,7 @@ public enum PropKind
     Crane,
     StorageTank,
     Fence,
+
+    /// <summary>A young tree on a pavement, slighter than the park's and the country's.</summary>
+    StreetTree,
 }

@@ -4,17 +4,20 @@ using SirenCity.Engine.Rendering;
 
 namespace SirenCity.Game.City;
 
-/// <summary>Street lights, trees, benches, hydrants, barriers, bollards, containers, the fountain, parked cars, the crane and storage tanks.</summary>
+/// <summary>
+/// The props that always stand, painted into the city's cells with their static boxes: the park's and the
+/// country's trees, barriers, bollards, containers, the fountain, parked cars, the crane and storage tanks. The
+/// street furniture that gives way (<see cref="Furniture"/>) is drawn and struck as pieces of its own.
+/// </summary>
 static class PropPainter
 {
-    const float LampHeight = 5.5f;
-
     /// <summary>The props from index <paramref name="from"/> up to <paramref name="to"/> of the plan's list.</summary>
     public static void Paint(CityMap map, CityMeshes meshes, CitySolids solids, int from, int to)
     {
         for (var i = from; i < to; i++)
         {
             var prop = map.Props[i];
+            if (prop.GivesWay) continue;
             var n = i + 1;
             var p = prop.Position;
             var f = prop.Footprint;
@@ -22,19 +25,8 @@ static class PropPainter
             var y = p.Y + onPavement;
             switch (prop.Kind)
             {
-                case PropKind.StreetLight:
-                    meshes.Box(new Vector3(p.X - 0.1f, y, p.Z - 0.1f), new Vector3(p.X + 0.1f, y + LampHeight, p.Z + 0.1f), CityColors.Metal);
-                    meshes.Box(new Vector3(p.X - 0.3f, y + LampHeight, p.Z - 0.3f), new Vector3(p.X + 0.3f, y + LampHeight + 0.35f, p.Z + 0.3f), CityColors.LitWindow, glows: true);
-                    break;
                 case PropKind.Tree:
                     Tree(meshes, p with { Y = y }, n);
-                    break;
-                case PropKind.Bench:
-                    Bench(meshes, prop, y);
-                    break;
-                case PropKind.Hydrant:
-                    meshes.Box(f, y, y + 0.75f, Palette.SirenRed);
-                    meshes.Box(f.Inset(0.08f), y + 0.75f, y + 0.9f, new Rgba(160, 30, 36));
                     break;
                 case PropKind.Barrier:
                     meshes.Box(f, y, y + 0.9f, CityColors.Concrete);
@@ -65,13 +57,12 @@ static class PropPainter
                     meshes.Shape(Mesh.Cylinder, Matrix4x4.CreateScale(f.Width, 9f, f.Depth) * Matrix4x4.CreateTranslation(p.X, y + 4.5f, p.Z), new Rgba(190, 190, 184));
                     break;
             }
-            if (prop.IsSolid) solids.Add(f, y, y + SolidHeight(prop.Kind));
+            solids.Add(f, y, y + SolidHeight(prop.Kind));
         }
     }
 
     static float SolidHeight(PropKind kind) => kind switch
     {
-        PropKind.StreetLight => LampHeight,
         PropKind.Tree => 3f,
         PropKind.Container => 2.6f,
         PropKind.Fence => 2.4f,
@@ -87,44 +78,8 @@ static class PropPainter
         var radius = CityHash.Range(1.8f, 2.8f, n, 12);
         var leaves = CityColors.Leaves.Lerp(new Rgba(90, 130, 50), CityHash.Unit(n, 13));
         meshes.Box(new Vector3(p.X - 0.2f, p.Y, p.Z - 0.2f), new Vector3(p.X + 0.2f, p.Y + height * 0.45f, p.Z + 0.2f), CityColors.Trunk);
-        Cone(meshes, p with { Y = p.Y + height * 0.3f }, radius, height * 0.55f, leaves, CityHash.Unit(n, 14) * 60f);
-        Cone(meshes, p with { Y = p.Y + height * 0.55f }, radius * 0.7f, height * 0.45f, leaves.Lerp(Rgba.White, 0.08f), CityHash.Unit(n, 15) * 60f);
-    }
-
-    /// <summary>A six-sided cone: a low-poly crown of leaves.</summary>
-    static void Cone(CityMeshes meshes, Vector3 baseCentre, float radius, float height, Rgba color, float turnDegrees)
-    {
-        const int sides = 6;
-        var apex = baseCentre with { Y = baseCentre.Y + height };
-        for (var s = 0; s < sides; s++)
-        {
-            var a0 = (s * 60f + turnDegrees) * Angles.DegToRad;
-            var a1 = ((s + 1) * 60f + turnDegrees) * Angles.DegToRad;
-            var p0 = baseCentre + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius;
-            var p1 = baseCentre + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius;
-            var normal = Vector3.Normalize(Vector3.Cross(p1 - p0, apex - p0));
-            var mid = (p0 + p1) / 2f - baseCentre;
-            if (Vector3.Dot(normal, mid) < 0f) normal = -normal;
-            meshes.Triangle(p0, p1, apex, normal, color);
-            meshes.Triangle(baseCentre, p0, p1, -Vector3.UnitY, color);
-        }
-    }
-
-    static void Bench(CityMeshes meshes, Prop prop, float y)
-    {
-        var f = prop.Footprint;
-        var wood = new Rgba(120, 84, 52);
-        meshes.Box(f, y + 0.4f, y + 0.5f, wood);
-        var back = prop.Yaw == 0f ? f with { MinZ = f.MaxZ - 0.12f } : f with { MinX = f.MaxX - 0.12f };
-        meshes.Box(back, y + 0.5f, y + 0.95f, wood);
-        var alongX = prop.Yaw == 0f;
-        foreach (var t in new[] { 0.15f, 0.85f })
-        {
-            var leg = alongX
-                ? GroundRect.Around(f.MinX + f.Width * t, f.CentreZ, 0.06f, f.Depth / 2f - 0.05f)
-                : GroundRect.Around(f.CentreX, f.MinZ + f.Depth * t, f.Width / 2f - 0.05f, 0.06f);
-            meshes.Box(leg, y, y + 0.4f, CityColors.Metal);
-        }
+        meshes.Cone(p with { Y = p.Y + height * 0.3f }, radius, height * 0.55f, leaves, CityHash.Unit(n, 14) * 60f);
+        meshes.Cone(p with { Y = p.Y + height * 0.55f }, radius * 0.7f, height * 0.45f, leaves.Lerp(Rgba.White, 0.08f), CityHash.Unit(n, 15) * 60f);
     }
 
     static void Fountain(CityMeshes meshes, GroundRect f, float y)

@@ -8,7 +8,7 @@ static class PropSizes
     public static Vector2 Footprint(PropKind kind) => kind switch
     {
         PropKind.StreetLight => new(0.4f, 0.4f),
-        PropKind.Tree => new(0.6f, 0.6f),
+        PropKind.Tree or PropKind.StreetTree => new(0.6f, 0.6f),
         PropKind.Bench => new(2f, 0.7f),
         PropKind.Hydrant => new(0.45f, 0.45f),
         PropKind.Bollard => new(0.4f, 0.4f),

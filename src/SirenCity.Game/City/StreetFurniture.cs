@@ -2,11 +2,12 @@ using System.Numerics;
 
 namespace SirenCity.Game.City;
 
-/// <summary>The props along the streets, the quays and the highway, and the trees of the land round the city.</summary>
+/// <summary>The props along the streets, the quays and the highway, the fence round the city, and the trees of the land beyond it.</summary>
 static class StreetFurniture
 {
     const float LampInset = 1f;
     const float TreeInset = 2.2f;
+    const float BenchInset = 1.6f;
     const float BridgeClearance = 12f;
 
     public static void Place(List<Block> blocks, List<Prop> props)
@@ -14,8 +15,47 @@ static class StreetFurniture
         foreach (var block in blocks) Sidewalks(block, props);
         Quays(props);
         Highway(props);
+        Edge(props);
         Countryside(props);
     }
+
+    /// <summary>How far outside the kerbs at the grid's ends the fence stands, and how thick it is.</summary>
+    public const float EdgeOffset = 0.8f, EdgeThickness = 0.6f;
+
+    /// <summary>
+    /// The fence that closes the city: round the grid just past the ends of its streets and avenues, open where the
+    /// river runs out (the water is the edge there) and where the two link roads leave south, which it follows down
+    /// to the highway's barriers; the highway runs between its barriers to the outer walls. In pieces no longer
+    /// than a cell.
+    /// </summary>
+    static void Edge(List<Prop> props)
+    {
+        var grid = GroundPainter.Grid;
+        var (west, east) = (grid.MinX - EdgeOffset, grid.MaxX + EdgeOffset);
+        var (south, north) = (grid.MinZ - CityMap.SouthVerge, grid.MaxZ + EdgeOffset);
+        var water = CityMap.Water;
+        void AlongX(float from, float to, float z) => GroundPainter.Pieces(from, to, (a, b) => props.Add(PropSizes.Line(PropKind.Fence, new(a, 0, z), new(b, 0, z), EdgeThickness)));
+        void AlongZ(float from, float to, float x) => GroundPainter.Pieces(from, to, (a, b) => props.Add(PropSizes.Line(PropKind.Fence, new(x, 0, a), new(x, 0, b), EdgeThickness)));
+        AlongX(west, east, north);
+        foreach (var x in new[] { west, east })
+        {
+            AlongZ(south, water.MinZ, x);
+            AlongZ(water.MaxZ, north, x);
+        }
+        var from = west;
+        foreach (var i in CityMap.HighwayLinks)
+        {
+            var link = CityMap.StreetX(i);
+            AlongX(from, link - LinkClearance, south);
+            AlongZ(CityMap.HighwayZ + CityMap.HighwayHalfWidth + 0.4f, south, link - LinkClearance);
+            AlongZ(CityMap.HighwayZ + CityMap.HighwayHalfWidth + 0.4f, south, link + LinkClearance);
+            from = link + LinkClearance;
+        }
+        AlongX(from, east, south);
+    }
+
+    /// <summary>Half the opening the highway's near barrier leaves for a link road, which the fence along the link meets.</summary>
+    const float LinkClearance = 10f;
 
     static void Sidewalks(Block block, List<Prop> props)
     {
@@ -31,16 +71,17 @@ static class StreetFurniture
         if (leafy)
             foreach (var along in new[] { 28f, 56f, 84f })
             {
-                props.Add(PropSizes.Make(PropKind.Tree, a.MinX + along, a.MinZ + TreeInset));
-                props.Add(PropSizes.Make(PropKind.Tree, a.MaxX - along, a.MaxZ - TreeInset));
-                props.Add(PropSizes.Make(PropKind.Tree, a.MinX + TreeInset, a.MaxZ - along));
-                props.Add(PropSizes.Make(PropKind.Tree, a.MaxX - TreeInset, a.MinZ + along));
+                props.Add(PropSizes.Make(PropKind.StreetTree, a.MinX + along, a.MinZ + TreeInset));
+                props.Add(PropSizes.Make(PropKind.StreetTree, a.MaxX - along, a.MaxZ - TreeInset));
+                props.Add(PropSizes.Make(PropKind.StreetTree, a.MinX + TreeInset, a.MaxZ - along));
+                props.Add(PropSizes.Make(PropKind.StreetTree, a.MaxX - TreeInset, a.MinZ + along));
             }
         props.Add(PropSizes.Make(PropKind.Hydrant, a.MinX + 1f, a.MinZ + 8f));
         if (block.District == District.Shops)
         {
-            props.Add(PropSizes.Make(PropKind.Bench, a.CentreX + 8f, a.MinZ + 2.8f));
-            props.Add(PropSizes.Make(PropKind.Bench, a.CentreX - 8f, a.MaxZ - 2.8f));
+            // By the kerb, facing the street, out of the walkers' way along the middle of the pavement.
+            props.Add(PropSizes.Make(PropKind.Bench, a.CentreX + 8f, a.MinZ + BenchInset));
+            props.Add(PropSizes.Make(PropKind.Bench, a.CentreX - 8f, a.MaxZ - BenchInset));
         }
     }
 
@@ -80,7 +121,7 @@ static class StreetFurniture
             if (NearBridge(x)) continue;
             props.Add(PropSizes.Make(PropKind.StreetLight, x, water.MinZ - 3f));
             props.Add(PropSizes.Make(PropKind.StreetLight, x, water.MaxZ + 3f));
-            if (((int)x & 64) != 0) props.Add(PropSizes.Make(PropKind.Bench, x + 16f, water.MinZ - 6f));
+            if (((int)x & 64) != 0 && !NearBridge(x + 16f)) props.Add(PropSizes.Make(PropKind.Bench, x + 16f, water.MinZ - 6f));
         }
     }
 
@@ -89,11 +130,12 @@ static class StreetFurniture
         const float z = CityMap.HighwayZ;
         const float edge = CityMap.HighwayHalfWidth + 0.4f;
         const float piece = 64f;
-        for (var x = CityMap.Bounds.MinX + 2f; x < CityMap.Bounds.MaxX - 2f; x += piece)
+        // The barriers run on to the outer walls, leaving no gap at the highway's ends.
+        for (var x = CityMap.Bounds.MinX; x < CityMap.Bounds.MaxX; x += piece)
         {
-            var end = MathF.Min(x + piece, CityMap.Bounds.MaxX - 2f);
+            var end = MathF.Min(x + piece, CityMap.Bounds.MaxX);
             props.Add(PropSizes.Line(PropKind.Barrier, new(x, 0, z - edge), new(end, 0, z - edge), 0.8f));
-            Split(x, end, (a, b) => props.Add(PropSizes.Line(PropKind.Barrier, new(a, 0, z + edge), new(b, 0, z + edge), 0.8f)), 10f);
+            Split(x, end, (a, b) => props.Add(PropSizes.Line(PropKind.Barrier, new(a, 0, z + edge), new(b, 0, z + edge), 0.8f)), LinkClearance);
             Split(x, end, (a, b) => props.Add(PropSizes.Line(PropKind.Barrier, new(a, 0, z), new(b, 0, z), 0.8f)), 16f);
         }
         for (var x = CityMap.Bounds.MinX + 24f; x < CityMap.Bounds.MaxX - 24f; x += 48f)

@@ -116,7 +116,7 @@ public sealed partial class CharacterDamage
         m.Bg.Mute = true;
         m.WinShow.SetActive(false);
         m.WinPanel.SetActive(true);
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
     }
 
     // ---- level index 3 ----
@@ -172,7 +172,7 @@ public sealed partial class CharacterDamage
         m.WinShow.SetActive(false);
         m.BgPanels.Play();
         m.Bg.Mute = true;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
     }
 
     // ---- level indexes 5 and 6: a closing shot over the place, then the panel ----
@@ -255,7 +255,7 @@ public sealed partial class CharacterDamage
     void WinPanelAfterClosingShot()
     {
         var m = Manager;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         m.WinPanel.SetActive(true);
         m.WinShow.SetActive(false);
         m.BgPanels.Play();
@@ -270,6 +270,7 @@ public sealed partial class CharacterDamage
         var m = Manager;
         // A kill of a civilian also counts as a kill, which may have started the level's win: it must not end on the win panel.
         m.CivilianFailureStarted = true;
+        m.LossReason.Say(InPlay.LossReason.ShotCivilian);
         m.BgPeople.SetActive(true);
         m.WinShow.SetActive(false);
         m.WinPanel.SetActive(false);

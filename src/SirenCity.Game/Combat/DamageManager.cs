@@ -2,7 +2,6 @@ using SirenCity.Engine.Animation;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
-using SirenCity.Engine.Weapons;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 
@@ -12,7 +11,7 @@ namespace SirenCity.Game.Combat;
 /// The tank's health. Hits weaken it in steps: at 90 its tracks, path and wheels stop, at 30 its turret
 /// stops, and at 0 the level ends with its cut-scene and the level-complete panel 16.05 seconds later.
 /// </summary>
-public sealed class DamageManager : Component, IApplyDamage, IUpdate
+public sealed class DamageManager : DamageManagerBase, IUpdate
 {
     public const int TracksStopAt = 90;
     public const int TurretStopAt = 30;
@@ -22,9 +21,6 @@ public sealed class DamageManager : Component, IApplyDamage, IUpdate
     public const float PanelDelay = 2f;
 
     public GameObject? Effect;
-    public int HP = 100;
-    public Poolable? objPool;
-    public GameObject? LatestHit;
     public Slider EnemyHealth = null!;
     public GameObject tankChain = null!;
     public List<GameObject> WheelsTank = new();
@@ -40,26 +36,13 @@ public sealed class DamageManager : Component, IApplyDamage, IUpdate
 
     protected override void Awake()
     {
-        objPool = GetComponent<Poolable>();
+        base.Awake();
         Checking = true;
-    }
-
-    public void ApplyDamage(DamageRecord record)
-    {
-        if (HP < 0) return;
-        LatestHit = record.Owner;
-        HP -= record.Amount;
-    }
-
-    public void ApplyDamage(int amount)
-    {
-        if (HP >= 0) HP -= amount;
     }
 
     public void Update()
     {
-        EnemyHealth.Value = HP;
-        var bar = EnemyHealth.Value;
+        var bar = ShowHealth(EnemyHealth);
         if (bar <= TracksStopAt)
         {
             tankChain.GetComponent<Animator>()!.Enabled = false;
@@ -109,7 +92,7 @@ public sealed class DamageManager : Component, IApplyDamage, IUpdate
         var m = Manager;
         m.WinShow.SetActive(false);
         if (!Checking) return;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         m.BgPanels.Play();
         m.Bg.Mute = true;
         m.WinPanel.SetActive(true);

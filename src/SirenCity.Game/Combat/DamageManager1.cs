@@ -11,7 +11,7 @@ namespace SirenCity.Game.Combat;
 /// The player's police car's health under enemy fire. The hit that empties it destroys the car (effect,
 /// "OnDead"); the failure banner and then the level-failed panel follow, 10 seconds after the bar shows 0.
 /// </summary>
-public sealed class DamageManager1 : Component, IApplyDamage, IUpdate
+public sealed class DamageManager1 : DamageManagerBase, IUpdate
 {
     public const float LoadDelay = 6f;
     public const float BannerDelay = 2f;
@@ -20,9 +20,6 @@ public sealed class DamageManager1 : Component, IApplyDamage, IUpdate
     /// <summary>Frames on which the bar read 0 or less.</summary>
     public int check;
     public GameObject? Effect;
-    public int HP = 100;
-    public Poolable? objPool;
-    public GameObject? LatestHit;
     public Slider PlayerHealth = null!;
     public static DamageManager1 instance = null!;
 
@@ -30,32 +27,19 @@ public sealed class DamageManager1 : Component, IApplyDamage, IUpdate
 
     protected override void Awake()
     {
-        objPool = GetComponent<Poolable>();
+        base.Awake();
         check = 0;
     }
 
-    public void ApplyDamage(DamageRecord record)
+    protected override void Hit(int amount)
     {
-        if (HP < 0) return;
-        LatestHit = record.Owner;
-        Lose(record.Amount);
-    }
-
-    public void ApplyDamage(int amount)
-    {
-        if (HP >= 0) Lose(amount);
-    }
-
-    void Lose(int amount)
-    {
-        HP -= amount;
+        base.Hit(amount);
         if (HP <= 0) Dead();
     }
 
     public void Update()
     {
-        PlayerHealth.Value = HP;
-        if (PlayerHealth.Value > 0f) return;
+        if (ShowHealth(PlayerHealth) > 0f) return;
         check++;
         if (check == 1) Invoke(loadShow, LoadDelay);
     }
@@ -88,6 +72,7 @@ public sealed class DamageManager1 : Component, IApplyDamage, IUpdate
     {
         var m = Manager;
         m.loadingPanel.SetActive(false);
+        m.LossReason.Say(InPlay.LossReason.CarDestroyed);
         m.DieShow.SetActive(true);
         m.CarCanvas.SetActive(false);
         m.PoliceCars[0].SetActive(false);

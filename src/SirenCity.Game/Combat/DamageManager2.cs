@@ -4,7 +4,6 @@ using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
 using SirenCity.Engine.Vehicles;
-using SirenCity.Engine.Weapons;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 
@@ -14,7 +13,7 @@ namespace SirenCity.Game.Combat;
 /// The health of the car hunted on foot: it smokes when low, stops dead at 0, and the level ends with its
 /// cut-scene and the level-complete panel 19.8 seconds later.
 /// </summary>
-public sealed class DamageManager2 : Component, IApplyDamage, IUpdate
+public sealed class DamageManager2 : DamageManagerBase, IUpdate
 {
     public const float SmokeBelow = 19f;
     public const float CutSceneDelay = 2f;
@@ -22,9 +21,6 @@ public sealed class DamageManager2 : Component, IApplyDamage, IUpdate
     public const float LoadingSeconds = 5f;
     public const float PanelDelay = 2f;
 
-    public int HP = 100;
-    public Poolable? objPool;
-    public GameObject? LatestHit;
     public Slider PlayerHealth = null!;
     public static DamageManager2 instance = null!;
     public GameObject player = null!;
@@ -38,27 +34,14 @@ public sealed class DamageManager2 : Component, IApplyDamage, IUpdate
 
     protected override void Awake()
     {
-        objPool = GetComponent<Poolable>();
+        base.Awake();
         Checkings = true;
-    }
-
-    public void ApplyDamage(DamageRecord record)
-    {
-        if (HP < 0) return;
-        LatestHit = record.Owner;
-        HP -= record.Amount;
-    }
-
-    public void ApplyDamage(int amount)
-    {
-        if (HP >= 0) HP -= amount;
     }
 
     public void Update()
     {
         if (PlayerHealth.Value < SmokeBelow) CarSmoke.SetActive(true);
-        PlayerHealth.Value = HP;
-        if (PlayerHealth.Value > 0f) return;
+        if (ShowHealth(PlayerHealth) > 0f) return;
         Manager.level8FpsCanvas.SetActive(false);
         player.GetComponent<Rigidbody>()!.IsKinematic = true;
         player.GetComponent<AiDriver>()!.Enabled = false;
@@ -102,7 +85,7 @@ public sealed class DamageManager2 : Component, IApplyDamage, IUpdate
         if (!Checkings) return;
         m.BgPanels.Play();
         m.Bg.Mute = true;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         LevelProgress.AwardLevelReward(Prefs);
         m.WinPanel.SetActive(true);
         Checkings = false;

@@ -2,20 +2,16 @@ using System.Collections;
 using SirenCity.Engine.Runtime;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
-using SirenCity.Engine.Weapons;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Combat;
 
 /// <summary>A target that must not be shot: it takes no damage, but a hit cries out and shows a warning for 3 seconds of real time.</summary>
-public sealed class DamageManager3 : Component, IApplyDamage
+public sealed class DamageManager3 : DamageManagerBase
 {
     public const float WarningSeconds = 3f;
 
     public GameObject? Effect;
-    public int HP = 100;
-    public Poolable? objPool;
-    public GameObject? LatestHit;
     public Slider? EnemyHealth;
     public static DamageManager3 instance = null!;
     public bool Checking = true;
@@ -23,14 +19,16 @@ public sealed class DamageManager3 : Component, IApplyDamage
 
     protected override void Awake()
     {
-        objPool = GetComponent<Poolable>();
+        base.Awake();
         Checking = true;
     }
 
-    public void ApplyDamage(DamageRecord record)
+    /// <summary>A hit without a record neither hurts nor warns.</summary>
+    public override void ApplyDamage(int amount) { }
+
+    /// <summary>A hit takes nothing off the hit points: it warns, unless a warning is still showing.</summary>
+    protected override void Hit(int amount)
     {
-        if (HP < 0) return;
-        LatestHit = record.Owner;
         if (!Checking) return;
         Checking = false;
         GameManagerTolvex.instance.Ohnono.Play();

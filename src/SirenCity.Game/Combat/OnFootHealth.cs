@@ -92,6 +92,6 @@ public sealed class OnFootHealth : Component, IUpdate
     void ShowLevelFailed()
     {
         Enabled = false;
-        FpsTriggerTolvex.LoseOnFoot();
+        FpsTriggerTolvex.LoseOnFoot(InPlay.LossReason.ShotDown);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using SirenCity.Engine.Animation;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Paths;
@@ -24,15 +23,9 @@ public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
     public const float RamDamage = 3f;
 
     /// <summary>
-    /// The least closing speed, km/h along the line of contact as the contact begins, that counts as a ram.
-    /// The physics has already begun to stop the two cars by then (its contacts act a little before touching),
-    /// so a blow reads at about a third of the speed it was struck at: a shunt at 30 km/h reads about 10, a
-    /// scrape along the car or a push at walking pace under 5. Six lets every blow by a car a little faster
-    /// than the one in front count, and no scrape.
+    /// Contacts with the same car this soon after a counted ram are the same blow: one crash makes several
+    /// contacts (a bounce, a second corner touching, the solver parting and touching again).
     /// </summary>
-    public const float RamKmh = 6f;
-
-    /// <summary>Contacts with the same car this soon after a ram are the same blow (a bounce, a second corner touching).</summary>
     public const float RamSeconds = 0.5f;
     public const float StoppedDrag = 100f;
     public const float PoliceCarDrag = 5f;
@@ -58,7 +51,7 @@ public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
     public void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.CompareTag(SceneTags.AiEnemyCar) && ClosingKmh(collision) >= RamKmh) Ram(collision);
+        if (other.CompareTag(SceneTags.AiEnemyCar)) Ram(collision);
         if (other.CompareTag(SceneTags.Peoples)) HitPedestrian(other);
     }
 
@@ -69,9 +62,6 @@ public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
         WeaponController1.intancee.WeaponLists[0]!.Shoot();
         WeaponController2.intancee.WeaponLists[0]!.Shoot();
     }
-
-    /// <summary>How fast the two sides came together, along the contact's normal, in km/h.</summary>
-    public static float ClosingKmh(Collision collision) => MathF.Abs(Vector3.Dot(collision.RelativeVelocity, collision.Normal)) * 3.6f;
 
     void Ram(Collision collision)
     {
@@ -198,7 +188,7 @@ public sealed class ChaseEnemyCar : Component, ICollisionEnter, ITriggerStay
         m.WinPanel.SetActive(true);
         m.BgPanels.Play();
         m.Bg.Mute = true;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         LevelProgress.AwardLevelReward(Prefs);
     }
 

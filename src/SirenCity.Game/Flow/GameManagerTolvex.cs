@@ -89,6 +89,9 @@ public sealed partial class GameManagerTolvex : Component
     public GameObject BgPeople = null!;
     public GameObject loadingPanel = null!;
 
+    /// <summary>The line that says why the level was lost, on the failure banner and panel.</summary>
+    public InPlay.LossReason LossReason = null!;
+
     // ---- driving controls and car effects ----
     public AudioSource SirenSound = null!;
     public GameObject Wipers1 = null!;

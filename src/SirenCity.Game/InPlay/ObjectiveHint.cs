@@ -19,13 +19,22 @@ public sealed class ObjectiveHint : Component, ILateUpdate
     public GameObject Box = null!;
     public List<GameObject> OnFootRigs = new();
 
-    /// <summary>Per level index: what to do in the car, on foot, and in the car while its fleeing car is on the road (null: nothing to say).</summary>
-    public (string? Driving, string? OnFoot, string? Chasing)[] Lines = [];
+    /// <summary>Once any of these holds (the escort has arrived), the level is decided and the line goes.</summary>
+    public List<Func<bool>> Decided = new();
+
+    /// <summary>The rig of the fight that follows a mid-level cut-scene: on it, the level's fight line shows.</summary>
+    public GameObject? FightRig;
+
+    /// <summary>
+    /// Per level index: what to do in the car, on foot, in the car while its fleeing car is on the road, and in the fight
+    /// after a mid-level cut-scene (null: nothing to say, or the driving or on-foot line stays).
+    /// </summary>
+    public (string? Driving, string? OnFoot, string? Chasing, string? Fighting)[] Lines = [];
 
     /// <summary>Per level index, its fleeing car (null where there is none): while it is on, the chase line shows.</summary>
     public GameObject?[] Fleeing = [];
 
-    (string? Driving, string? OnFoot, string? Chasing) line;
+    (string? Driving, string? OnFoot, string? Chasing, string? Fighting) line;
     GameObject? fleeing;
 
     protected override void Start()
@@ -43,7 +52,9 @@ public sealed class ObjectiveHint : Component, ILateUpdate
             shown = line.Chasing is not null && fleeing is { ActiveInHierarchy: true } ? line.Chasing : line.Driving;
         else
             foreach (var rig in OnFootRigs)
-                if (rig.ActiveInHierarchy) { shown = line.OnFoot; break; }
+                if (rig.ActiveInHierarchy) { shown = rig == FightRig && line.Fighting is not null ? line.Fighting : line.OnFoot; break; }
+        foreach (var decided in Decided)
+            if (decided()) { shown = null; break; }
         if (shown is not null && !ReferenceEquals(Text.Text, shown)) Fit(shown);
         if (Box.ActiveSelf != (shown is not null)) Box.SetActive(shown is not null);
     }

@@ -17,4 +17,5 @@ public enum BoundAction
     Fire,
     Rocket,
     Pause,
+    Recover,
 }

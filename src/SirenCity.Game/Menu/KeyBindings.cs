@@ -63,6 +63,7 @@ public sealed class KeyBindings
         BoundAction.Fire => Key.LeftControl,
         BoundAction.Rocket => Key.R,
         BoundAction.Pause => Key.P,
+        BoundAction.Recover => Key.Backspace,
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "no such action"),
     };
 

@@ -97,7 +97,7 @@ public sealed class MenuManagerTolvex : Component, IUpdate
 
         for (var j = 0; j < ChaseLevelBtns.Count; j++)
         {
-            var unlocked = Prefs.GetInt(ProgressKeys.UnlockedLevels);
+            var unlocked = LevelProgress.Unlocked(Prefs, Log);
             var button = ChaseLevelBtns[j];
             button.GetComponent<Button>()!.Interactable = j <= unlocked;
             button.GetChild(1).SetActive(j > unlocked);

@@ -1,6 +1,7 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Levels;
 
 namespace SirenCity.Game.Story;
@@ -104,6 +105,7 @@ public sealed class CarTriggerTolvex : Component, ITriggerEnter
     void DriveIntoWater()
     {
         Manager.CarCanvas.SetActive(false);
+        Manager.LossReason.Say(LossReason.DroveIntoWater);
         Manager.DiePanel.SetActive(true);
         Manager.PlayerCar.SetActive(false);
     }

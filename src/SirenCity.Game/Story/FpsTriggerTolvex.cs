@@ -1,6 +1,7 @@
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Story;
 
@@ -29,7 +30,7 @@ public sealed class FpsTriggerTolvex : Component, ITriggerEnter
             Destroy(volume, VolumeStaySeconds);
             Manager.CheckPointTrigger.Play();
         }
-        if (volume.CompareTag(SceneTags.Water)) LoseOnFoot();
+        if (volume.CompareTag(SceneTags.Water)) LoseOnFoot(LossReason.WalkedIntoWater);
         if (volume.CompareTag(SceneTags.Helicopter))
         {
             Manager.WayPointManagerPopulation[6].SetActive(true);
@@ -83,8 +84,9 @@ public sealed class FpsTriggerTolvex : Component, ITriggerEnter
     void delayop() => Manager.chaseLevelsFps[1].SetActive(true);
 
     /// <summary>The on-foot failure: time stops under the level-failed panel (walking into the river, falling to the robbers).</summary>
-    public static void LoseOnFoot()
+    public static void LoseOnFoot(string reason)
     {
+        Manager.LossReason.Say(reason);
         Manager.Runtime.Time.TimeScale = 0f;
         Manager.Bg.Volume = 0f;
         Manager.BgPanels.Play();

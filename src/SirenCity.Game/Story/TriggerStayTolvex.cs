@@ -27,6 +27,9 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
 
     bool won;
 
+    /// <summary>Whether the police car has reached the destination: the escort is won.</summary>
+    public bool IsArrived() => won;
+
     /// <summary>
     /// When each started instruction hides the object again (real time, oldest first). One watching
     /// routine stands in for the many instruction routines a stay starts, so a stay allocates nothing.
@@ -58,7 +61,7 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
         Manager.PlayerCarBody.Drag = ArrivalDrag;
         Invoke(load, 6f);
         foreach (var wheel in Manager.PresidentCarWheels) wheel.GetComponent<Rotationobj>()!.Enabled = false;
-        LevelProgress.ApplyUnlockRule(Prefs);
+        LevelProgress.ApplyUnlockRule(Prefs, Log);
         LevelProgress.AwardLevelReward(Prefs);
     }
 
@@ -145,6 +148,7 @@ public sealed class TriggerStayTolvex : Component, ITriggerEnter, ITriggerStay, 
         Manager.PlayerCarController.StopEngine();
         yield return new WaitForSecondsRealtime(FailPanelSeconds);
         Manager.MinimapElement.SetActive(false);
+        Manager.LossReason.Say(InPlay.LossReason.TooClose);
         Manager.DiePanel.SetActive(true);
     }
 }

@@ -22,6 +22,7 @@ public sealed class l4Fail : Component, ITriggerEnter
         manager.Level4fpsCanvas.SetActive(false);
         yield return new WaitForSeconds(LoadingSeconds);
         manager.loadingPanel.SetActive(false);
+        manager.LossReason.Say(InPlay.LossReason.SuspectEscaped);
         manager.DieShow.SetActive(true);
     }
 }

@@ -18,7 +18,8 @@ public class CommandLineParserTests
         Assert.Equal(30, options.Frames);
         Assert.Equal([1.5, 3.0], options.Screenshots.Select(s => s.Seconds));
         Assert.EndsWith("b.png", options.Screenshots[1].Path);
-        Assert.True(options.NoAds && options.Autoplay && !options.Headless && !options.Monkey);
+        Assert.True(options.NoAds && options.Autoplay && !options.Headless && !options.Monkey && !options.ScreenPlayer);
+        Assert.True(CommandLineParser.Parse(["--screen-player"]).Options!.ScreenPlayer);
         Assert.Equal(42, options.Seed);
     }
 
@@ -40,8 +41,10 @@ public class CommandLineParserTests
     [InlineData("--level goes with --scene gameplay", "--level", "3")]
     [InlineData("--level goes with --scene gameplay", "--scene", "menu", "--level", "3")]
     [InlineData("--level takes a whole number, not 'three'", "--scene", "gameplay", "--level", "three")]
-    [InlineData("--fixed-dt takes seconds above 0 and at most 0.1, not 0", "--fixed-dt", "0")]
-    [InlineData("--fixed-dt takes seconds above 0 and at most 0.1, not 0.5", "--fixed-dt", "0.5")]
+    [InlineData("--fixed-dt takes seconds from 0.0001 to 0.1, not 0", "--fixed-dt", "0")]
+    [InlineData("--fixed-dt takes seconds from 0.0001 to 0.1, not 1E-50", "--fixed-dt", "1e-50")]
+    [InlineData("--fixed-dt takes seconds from 0.0001 to 0.1, not 9E-05", "--fixed-dt", "0.00009")]
+    [InlineData("--fixed-dt takes seconds from 0.0001 to 0.1, not 0.5", "--fixed-dt", "0.5")]
     [InlineData("--seconds takes a number, not 'NaN'", "--seconds", "NaN")]
     [InlineData("--seconds takes a number of seconds of 0 or more, not -2", "--seconds", "-2")]
     [InlineData("give --seconds or --frames, not both", "--seconds", "1", "--frames", "2")]
@@ -51,7 +54,8 @@ public class CommandLineParserTests
     [InlineData("--screenshot takes PATH@SECONDS, not 'shot.png'", "--screenshot", "shot.png")]
     [InlineData("--screenshot saves PNG files; ", "--screenshot", "shot.jpg@2")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "a.png@1")]
-    [InlineData("give --autoplay or --monkey, not both", "--autoplay", "--monkey")]
+    [InlineData("give one of --autoplay, --screen-player and --monkey", "--autoplay", "--monkey")]
+    [InlineData("give one of --autoplay, --screen-player and --monkey", "--screen-player", "--autoplay")]
     [InlineData("--roam goes with --monkey", "--roam")]
     [InlineData("--screenshot at 6 s comes after --seconds 5", "--seconds", "5", "--screenshot", "a.png@2", "--screenshot", "b.png@6")]
     [InlineData("--seed takes a whole number, not '1.5'", "--seed", "1.5")]

@@ -78,7 +78,8 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_damaged_record_of_compiled_methods_does_not_stop_the_game_and_is_made_anew()
     {
-        var record = Path.Combine(profile, "startup.jitprofile");
+        var record = Path.Combine(profile, "jit", "startup.jitprofile");
+        Directory.CreateDirectory(Path.GetDirectoryName(record)!);
         File.WriteAllBytes(record, [.. Enumerable.Range(0, 3000).Select(i => (byte)(i * 37))]);
         var run = ProgramRun.Start(["--headless", "--profile", profile, "--scene", "gameplay", "--level", "0", "--frames", "2"]);
         Assert.Equal(0, run.ExitCode);

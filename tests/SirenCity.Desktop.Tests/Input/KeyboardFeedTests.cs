@@ -36,7 +36,7 @@ public class KeyboardFeedTests
     }
 
     /// <summary>A frame after the keys were fed, walking or in the car, with the throttle bound to I.</summary>
-    static InputState Fed(bool onFoot, Action<Keyboard> keys, bool inPlay = true)
+    static InputState Fed(bool onFoot, Action<Keyboard> keys, bool inPlay = true, DeviceHolds holds = default)
     {
         var street = new Street();
         var services = RuntimeServices.ForTests();
@@ -46,7 +46,7 @@ public class KeyboardFeedTests
         host.StepFrame();
         var keyboard = new Keyboard();
         keys(keyboard);
-        KeyboardFeed.Feed(host.Input, keyboard, KeyBindings.Read(services.Prefs), new DeviceHolds(), inPlay);
+        KeyboardFeed.Feed(host.Input, keyboard, KeyBindings.Read(services.Prefs), holds, inPlay);
         host.StepFrame();
         return host.Input;
     }
@@ -64,11 +64,26 @@ public class KeyboardFeedTests
         Assert.Equal(vertical, input.GetAxis(InputNames.Vertical));
     }
 
+    // The steering keys hold the axis as keys (the car eases its wheel towards them); a stick pushed further wins, as a stick.
+    [Theory]
+    [InlineData(KeyboardKey.D, 0f, 1f, true)]
+    [InlineData(KeyboardKey.Left, 0f, -1f, true)]
+    [InlineData(KeyboardKey.Null, 0.6f, 0.6f, false)]
+    [InlineData(KeyboardKey.D, -1f, 1f, true)]
+    public void Steering_keys_hold_the_axis_as_keys_and_a_stick_as_a_stick(KeyboardKey held, float stick, float horizontal, bool fromKeys)
+    {
+        var input = Fed(false, k => { if (held != KeyboardKey.Null) k.Held.Add(held); }, holds: new DeviceHolds { Horizontal = stick });
+        Assert.Equal(horizontal, input.GetAxis(InputNames.Horizontal));
+        Assert.Equal(fromKeys, input.IsKeyAxis(InputNames.Horizontal));
+    }
+
     [Theory]
     [InlineData(false, KeyboardKey.Space, InputNames.Handbrake, InputNames.Jump)]
     [InlineData(true, KeyboardKey.Space, InputNames.Jump, InputNames.Handbrake)]
     [InlineData(false, KeyboardKey.LeftControl, InputNames.Fire, InputNames.Run)]
     [InlineData(true, KeyboardKey.LeftShift, InputNames.Run, InputNames.Fire)]
+    [InlineData(false, KeyboardKey.Backspace, InputNames.Recover, InputNames.Jump)]
+    [InlineData(true, KeyboardKey.Backspace, InputNames.Recover, InputNames.Handbrake)]
     public void A_key_shared_by_a_driving_and_an_on_foot_action_works_the_one_of_the_moment(bool onFoot, KeyboardKey held, string works, string idle)
     {
         var input = Fed(onFoot, k => k.Held.Add(held));

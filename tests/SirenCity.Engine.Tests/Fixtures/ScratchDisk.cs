@@ -42,6 +42,12 @@ public sealed class ScratchDisk : IDisposable
         return filler;
     }
 
+    /// <summary>Mounts the file <paramref name="path"/> over itself: it can be read and written but not renamed or removed (EBUSY) until <see cref="Unpin"/>.</summary>
+    public static void Pin(string path) =>
+        _ = Run("mount", "--bind", path, path) is { } error ? throw new InvalidOperationException(error) : 0;
+
+    public static void Unpin(string path) => Run("umount", path);
+
     public void RemountReadOnly(bool readOnly = true) =>
         _ = Run("mount", "-o", readOnly ? "remount,ro" : "remount,rw", Path) is { } error ? throw new InvalidOperationException(error) : 0;
 

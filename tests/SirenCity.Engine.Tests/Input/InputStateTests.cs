@@ -117,5 +117,9 @@ public class InputStateTests
         Assert.Equal(new System.Numerics.Vector2(x, y), host.Input.LookDelta);
         host.StepFrame();
         Assert.Equal(System.Numerics.Vector2.Zero, host.Input.LookDelta);
+        // A bot that turns by what the settings give moves the device by their inverse.
+        host.Input.AddLook(host.Input.DeviceLookFor(new System.Numerics.Vector2(9f, -3f)));
+        host.StepFrame();
+        Assert.Equal(new System.Numerics.Vector2(9f, -3f), host.Input.LookDelta);
     }
 }

@@ -89,6 +89,45 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Empty(log);
     }
 
+    public static TheoryData<string, int, int?> LargeTexts => new()
+    {
+        // the text stored, how many times over, the file's size in kilobytes at most (null: more than a file can hold)
+        { "é", 300_000, 600 },
+        { "😀", 150_000, 600 },
+        { "𠀀", 150_000, 600 },
+        { "\"\\\n\u0001\u00a0\u2028", 20_000, 350 },
+        { "é", 900_000, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(LargeTexts))]
+    public void Text_is_saved_as_its_UTF8_and_a_save_past_what_a_file_can_hold_is_refused_keeping_the_last_file(string piece, int times, int? kilobytes)
+    {
+        var store = Open();
+        store.SetInt("TotalCoins", 5);
+        Assert.True(store.Save());
+        var lastGood = File.ReadAllBytes(PrefsPath);
+        var text = string.Concat(Enumerable.Repeat(piece, times));
+        store.SetString("Name", text);
+
+        Assert.Equal(kilobytes is not null, store.Save());
+
+        var reopened = Open();
+        if (kilobytes is { } most)
+        {
+            Assert.InRange(new FileInfo(PrefsPath).Length, 1, most * 1024);
+            Assert.Equal(text, reopened.GetString("Name"));
+            Assert.Empty(log);
+            return;
+        }
+        Assert.Equal(lastGood, File.ReadAllBytes(PrefsPath));
+        Assert.False(reopened.HasKey("Name"));
+        Assert.Equal(5, reopened.GetInt("TotalCoins"));
+        Assert.Contains("more than a preferences file can be", Assert.Single(log));
+        Assert.Equal(text, store.GetString("Name"));
+        Assert.True(store.IsDirty);
+    }
+
     [Fact]
     public void A_change_is_saved_by_itself_shortly_after_it_is_made()
     {
@@ -121,7 +160,29 @@ public sealed class PreferencesStoreTests : IDisposable
         { "unknown section", """{"ints":{"A":1},"colours":{"B":2}}""", ["A=1"], "unknown section 'colours'" },
         { "trailing garbage", """{"ints":{"A":1}} junk""", ["A=1"], "broken at byte" },
         { "nested values", """{"ints":{"A":{"deep":1},"B":2}}""", ["B=2"], "'A' is not an integer" },
+        { "NaN", """{"floats":{"A":0.5,"B":NaN,"C":0.25},"ints":{"D":4}}""", ["A=0.5", "C=0.25", "D=4"], "'B' is not a number" },
+        { "Infinity", """{"floats":{"A":-Infinity,"B":Infinity,"C":1e39,"D":0.75}}""", ["D=0.75"], "'A' is not a number; 'B' is not a number; 'C' is not a number" },
+        { "a word for a number", """{"ints":{"A":1,"B":lots,"C":3}}""", ["A=1", "C=3"], "'B' is not an integer" },
+        { "an escape JSON does not know", """{"strings":{"A":"x\q","B":"ok"}}""", ["B=ok"], "'A' is not valid text" },
+        { "a key without quotes", """{"ints":{A:1,"B":2}}""", ["B=2"], "has no key in quotes" },
+        { "a missing colon", """{"ints":{"A" 1,"B":2}}""", ["B=2"], "'A' has no colon after it" },
+        { "a fraction in the integers", """{"ints":{"A":2.5,"B":1.0e1}}""", ["B=10"], "'A' is not an integer" },
     };
+
+    [Theory]
+    [InlineData("12345.0", 12345)]
+    [InlineData("1.2345e4", 12345)]
+    [InlineData("1234500E-2", 12345)]
+    [InlineData("-7.000", -7)]
+    [InlineData("2147483647.0", int.MaxValue)]
+    public void A_whole_number_written_with_a_fraction_or_an_exponent_reads_as_that_number(string written, int value)
+    {
+        File.WriteAllText(PrefsPath, $$$"""{"ints":{"TotalCoins":{{{written}}},"CurrentDay":2}}""");
+        var store = Open();
+        Assert.Equal((value, 2), (store.GetInt("TotalCoins"), store.GetInt("CurrentDay")));
+        Assert.Empty(log);
+        Assert.Empty(Directory.GetFiles(directory, PrefsFile.DamagedPrefix + "*"));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

@@ -184,7 +184,7 @@ public class VehicleTests
             Sandbox.Box(scene, "Kerb", new Vector3(0f, 0.07f, -470f), new Vector3(8f, 0.15f, 6f));
             var ramp = Sandbox.Box(scene, "Ramp", new Vector3(0f, 0.2f, -440f), new Vector3(8f, 0.4f, 8f));
             ramp.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, -0.12f, 0f);
-            var platform = Sandbox.Box(scene, "Platform", new Vector3(-6f, 0.1f, -400f), new Vector3(6f, 0.2f, 12f));
+            var platform = Sandbox.Box(scene, "Platform", new Vector3(-20f, 0.1f, -400f), new Vector3(40f, 0.2f, 12f));
             Sandbox.Body(platform, kinematic: true).Velocity = new Vector3(1.5f, 0f, 0f);
         });
         car.Wheels =

@@ -105,7 +105,7 @@ public class CityBuildTests(BuiltCity city) : IClassFixture<BuiltCity>
     {
         var cells = city.Host.Find("World/City/Cells").Transform.Children.Select(c => c.GameObject).ToList();
         var renderers = new List<MeshRenderer>();
-        city.Host.Find("World/City").GetComponentsInChildren(renderers, includeInactive: true);
+        city.Host.Find("World/City/Cells").GetComponentsInChildren(renderers, includeInactive: true);
         Assert.All(renderers, r => Assert.True(r.Static, $"{r.GameObject.Path} is not static"));
         var bounds = CityMap.Bounds.Inset(-1f);
         var cellsOverWorld = (int)(MathF.Ceiling(bounds.MaxX / CityMeshes.CellSize) - MathF.Floor(bounds.MinX / CityMeshes.CellSize))

@@ -1,5 +1,7 @@
 using System.Numerics;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Navigation;
+using SirenCity.Engine.Physics;
 using SirenCity.Game.City;
 using static SirenCity.Game.Tests.City.CityPaths;
 
@@ -40,14 +42,15 @@ public class CityNavigationTests(BuiltCity city) : IClassFixture<BuiltCity>
         Assert.True(length <= (MathF.Abs(x1 - x0) + MathF.Abs(z1 - z0)) * 1.05f, $"{walk}: {length:0} m through {path.Count} waypoints");
         Assert.DoesNotContain(path.Zip(path.Skip(1)), leg => leg.First == leg.Second);
         var physics = city.Host.Runtime.Physics;
+        var walkerMeets = Enumerable.Range(0, 32).Where(layer => physics.LayersCollide(CharacterLayers.Player, layer)).Aggregate(0, (mask, layer) => mask | Layers.Mask(layer));
         for (var i = 1; i < path.Count; i++)
         {
             var (a, b) = (path[i - 1], path[i]);
             Assert.True(FirstUnwalkable(a, b) is null, $"{walk}, leg {i}: {FirstUnwalkable(a, b)}");
-            // A body of the walker's radius, knee high, swept along the leg, meets no wall, parapet or fence.
+            // A body of the walker's radius, knee high, swept along the leg, meets no wall, parapet or fence (a bench it walks through).
             var knee = Vector3.UnitY * 0.75f;
             var leg = Vector3.Distance(a, b);
-            if (physics.SphereCast(a + knee, 0.35f, (b - a) / leg, out var hit, leg))
+            if (physics.SphereCast(a + knee, 0.35f, (b - a) / leg, out var hit, leg, walkerMeets))
                 Assert.Fail($"{walk}, leg {i} from ({a.X:0.#}, {a.Z:0.#}) to ({b.X:0.#}, {b.Z:0.#}) meets {hit.GameObject.Path} at ({hit.Point.X:0.#}, {hit.Point.Z:0.#})");
         }
     }

@@ -6,6 +6,7 @@ using SirenCity.Game.Content;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Tests.Fixtures;
 
@@ -32,6 +33,9 @@ public static class GameplayHost
     }
 
     public static GameManagerTolvex Manager => GameManagerTolvex.instance;
+
+    /// <summary>What the failure banner and panel say the level was lost to.</summary>
+    public static string LossReason => Manager.LossReason.OnPanel.Text;
 
     public static bool Shown(this GameObject o) => o.ActiveInHierarchy;
 

@@ -93,26 +93,57 @@ public class ChaseEnemyCarTests
         Assert.True(m.Bg.Mute);
     }
 
-    [Theory]
-    [InlineData(1.4f, false)]
-    [InlineData(9f, true)]
-    public void Only_contact_at_more_than_walking_pace_is_a_ram(float closingMetresPerSecond, bool ram)
+    public enum Blow { Behind, Side, Scrape }
+
+    public static TheoryData<int, Blow, float> Blows()
     {
-        var (host, m, chase, car) = Chasing(1);
+        var data = new TheoryData<int, Blow, float>();
+        foreach (var level in new[] { 1, 2 })
+        {
+            foreach (var kmh in new[] { 5f, 15f, 32f, 60f }) data.Add(level, Blow.Behind, kmh);
+            foreach (var kmh in new[] { 5f, 20f, 40f, 60f }) data.Add(level, Blow.Side, kmh);
+            foreach (var kmh in new[] { 10f, 30f }) data.Add(level, Blow.Scrape, kmh);
+        }
+        return data;
+    }
+
+    // Every blow counts once, however soft: into the back, into the side, or a scrape along it (the police car
+    // pressed against the side for a second and a half while it draws past).
+    [Theory]
+    [MemberData(nameof(Blows))]
+    public void Every_blow_of_the_police_car_on_the_fleeing_car_is_one_ram(int level, Blow blow, float kmh)
+    {
+        var (host, m, chase, car) = Chasing(level);
         var fleeing = chase.Enemy[car];
-        var forward = fleeing.Transform.Forward;
-        m.PlayerCar.Transform.SetPositionAndRotation(fleeing.Transform.Position - forward * 4.7f + new Vector3(0f, 0.1f, 0f), fleeing.Transform.Rotation);
+        var body = fleeing.GetComponent<Rigidbody>()!;
+        var (forward, right) = (fleeing.Transform.Forward, fleeing.Transform.Right);
+        var closing = kmh / 3.6f;
+        var (offset, facing, push) = blow switch
+        {
+            Blow.Behind => (-forward * 5.2f, fleeing.Transform.Rotation, forward * closing),
+            Blow.Side => (-right * 4f, fleeing.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f), right * closing),
+            _ => (-right * 2.1f - forward * 3f, fleeing.Transform.Rotation, forward * closing + right * 0.6f),
+        };
+        m.PlayerCar.Transform.SetPositionAndRotation(fleeing.Transform.Position + offset + new Vector3(0f, 0.1f, 0f), facing);
         host.StepFrame();
-        m.PlayerCarBody.Velocity = fleeing.GetComponent<Rigidbody>()!.Velocity + forward * closingMetresPerSecond;
-        // At walking pace the police car keeps pressing on, as a creeping driver would.
+        // The driver keeps pressing on until the blow lands and a moment after it (along the side for a second and
+        // a half), then pulls away for a second.
+        var touchedAt = -1;
+        for (var frame = 0; frame < 90 && (blow == Blow.Scrape || touchedAt < 0 || frame < touchedAt + 18); frame++)
+        {
+            m.PlayerCarBody.Velocity = body.Velocity + push;
+            host.StepFrame();
+            if (touchedAt < 0 && host.LogLines().Contains("Health Minus")) touchedAt = frame;
+        }
+        Assert.True(touchedAt >= 0, "the police car never touched the fleeing car");
+        var away = -Vector3.Normalize(blow == Blow.Scrape ? right : push) * 4f;
         for (var frame = 0; frame < 60; frame++)
         {
-            if (!ram) m.PlayerCarBody.Velocity = fleeing.GetComponent<Rigidbody>()!.Velocity + forward * closingMetresPerSecond;
+            m.PlayerCarBody.Velocity = body.Velocity + away;
             host.StepFrame();
         }
-        if (!ram) Assert.True(Vector3.Distance(m.PlayerCar.Transform.Position, fleeing.Transform.Position) < 5f, "the creeping police car never reached the fleeing car");
-        Assert.Equal(ram ? 1 : 0, host.LogLines().Count(l => l == "Health Minus"));
-        Assert.Equal(ram ? ChaseStaging.ChaseHealth - ChaseEnemyCar.RamDamage : ChaseStaging.ChaseHealth, chase.EnemyHealth[car].Value);
+        Assert.Equal(1, host.LogLines().Count(l => l == "Health Minus"));
+        Assert.Equal(ChaseStaging.ChaseHealth - ChaseEnemyCar.RamDamage, chase.EnemyHealth[car].Value);
     }
 
     [Fact]

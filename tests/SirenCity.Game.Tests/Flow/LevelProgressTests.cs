@@ -1,3 +1,4 @@
+using SirenCity.Engine.Logging;
 using SirenCity.Engine.Prefs;
 using SirenCity.Game.Flow;
 
@@ -10,13 +11,17 @@ public class LevelProgressTests
     [InlineData(1, 3, 3)]   // an earlier level replayed: nothing opens
     [InlineData(9, 9, 10)]  // the last level won for the first time
     [InlineData(0, 0, 1)]   // a fresh profile's first win
+    [InlineData(0, -3, 1)]  // a damaged profile's value below 0 counts as 0
+    [InlineData(4, int.MinValue, 1)]
     public void A_win_unlocks_the_next_level_only_from_the_highest_unlocked_one(int level, int unlocked, int expected)
     {
         var prefs = new PreferencesStore();
+        var log = new MemoryLogSink();
         LevelIndex.WriteAll(prefs, level);
         prefs.SetInt(ProgressKeys.UnlockedLevels, unlocked);
-        LevelProgress.ApplyUnlockRule(prefs);
+        LevelProgress.ApplyUnlockRule(prefs, new EngineLog(log));
         Assert.Equal(expected, prefs.GetInt(ProgressKeys.UnlockedLevels));
+        Assert.Equal(unlocked < 0 ? [$"\"UnlockedLevels\" holds {unlocked}, below 0; reading it as 0"] : [], log.Lines);
     }
 
     [Theory]

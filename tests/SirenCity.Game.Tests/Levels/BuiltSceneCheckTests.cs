@@ -5,7 +5,9 @@ using SirenCity.Engine.Paths;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Autoplay;
+using SirenCity.Game.City;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Tests.City;
@@ -53,6 +55,127 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
             }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [MemberData(nameof(CityPaths.LevelIndexes), MemberType = typeof(CityPaths))]
+    public void No_two_people_or_vehicles_of_the_level_stand_inside_each_other(int level)
+    {
+        var actors = Cast(level).Where(a => a.Body != CoverBody && a.Object.Name != "Print").Select(a => (a.Object, Ground: GroundOf(a.Object, a.Body))).ToList();
+        var faults = new List<string>();
+        for (var i = 0; i < actors.Count; i++)
+            for (var j = i + 1; j < actors.Count; j++)
+                if (!(IsPlayer(actors[i].Object) && IsPlayer(actors[j].Object))
+                    && Vector2.Distance(actors[i].Ground.Middle, actors[j].Ground.Middle) < 20f && actors[i].Ground.Overlaps(actors[j].Ground))
+                    faults.Add($"level {level}: {actors[i].Object.Path} at {Where(actors[i].Object)} and {actors[j].Object.Path} at {Where(actors[j].Object)} stand inside each other");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(CityPaths.LevelIndexes), MemberType = typeof(CityPaths))]
+    public void No_vehicle_of_the_level_moving_parked_or_asleep_reaches_into_a_building(int level)
+    {
+        var faults = new List<string>();
+        foreach (var (o, body) in Cast(level).Where(a => a.Body != CoverBody && a.Body != Body.Person))
+        {
+            if (GroundOf(o, body).Points().Select(p => CityPaths.Map.BuildingAt(new Vector3(p.X, 0f, p.Y))).FirstOrDefault(b => b is not null) is { } building)
+                faults.Add($"level {level}: {o.Path} at {Where(o)} reaches into the {building.Style} at ({building.Footprint.CentreX:0.#}, {building.Footprint.CentreZ:0.#})");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// What a car driven from <paramref name="origin"/> along <paramref name="way"/> meets within <paramref name="reach"/>
+    /// metres at the height of its body: null when it is a fence, a barrier or the outer wall (something drawn that
+    /// closes the city), else why not.
+    /// </summary>
+    string? NotClosed(Vector3 origin, Vector3 way, float reach)
+    {
+        var start = origin with { Y = 0.6f };
+        if (!built.Host.Runtime.Physics.Raycast(start, way, out var hit, reach) || !StagedPlace.IsCity(hit.Collider))
+            return $"open from ({origin.X:0.#}, {origin.Z:0.#}) towards ({way.X:0}, {way.Z:0}) for {reach:0} m";
+        var prop = CityPaths.Map.SolidPropAt(hit.Point, 0.2f);
+        var wall = !CityMap.Bounds.Contains(hit.Point, -0.2f);
+        return prop?.Kind is PropKind.Fence or PropKind.Barrier || wall ? null : $"from ({origin.X:0.#}, {origin.Z:0.#}) towards ({way.X:0}, {way.Z:0}) the way ends at {hit.GameObject.Path} ({hit.Point.X:0.#}, {hit.Point.Z:0.#}), not at the city's edge";
+    }
+
+    // Every way out of the grid of streets ends at a fence, a barrier or the outer wall, or in the river: the ends
+    // of the avenues and streets, the verges, the two link roads down to the highway and the highway to its ends.
+    [Fact]
+    public void The_city_is_closed_all_round_by_a_fence_a_barrier_a_wall_or_the_water()
+    {
+        var grid = new GroundRect(CityMap.West - CityMap.RoadHalfWidth, CityMap.South - CityMap.RoadHalfWidth,
+            CityMap.StreetX(CityMap.Columns) + CityMap.RoadHalfWidth, CityMap.AvenueZ(CityMap.Rows) + CityMap.RoadHalfWidth);
+        var links = CityMap.HighwayLinks.Select(CityMap.StreetX).ToArray();
+        var faults = new List<string>();
+        void Check(Vector3 origin, Vector3 way, float reach)
+        {
+            if (NotClosed(origin, way, reach) is { } why) faults.Add(why);
+        }
+        for (var x = grid.MinX + 1f; x < grid.MaxX; x += 3f)
+        {
+            Check(new Vector3(x, 0f, grid.MaxZ - 1f), Vector3.UnitZ, 4f);
+            if (links.All(link => MathF.Abs(x - link) > CityMap.RoadHalfWidth + 1f)) Check(new Vector3(x, 0f, grid.MinZ + 1f), -Vector3.UnitZ, 16f);
+        }
+        for (var z = grid.MinZ - 10f; z < grid.MaxZ; z += 3f)
+        {
+            if (CityMap.Water.Contains(0f, z, 1f)) continue;
+            Check(new Vector3(grid.MinX + 1f, 0f, z), -Vector3.UnitX, 4f);
+            Check(new Vector3(grid.MaxX - 1f, 0f, z), Vector3.UnitX, 4f);
+        }
+        foreach (var link in links)
+            for (var z = CityMap.HighwayZ + CityMap.HighwayHalfWidth + 1f; z < grid.MinZ - CityMap.SouthVerge; z += 3f)
+            {
+                Check(new Vector3(link, 0f, z), -Vector3.UnitX, 12f);
+                Check(new Vector3(link, 0f, z), Vector3.UnitX, 12f);
+            }
+        for (var x = CityMap.Bounds.MinX + 3f; x < CityMap.Bounds.MaxX - 2f; x += 3f)
+        {
+            Check(new Vector3(x, 0f, CityMap.HighwayZ - 2f), -Vector3.UnitZ, 16f);
+            if (links.All(link => MathF.Abs(x - link) > 12f)) Check(new Vector3(x, 0f, CityMap.HighwayZ + 2f), Vector3.UnitZ, 16f);
+        }
+        foreach (var end in new[] { -1f, 1f })
+            Check(new Vector3(end * (CityMap.Bounds.MaxX - 10f), 0f, CityMap.HighwayZ + 6f), new Vector3(end, 0f, 0f), 12f);
+        Assert.True(faults.Count == 0, $"{faults.Count} ways out:\n" + string.Join("\n", faults.Take(12)));
+    }
+
+    // Along each quay of the grid the river can be driven into: every stretch between the bridges has gaps between the
+    // posts wider than a car, with nothing solid between the promenade and the water's edge.
+    [Fact]
+    public void From_the_quays_a_car_can_reach_the_water_between_the_bridges()
+    {
+        var physics = built.Host.Runtime.Physics;
+        var water = CityMap.Water;
+        var faults = new List<string>();
+        foreach (var (quayZ, toWater, edgeZ) in new[] { (water.MinZ - 8f, 1f, water.MinZ), (water.MaxZ + 8f, -1f, water.MaxZ) })
+        {
+            var bridges = CityMap.BridgeStreets.Select(CityMap.StreetX).ToList();
+            var stretches = bridges.Zip(bridges.Skip(1));
+            foreach (var (west, east) in stretches)
+            {
+                var run = 0f;
+                var widest = 0f;
+                for (var x = west + 14f; x < east - 14f; x += 0.25f)
+                {
+                    var promenade = new Vector3(x, 0.5f, quayZ);
+                    var reach = MathF.Abs(edgeZ - quayZ) + 0.2f;
+                    var blocked = physics.Raycast(promenade, new Vector3(0f, 0f, toWater), out var hit, reach) && StagedPlace.IsCity(hit.Collider);
+                    run = blocked ? 0f : run + 0.25f;
+                    widest = MathF.Max(widest, run);
+                }
+                if (widest < 3f) faults.Add($"the quay at z {quayZ:0} between x {west:0} and {east:0}: the widest way to the water is {widest:0.0} m");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Whether an actor is the player: the police car, an on-foot rig or a start pose of either, of which the player is only ever one at a time.</summary>
+    bool IsPlayer(GameObject o) =>
+        o == Manager.PlayerCar || Manager.CarLevelsPosition.Contains(o) || Manager.FpsLevelsPosition.Contains(o) || PlayerRigs.OnFoot(Manager).Contains(o);
+
+    /// <summary>The ground an actor of the cast covers; a start pose of the police car covers the police car's.</summary>
+    Footprint GroundOf(GameObject o, Body body) =>
+        body == Body.Person ? Footprint.Person(o.Transform.Position, body.Radius)
+        : Footprint.Vehicle(Manager.CarLevelsPosition.Contains(o) ? Manager.PlayerCar : o, o.Transform);
 
     /// <summary>The levels with a fight on foot.</summary>
     public static TheoryData<int> Fights => new(Enumerable.Range(0, CityPaths.Layouts.Count).Where(level => Definition(level).Enemies.Count > 0));
@@ -132,7 +255,8 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
     {
         var m = Manager;
         var d = Definition(level);
-        if (d.Story.CarStart is { } car) yield return (m.CarLevelsPosition[car], Body.Car);
+        // The police car starts from the level's pose, or waits where the scene put it (the built scene started at a level that leaves it there).
+        yield return (d.Story.CarStart is { } car ? m.CarLevelsPosition[car] : m.PlayerCar, Body.Car);
         if (d.Story.FootStart is { } foot) yield return (m.FpsLevelsPosition[foot], Body.Person);
         if (level == 3) { yield return (m.FpsMainLevel4Start, Body.Person); yield return (m.Fps2MainLevel4, Body.Person); }
         if (level == 7)

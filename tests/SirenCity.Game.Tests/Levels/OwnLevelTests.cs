@@ -171,7 +171,7 @@ public class OwnLevelTests(ITestOutputHelper output)
 
         // The car waits on the avenue ahead of the tank, within the turret's reach, and does nothing.
         var tank = m.Tanklevel5.Transform;
-        m.PlayerCar.Transform.Position = new Vector3(tank.Position.X - 80f, 0.6f, CityMap.AvenueZ(1) - Middle);
+        m.PlayerCar.Transform.Position = new Vector3(tank.Position.X - 100f, 0.6f, CityMap.AvenueZ(1) - Middle);
         var car = m.PlayerCar.GetComponent<DamageManager1>()!;
         Assert.True(host.StepUntil(() => car.HP <= 0, 60f), $"the tank never destroyed the waiting car (it kept {car.HP})");
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, DamageManager1.LoadDelay + DamageManager1.BannerDelay + DamageManager1.PanelDelay + 1f), "no level-failed panel");

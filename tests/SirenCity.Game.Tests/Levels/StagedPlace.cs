@@ -60,7 +60,7 @@ sealed class StagedPlace(PhysicsWorld physics, CityMap map)
         for (var i = 0; i <= n; i++) yield return Vector3.Lerp(from, to, i / (float)n);
     }
 
-    static bool IsCity(Collider c) => !c.IsTrigger && Root(c.GameObject).Name == "World";
+    public static bool IsCity(Collider c) => !c.IsTrigger && Root(c.GameObject).Name == "World";
 
     static GameObject Root(GameObject o)
     {

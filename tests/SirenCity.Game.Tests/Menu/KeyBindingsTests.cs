@@ -17,6 +17,7 @@ public class KeyBindingsTests
     [InlineData(BoundAction.Handbrake, Key.LeftShift, null)]                // running is on foot, the handbrake in the car
     [InlineData(BoundAction.Fire, Key.W, "W is already THROTTLE")]          // fire counts in the car and on foot
     [InlineData(BoundAction.Jump, Key.P, "P is already PAUSE")]
+    [InlineData(BoundAction.Forward, Key.Backspace, "BACKSPACE is already RECOVER")]  // recover counts in the car and on foot
     [InlineData(BoundAction.Throttle, Key.Escape, "ESC is kept")]
     [InlineData(BoundAction.Run, Key.Up, "UP is kept")]
     [InlineData(BoundAction.Pause, Key.F11, "F11 is kept")]

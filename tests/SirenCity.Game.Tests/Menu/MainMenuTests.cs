@@ -1,4 +1,5 @@
 using SirenCity.Engine.Devices;
+using SirenCity.Engine.Logging;
 using SirenCity.Engine.UI;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Menu;
@@ -50,15 +51,17 @@ public class MainMenuTests
     [InlineData(3)]
     [InlineData(9)]
     [InlineData(10)]
+    [InlineData(-4)] // a damaged profile: level index 0 stays selectable
     public void Level_buttons_up_to_the_unlocked_level_are_usable_and_the_rest_show_their_lock(int unlocked)
     {
         var menu = MenuHost.Start(MenuHost.Accepted((ProgressKeys.UnlockedLevels, unlocked)));
         for (var level = 0; level < LevelIndex.Count; level++)
         {
             var path = $"Canvas/ChaseModeLevels/Level{level + 1}";
-            Assert.Equal(level <= unlocked, menu.Get<Button>(path).Interactable);
-            Assert.Equal(level > unlocked, menu.Find(path).GetChild(1).ActiveSelf);
+            Assert.Equal(level <= Math.Max(unlocked, 0), menu.Get<Button>(path).Interactable);
+            Assert.Equal(level > Math.Max(unlocked, 0), menu.Find(path).GetChild(1).ActiveSelf);
         }
+        Assert.Equal(unlocked < 0, menu.Runtime.Log.Sinks.OfType<MemoryLogSink>().Single().Contains("\"UnlockedLevels\" holds -4, below 0"));
     }
 
     [Fact]

@@ -11,6 +11,7 @@ using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Content.Staging;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
 
@@ -162,6 +163,7 @@ public class ChaseTests
         m.PlayerCar.Transform.Position = river;
         host.SetAxis(InputNames.Vertical, 1f);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 6f), "driving off the quay into the river did not fail the level");
+        Assert.Equal(LossReason.DroveIntoWater, GameplayHost.LossReason);
         Assert.False(m.PlayerCar.ActiveSelf);
         Assert.Equal(level, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.Equal(0, prefs.GetInt(ProgressKeys.TotalCoins));

@@ -10,6 +10,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
 
@@ -57,6 +58,7 @@ public class LevelZeroLossTests
         var river = River();
         m.PlayerCar.Transform.Position = river + new Vector3(0f, 3f, 0f);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 3f));
+        Assert.Equal(LossReason.DroveIntoWater, GameplayHost.LossReason);
         Assert.False(m.PlayerCar.ActiveSelf);
         Assert.Equal(0, prefs.GetInt(ProgressKeys.UnlockedLevels));
 
@@ -76,6 +78,7 @@ public class LevelZeroLossTests
         var (host, m) = OnFoot(new PreferencesStore());
         m.FpsMain.Transform.Position = River() + new Vector3(0f, 2f, 0f);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 3f));
+        Assert.Equal(LossReason.WalkedIntoWater, GameplayHost.LossReason);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
     }
 
@@ -101,6 +104,7 @@ public class LevelZeroLossTests
         host.StepSeconds(6.8f);
         Assert.False(m.DiePanel.ActiveSelf);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 0.5f));
+        Assert.Equal(LossReason.ShotCivilian, GameplayHost.LossReason);
         // The kill counts as the level's first kill too, but the failure hides the win's banner and panel.
         host.StepSeconds(5f);
         Assert.True(m.DiePanel.ActiveSelf);
@@ -125,6 +129,7 @@ public class LevelZeroLossTests
         Assert.False(m.FpsCanvas.ActiveSelf);
         Assert.False(m.DiePanel.ActiveSelf);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, OnFootHealth.PanelDelay + 0.2f));
+        Assert.Equal(LossReason.ShotDown, GameplayHost.LossReason);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
         Assert.True(host.Find("OutcomeCanvas/DiePanel/Card/TryAgain").ActiveInHierarchy);
     }

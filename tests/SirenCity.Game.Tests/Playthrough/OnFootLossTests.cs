@@ -10,6 +10,7 @@ using SirenCity.Game.City;
 using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
 
@@ -85,6 +86,7 @@ public class OnFootLossTests
         Assert.True(game.Host.StepUntil(() => game.M.loadingPanel.ActiveSelf, 30f), "the runner never reached the gap");
         Assert.False(game.M.Level4fpsCanvas.ActiveSelf);
         Assert.True(game.Host.StepUntil(() => game.M.DieShow.ActiveSelf, l4Fail.LoadingSeconds + 0.5f), "the escape failed nothing");
+        Assert.Equal(LossReason.SuspectEscaped, GameplayHost.LossReason);
         Assert.False(game.M.WinPanel.ActiveSelf);
         Assert.Equal(3, game.Prefs.GetInt(ProgressKeys.UnlockedLevels));
     }
@@ -118,6 +120,7 @@ public class OnFootLossTests
         game.Host.Input.AddLook(new Vector2((yaw + 540f) % 360f - 180f, 0f) / controller.LookSensitivity);
         game.Host.Input.SetAxis(InputNames.Vertical, 1f);
         Assert.True(game.Host.StepUntil(() => game.M.DiePanel.ActiveSelf, 10f), "walking into the river failed nothing");
+        Assert.Equal(LossReason.WalkedIntoWater, GameplayHost.LossReason);
         AssertLost(game, 3);
     }
 
@@ -156,6 +159,7 @@ public class OnFootLossTests
         Assert.True(AimAndFire(game.Host, rig.GetComponent<FpsController>()!, civilian, 6f), "the civilian was never hit");
         game.Host.Release(InputNames.Fire);
         Assert.True(game.Host.StepUntil(() => game.M.DiePanel.ActiveSelf, CharacterDamage.FailDelay + CharacterDamage.LoadingSeconds + 1f), "the civilian's death failed nothing");
+        Assert.Equal(LossReason.ShotCivilian, GameplayHost.LossReason);
         Assert.True(game.M.CivilianFailureStarted);
         Assert.False(game.M.WinPanel.ActiveSelf);
         Assert.Equal(level, game.Prefs.GetInt(ProgressKeys.UnlockedLevels));
@@ -184,6 +188,7 @@ public class OnFootLossTests
         Assert.True(game.Host.StepUntil(() => health.IsDead, 120f), "the gunmen never brought the officer down");
         Assert.Equal(0, game.M.EnemeyCounter);
         Assert.True(game.Host.StepUntil(() => game.M.DiePanel.ActiveSelf, OnFootHealth.PanelDelay + 0.5f));
+        Assert.Equal(LossReason.ShotDown, GameplayHost.LossReason);
         AssertLost(game, level);
     }
 }

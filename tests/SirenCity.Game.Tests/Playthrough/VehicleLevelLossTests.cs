@@ -5,14 +5,18 @@ using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.Combat;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
+using SirenCity.Game.Tests.InPlay;
 using Xunit.Abstractions;
 
 namespace SirenCity.Game.Tests.Playthrough;
@@ -70,6 +74,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
 
         Assert.True(host.StepUntil(() => m.DieShow.ActiveSelf, DamageManager1.LoadDelay + DamageManager1.BannerDelay + 0.5f));
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, DamageManager1.PanelDelay + 0.5f));
+        Assert.Equal(LossReason.CarDestroyed, GameplayHost.LossReason);
         Assert.Equal(Coins.ToString(), m.LevelFailCoins.Text);
         AssertLost(m, prefs, 4);
     }
@@ -80,6 +85,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         var (host, m, prefs) = Briefed(4, 7);
         m.PlayerCar.Transform.Position = new Vector3(0f, CityMap.WaterSurfaceY + 3f, (CityMap.Water.MinZ + CityMap.Water.MaxZ) / 2f) with { X = CityMap.StreetX(3) + 60f };
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 3f));
+        Assert.Equal(LossReason.DroveIntoWater, GameplayHost.LossReason);
         Assert.False(m.PlayerCar.ActiveSelf);
         AssertLost(m, prefs, 4);
     }
@@ -103,6 +109,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         Assert.True(ShootAt(host, rig, civilian.Transform, 1.1f, () => civilian.hitPoints <= 0f, 10f), "the passer-by was never hit");
         host.Release(InputNames.Fire);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, 8f), "no failure followed the passer-by's death");
+        Assert.Equal(LossReason.ShotCivilian, GameplayHost.LossReason);
         AssertLost(m, prefs, 7);
     }
 
@@ -150,12 +157,25 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
             m.PlayerCarBody.Velocity = Vector3.Zero;
             host.StepFrames(3);
         }
+        var distance = host.Get<Label>("EscortCanvas/Distance/Text");
+        Beside(40f);
+        Assert.True(distance.IsVisible, "the distance to the president's car is not shown");
+        Assert.Equal($"President's car: {MathF.Round(Vector3.Distance(m.PlayerCar.Transform.Position, m.Level9PresidentCar.Transform.Position))} m", distance.Text);
+        var calm = distance.Color;
+        var beeps = host.Runtime.Audio.PlayCount(GameSounds.Shared.CarBeep.Name);
         Beside(5f);
         Assert.True(instructions.ActiveSelf, "the first time too close shows no instruction");
+        // The warning where the player sees it, heard, and the distance in red.
+        Assert.True(instructions.GetComponent<Panel>()!.IsVisible);
+        Assert.Empty(HudCheck.Faults(host.Scene, host.Runtime.Ui));
+        Assert.True(host.Runtime.Audio.PlayCount(GameSounds.Shared.CarBeep.Name) > beeps, "the warning is not heard");
+        Assert.NotEqual(calm, distance.Color);
+        Assert.True(distance.Color.R > 200 && distance.Color.G < 100, "the distance is not red");
         Beside(40f);
         Assert.False(m.DiePanel.ActiveSelf);
         Beside(5f);
         Assert.True(host.StepUntil(() => m.DiePanel.ActiveSelf, TriggerStayTolvex.FailPanelSeconds + 0.5f), "the second time too close did not fail");
+        Assert.Equal(LossReason.TooClose, GameplayHost.LossReason);
         Assert.False(TimerTolvex.instance.TimerCanvas.ActiveSelf, "the clock runs on behind the failure");
         host.StepSeconds(Level8Seconds);
         Assert.False(m.TimerUpPanel.ActiveSelf, "the time-up panel followed the failure");

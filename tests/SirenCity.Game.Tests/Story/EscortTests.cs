@@ -101,6 +101,7 @@ public class EscortTests
         Assert.Equal(9, prefs.GetInt(ProgressKeys.UnlockedLevels));
         Assert.Equal(10f, m.PlayerCar.GetComponent<Rigidbody>()!.Drag);
         Assert.All(m.PresidentCarWheels, w => Assert.False(w.GetComponent<Rotationobj>()!.Enabled));
+        Assert.False(host.Find("ObjectiveCanvas/Objective").ActiveSelf, "the objective line still says to follow the convoy after the arrival");
 
         // Driving out and in again before the car is hidden does not pay twice.
         host.MoveInto(m.PlayerCar, Road);

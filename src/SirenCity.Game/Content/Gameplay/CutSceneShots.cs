@@ -35,7 +35,8 @@ public static class CutSceneShots
         director.ObjectiveCamera = objective;
 
         var unfilled = Fields(director);
-        var existing = new Dictionary<string, GameObject> { [nameof(manager.Level1PoliceMan)] = manager.Level1PoliceMan };
+        var existing = new Dictionary<string, GameObject> { [nameof(manager.Level1PoliceMan)] = manager.Level1PoliceMan, [nameof(manager.Tanklevel5)] = manager.Tanklevel5 };
+        for (var k = 0; k < manager.AiCars.Count; k++) existing[$"{nameof(manager.AiCars)}{k}"] = manager.AiCars[k];
         var skip = SkipHint(scene);
         foreach (var level in levels)
             foreach (var shot in level.Shots)

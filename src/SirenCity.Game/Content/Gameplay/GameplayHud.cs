@@ -38,7 +38,9 @@ public static class GameplayHud
             Text = text,
             Box = box,
             OnFootRigs = PlayerRigs.OnFoot(manager),
-            Lines = levels.Select(l => (l.Objectives.Driving, l.Objectives.OnFoot, l.Objectives.Chasing)).ToArray(),
+            FightRig = manager.Fps2MainLevel4,
+            Decided = [manager.PoliceCars[0].GetComponent<TriggerStayTolvex>()!.IsArrived],
+            Lines = levels.Select(l => (l.Objectives.Driving, l.Objectives.OnFoot, l.Objectives.Chasing, l.Objectives.Fighting)).ToArray(),
         });
     }
 
@@ -77,6 +79,17 @@ public static class GameplayHud
         seatbelt.GameObject.SetActive(false);
         manager.Seatbelt = seatbelt.GameObject;
         BuildSpeedDial(canvas, manager);
+        var recovery = manager.PlayerCar.GetComponent<CarRecovery>()!;
+        (recovery.Hint, recovery.HintText) = RecoverHint(canvas);
+    }
+
+    /// <summary>The line that offers Recover while the car is stuck, over the middle of the view; hidden until then.</summary>
+    static (GameObject Plate, Label Text) RecoverHint(GameObject canvas)
+    {
+        var plate = Ui.Panel(canvas, "RecoverHint", UiRect.Centered(UiElement.ReferenceWidth / 2f, 470, 620, 52), Palette.Panel, 14f, blocks: false);
+        var text = Ui.Label(plate, "Text", new UiRect(0, 0, 620, 52), "", 26, Palette.CoinGold);
+        plate.SetActive(false);
+        return (plate, text);
     }
 
     /// <summary>The speed dial at the bottom right, over the banner: a scale to 180 km/h, a needle that follows the car's speed and the speed in figures.</summary>

@@ -76,7 +76,13 @@ public static class GameplayPanels
         var canvas = Ui.Canvas(scene, "OutcomeCanvas", sortOrder: 20);
 
         manager.WinShow = Hidden(Cards.Banner(canvas, "WinShow", "MISSION COMPLETE", Palette.Success));
-        manager.DieShow = Hidden(Cards.Banner(canvas, "DieShow", "MISSION FAILED", Palette.SirenRed));
+        // The failure banner says why, and where no panel follows it (the runner through the gap) it is the way on.
+        var dieShow = Ui.Panel(canvas, "DieShow", new UiRect(0, 250, 1280, 230), Palette.SirenRed.WithAlpha(225), blocks: false);
+        Ui.Label(dieShow, "Text", new UiRect(0, 6, 1280, 110), "MISSION FAILED", 84, Palette.Text);
+        var bannerReason = Ui.Label(dieShow, "Reason", new UiRect(0, 112, 1280, 40), "", 30, Palette.Text);
+        Ui.Button(dieShow, "Retry", UiRect.Centered(520, 192, 200, 56), "RETRY", Palette.PoliceBlue, manager.RetryFn, ButtonRole.Main);
+        Ui.Button(dieShow, "Home", UiRect.Centered(760, 192, 200, 56), "HOME", Palette.PanelLight, manager.MainMenuFn, ButtonRole.Back);
+        manager.DieShow = Hidden(dieShow);
 
         var people = Ui.Screen(canvas, "BgPeople", new Rgba(60, 10, 14, 220));
         Ui.Label(people, "Text", new UiRect(0, 100, 1280, 60), "You shot a civilian", 48, Palette.Text);
@@ -96,6 +102,8 @@ public static class GameplayPanels
         best.GameObject.AddComponent(new BestTimeLine { Clock = clock, Line = best });
 
         (manager.DiePanel, manager.LevelFailCoins) = FailurePanel(canvas, "DiePanel", "Level failed", "LevelFailCoins", Palette.SirenRed, manager);
+        var panelReason = Ui.Label(manager.DiePanel.Find("Card")!, "Reason", new UiRect(0, 214, CardWidth, 40), "", 28, Palette.Text);
+        manager.LossReason = canvas.AddComponent(new LossReason { OnBanner = bannerReason, OnPanel = panelReason });
         (manager.TimerUpPanel, manager.TimeUpFailCoin) = FailurePanel(canvas, "TimerUpPanel", "Time is up", "TimeUpFailCoin", Palette.CoinGold, manager);
     }
 

@@ -37,7 +37,9 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, L
         managers.AddComponent(new LevelBook { Levels = levels });
         CutSceneShots.Build(scene, manager, director, levels);
         GameplayHud.Build(scene, manager, timer, levels);
-        GuideArrow.Build(scene, manager);
+        var guide = GuideArrow.Build(scene, manager);
+        OnFootGuideHud.Build(scene, manager, guide, levels);
+        EscortHud.Build(scene, manager);
         GameplayPanels.Build(scene, manager, director, onFootTrigger, levels);
         // While any of these is up, the play HUD stays off the screen (the shots cover it too, from the shot stager). The fades
         // are not among them: a fade clears and stays on, see-through, until the story switches it again.
@@ -47,6 +49,7 @@ public sealed class GameplayScene(GameplayGround ground = GameplayGround.City, L
         var combat = CombatKit.Build(scene);
         CombatRigs.Build(scene, manager, combat);
         LevelStager.Stage(scene, manager, director, combat, levels);
+        SceneLooks.Stage(scene, manager, combat);
         // Below the minimap, which fills the corner.
         FrameRateReadout.Add(scene, new UiRect(24, 252, 160, 28));
         // Last, so that a load booted straight into gameplay builds all the rest while the city is being painted.

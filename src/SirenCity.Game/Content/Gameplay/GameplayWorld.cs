@@ -5,6 +5,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.City;
+using SirenCity.Game.Content.Sounds;
 
 namespace SirenCity.Game.Content.Gameplay;
 
@@ -28,14 +29,16 @@ public static class GameplayWorld
 
     /// <summary>
     /// Starts making, beside the caller, what every gameplay load in the city needs and the process makes only
-    /// once: the city painted at the levels' light and its walkable grid. A host calls it at start-up so that the
-    /// first load finds them ready; a load that comes first waits for them. Only the first call starts anything.
+    /// once: the city painted at the levels' light, its walkable grid and where its street furniture stands. A host
+    /// calls it at start-up so that the first load finds them ready; a load that comes first waits for them. Only the
+    /// first call starts anything.
     /// </summary>
     public static void PrepareAhead()
     {
         if (Interlocked.Exchange(ref preparing, 1) == 1) return;
         _ = CityCells.PaintAhead(CityLight.Night);
         _ = Task.Run(() => CityNavigation.Grid);
+        _ = Task.Run(() => (StandingFurniture.Shared, FurnitureModels.Shared));
     }
 
     /// <summary>
@@ -57,6 +60,7 @@ public static class GameplayWorld
             return () =>
             {
                 city.Complete();
+                city.Furniture!.KnockSound = GameSounds.Shared.Crash;
                 walkable.Grid = CityNavigation.Grid;
             };
         }

@@ -25,6 +25,9 @@ public static class PlayerRigs
     /// <summary>Radius of the volume around the player's car that watches the president's car.</summary>
     public const float EscortRadius = 7f;
 
+    /// <summary>Where the police car waits in the levels that give it no start pose: in the police station's car park, at the end of its row of parked cars.</summary>
+    static readonly Vector3 ParkedAt = new(-578f, 0.6f, -460f);
+
     /// <summary>Builds them all and returns the on-foot trigger whose handler confirms the second briefing of level index 3.</summary>
     public static FpsTriggerTolvex Build(Scene scene, GameManagerTolvex manager)
     {
@@ -52,19 +55,17 @@ public static class PlayerRigs
     {
         var (controller, model) = PlayerPoliceCar.Build(players, "PoliceCar", PoliceCarStyle.Patrol);
         var car = controller.GameObject;
-        car.Transform.Position = new Vector3(-30f, 0.6f, -40f);
+        car.Transform.Position = ParkedAt;
         controller.PlayerControlled = true;
         controller.StartEngineWhenEnabled = true;
         car.AddComponent(new CarTriggerTolvex());
-        var escort = car.AddComponent(new TriggerStayTolvex());
+        car.AddComponent(new CarRecovery { Manager = manager });
+        car.AddComponent(new TriggerStayTolvex());
         car.SetActive(false);
         manager.PoliceCars = [car];
 
         var escortVolume = new GameObject(car, "EscortVolume") { Layer = EscortLayers.Escort };
         escortVolume.AddComponent(new SphereCollider { Radius = EscortRadius, IsTrigger = true });
-        var instructions = new GameObject(escortVolume, "Instructions");
-        instructions.SetActive(false);
-        escort.instrctions = instructions;
 
         var sounds = GameSounds.Shared;
         manager.SirenSound = GameplaySounds.Source(car, "SirenSound", sounds.Siren, loop: true, volume: 0.5f);

@@ -49,6 +49,10 @@ public static class ShotStager
         foreach (var key in shot.Camera.Keys) move.AddKey(key.At, key.Position, key.LookAt);
 
         Subtitles(root, shot.Subtitles);
+        // A shot staged on its own (to look at it) has none of the level's objects to keep off the screen.
+        if (existing is not null)
+            foreach (var hidden in shot.Hides)
+                root.AddComponent(new HideWhileShown { Target = existing.GetValueOrDefault(hidden) ?? throw new ArgumentException($"The shot {shot.Field} hides '{hidden}', which the stager does not know.", nameof(shot)) });
         return root;
     }
 

@@ -27,7 +27,7 @@ static class Level3
                 new(5, "Hostage at the docks", "Walk to the warehouse's side door and find out what is going on. Stay out of sight.", b => b.Director.OkBtnLevel4),
                 new(6, "Hold them off", "Four gunmen are in the yard behind the warehouse. You have sixty seconds: take them all down, and let no one escape.", b => b.OnFoot.ActvityPanelLevel4Part2),
             ],
-            Objectives = new(null, "Find the warehouse door, then take the gunmen down"),
+            Objectives = new(null, "Find the warehouse's side door") { Fighting = "Stop all four gunmen before the time runs out" },
             Holders = new() { Route = 3, OnFootSet = 1 },
             Story = new(LevelOpening.WalkIn(5))
             {
@@ -80,7 +80,7 @@ static class Level3
                 ShotCamera.Through(
                     new(0f, new(shed.MinX - 8f, 3f, shed.MaxZ + 2f), Up(ring, 1.5f)),
                     new(FpsTriggerTolvex.CutSceneSeconds, new(shed.MinX + 10f, 4f, shed.MaxZ + 10f), Up(ring, 1.2f))),
-                "Inside the warehouse, someone is waiting.")
+                [new(0f, "Behind the warehouse, the gang holds two hostages."), new(5f, "Four gunmen. Someone will make a run for it.")])
             {
                 Cast = [.. gang, ShotActor.Standing("Hostage0", Civilian, new Pose(ring + new Vector3(-1f, 0f, 1f), 270f)), ShotActor.Standing("Hostage1", Civilian, new Pose(ring + new Vector3(1f, 0f, -1f), 270f))],
             },

@@ -2,6 +2,7 @@ using SirenCity.Game.City;
 using static SirenCity.Game.Content.Levels.Lanes;
 using System.Numerics;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
@@ -28,7 +29,7 @@ static class Level4
             [
                 new(7, "Tank on the loose", "Someone stole an army tank from the industrial yard. Drive out, find it, and fire until it stops. Keep your car in one piece.", b => b.Director.OkBtnLevel5),
             ],
-            Objectives = new("Find the stolen tank and fire until it stops", null),
+            Objectives = new("Find the stolen tank and fire until it stops", null) { Firing = "{0} or the right button fires a rocket at the tank" },
             Holders = new() { Route = 4, Crowd = 3, Cars = 2 },
             Story = new(OpeningRoutine.CutSceneLevel5) { CarStart = 3 },
             CarStart = new Pose(Highway(-300f, 1, 5.5f), 90f),
@@ -61,15 +62,22 @@ static class Level4
                     new(9f, Up(tank.Position + new Vector3(8f, 0f, 46f), 2.8f), new(0f, 1.5f, 0f)),
                     new(15f, Up(gate + new Vector3(8f, 0f, 4f), 3.5f), new(0f, 1.5f, 0f)),
                     new(seconds, Up(gate + new Vector3(-28f, 0f, 4f), 6f), new(0f, 1.5f, 0f))),
-                "An army tank rolls out of the depot.")
+                [
+                    new(0f, "The industrial yard, 02:40. Someone has broken into the army depot."),
+                    new(6f, "An army tank rolls out of the depot."),
+                    new(13f, "It turns west along Avenue 2, its gun swinging round."),
+                    new(19f, "All units: stop that tank."),
+                ])
             {
                 Cast = [ShotActor.Moving("Tank", Tank, TankSpeed, [.. path.Points]) with { Delay = 2f }],
+                Hides = [nameof(GameManagerTolvex.Tanklevel5)],
             },
             new(nameof(CutSceneManager.Level5CutScene2), DamageManager.LoadDelay,
                 Around(wreck.Position, 16f, 5f, 200f, 120f, DamageManager.LoadDelay, 1.5f),
                 "The tank is burning.")
             {
                 Cast = [ShotActor.Standing("Tank", Tank, wreck) with { Smoking = true }],
+                Hides = [nameof(GameManagerTolvex.Tanklevel5)],
             },
         ];
     }

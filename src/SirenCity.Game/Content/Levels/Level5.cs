@@ -75,7 +75,13 @@ static class Level5
                     new(0f, Up(front + new Vector3(-70f, 0f, -24f), 16f), Up(front, 8f)),
                     new(12f, Up(front + new Vector3(-34f, 0f, -16f), 3.5f), Up(front + new Vector3(-10f, 0f, -2f), 1.5f)),
                     new(seconds, Up(front + new Vector3(6f, 0f, -22f), 2.6f), Up(front + new Vector3(0f, 0f, -4f), 1.4f))),
-                "The bank alarm goes off.")
+                [
+                    new(0f, "The bank on Avenue 8, just before closing time."),
+                    new(4f, "The alarm goes off. People run for their lives."),
+                    new(10f, "Three robbers hold the steps and the pavement."),
+                    new(18f, "Hostages stand either side of them."),
+                    new(23f, "Backup is far away. It is up to you."),
+                ])
             {
                 Cast = [.. robbers, .. fleeing],
             },

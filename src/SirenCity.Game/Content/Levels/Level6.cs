@@ -30,7 +30,7 @@ static class Level6
             [
                 new(9, "Park patrol", "A gang has taken over the park. Drive to its north gate, go on foot and clear all six of them.", b => b.Director.OkBtnLevel7),
             ],
-            Objectives = new("Drive to the park", "Clear the six gang members"),
+            Objectives = new("Drive to the park", "Clear the six gang members") { KillCount = "Gang members down" },
             Holders = new() { Route = 6, Crowd = 5, HelicopterCrowd = 6, OnFootSet = 6 },
             Story = new(OpeningRoutine.CutSceneLevel7)
             {
@@ -88,7 +88,7 @@ static class Level6
                 ShotCamera.Through(
                     new(0f, new(gang.X + 40f, 30f, park.MaxZ + 20f), Up(gang, 1f)),
                     new(seconds, new(gang.X + 24f, 4f, gang.Z + 26f), Up(gang, 1.2f))),
-                "Night falls over the park.")
+                [new(0f, "Night falls over the park."), new(7f, "Six of the gang hold its west lawns.")])
             {
                 Cast = [.. l.Enemies.Select((e, i) => ShotActor.Standing($"Gunman{i}", Gunman, e))],
             },

@@ -2,6 +2,7 @@ using static SirenCity.Game.Content.Levels.Lanes;
 using System.Numerics;
 using SirenCity.Game.City;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using static SirenCity.Game.Content.Levels.ActorModel;
 using static SirenCity.Game.Content.Levels.ShotKit;
@@ -83,6 +84,7 @@ static class Level7
                     ShotActor.Standing("ArmouredCar", ArmouredCar, stopped) with { Smoking = true },
                     ShotActor.Standing("Officer", Officer, shooter),
                 ],
+                Hides = [$"{nameof(GameManagerTolvex.AiCars)}{l.Holders.Cars}"],
             },
         ];
     }

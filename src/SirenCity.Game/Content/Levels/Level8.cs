@@ -59,7 +59,7 @@ static class Level8
                 ShotCamera.Tracking("PresidentCar",
                     new(0f, Up(convoy.Position + ahead * 14f - side * 7f, 2f), new(0f, 1f, 0f)),
                     new(seconds, Up(convoy.Position + ahead * 4f - side * 10f, 4.5f), new(0f, 1f, 0f))),
-                "The president arrives at the airport.")
+                [new(0f, "Avenue 8: the president's car joins its escort."), new(3.4f, "Next stop: the police station.")])
             {
                 Cast =
                 [

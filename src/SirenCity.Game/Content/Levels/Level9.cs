@@ -75,7 +75,7 @@ static class Level9
                     new(10f, new(3f, 2.2f, 6f), new(0f, 1.6f, 0f)),
                     new(16f, new(3.5f, 2.2f, -1f), new(0f, 1.5f, 0f)),
                     new(seconds, new(-1.2f, 2.1f, -5f), new(0f, 1.2f, 4f))),
-                "The gang leader is back in town.")
+                [new(0f, "The old town, after midnight."), new(7f, "The gang leader is back in town, with five of his men."), new(15f, "They left a trail. Follow it before the time runs out.")])
             {
                 Cast =
                 [

@@ -11,4 +11,7 @@ public sealed record Shot(string Field, float Seconds, ShotCamera Camera, IReadO
     public Shot(string field, float seconds, ShotCamera camera, string subtitle) : this(field, seconds, camera, [new SubtitleLine(0f, subtitle)]) { }
 
     public IReadOnlyList<ShotActor> Cast { get; init; } = [];
+
+    /// <summary>Objects of the level (by the name the stager knows them by) that the cast plays, kept off the screen while the shot is on.</summary>
+    public IReadOnlyList<string> Hides { get; init; } = [];
 }

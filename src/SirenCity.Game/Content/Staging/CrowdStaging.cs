@@ -24,6 +24,9 @@ public static class CrowdStaging
     public const float TrafficKmh = 38f;
     public const float WalkingSpeed = 1.4f;
 
+    /// <summary>How far apart, side to side, two passers-by walk who set off from the same point.</summary>
+    public const float AbreastSpacing = 1.2f;
+
     static readonly Rgba[] Paints = [new(200, 190, 60), new(60, 120, 70), new(130, 40, 40), new(200, 200, 205), new(60, 60, 70)];
     static readonly Rgba[] Coats = [new(120, 70, 40), new(50, 80, 130), new(150, 150, 160), new(90, 40, 90)];
 
@@ -70,9 +73,19 @@ public static class CrowdStaging
     /// <summary>A passer-by: a light figure that walks its route, and that a car hitting it at speed throws.</summary>
     static void Walker(GameObject crowd, string name, Route route, int index, Rgba coat)
     {
-        var offset = index * route.Points.Count / WalkersPerRoute;
-        Person(crowd, name, route.Points.Skip(offset).Concat(route.Points.Take(offset)).ToList(), route.Loops, coat);
+        var offset = StartOf(route, index);
+        var points = route.Points.Skip(offset).Concat(route.Points.Take(offset)).ToList();
+        // A route of fewer points than walkers gives two of them one start: the second walks beside the first, to its right.
+        if (index > 0 && StartOf(route, index - 1) == offset)
+        {
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, points[1] - points[0]));
+            points = points.Select(p => p + right * AbreastSpacing).ToList();
+        }
+        Person(crowd, name, points, route.Loops, coat);
     }
+
+    /// <summary>The point of the route a walker starts from: the walkers share its points out evenly.</summary>
+    static int StartOf(Route route, int walker) => walker * route.Points.Count / WalkersPerRoute;
 
     /// <summary>A light figure standing at the first of <paramref name="points"/> that walks through them once it is switched on.</summary>
     public static PathMover Person(GameObject holder, string name, List<Vector3> points, bool loops, Rgba coat)

@@ -68,6 +68,33 @@ public class LevelShotTests
         }
     }
 
+    /// <summary>How far from its middle an actor of each kind takes up room on the ground (half its width).</summary>
+    static float Room(ActorModel model) => model switch
+    {
+        ActorModel.Officer or ActorModel.Civilian or ActorModel.Gunman => 0.35f,
+        ActorModel.Tank => 1.8f,
+        ActorModel.Barrier => 0.3f,
+        _ => 1f,
+    };
+
+    [Theory]
+    [MemberData(nameof(Fields))]
+    public void No_two_of_the_cast_stand_inside_each_other(string field)
+    {
+        var (level, shot, staged) = Staged.Single(s => s.Shot.Field == field);
+        // One who rides, raised off the ground (a gunman at a car's window), takes no room of his own.
+        var cast = shot.Cast.Where(a => a.Path[0].Y < 0.2f).Select(a => (a.Name, Room: Room(a.Model), Move: staged.Find($"Cast/{a.Name}")!.GetComponent<ActorMove>()!)).ToList();
+        for (var t = 0f; t <= shot.Seconds; t += SampleStep)
+            for (var i = 0; i < cast.Count; i++)
+                for (var j = i + 1; j < cast.Count; j++)
+                {
+                    var gap = Vector2.Distance(Flat(cast[i].Move.PoseAt(t).Position), Flat(cast[j].Move.PoseAt(t).Position));
+                    Assert.True(gap >= cast[i].Room + cast[j].Room, $"level {level} {field} at {t:0.00} s: {cast[i].Name} and {cast[j].Name} stand {gap:0.0} m apart, inside each other");
+                }
+    }
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
     static string? Inside(Vector3 p) => Map.BuildingAt(p, 0.5f) is { } b && p.Y < b.Height + 0.5f ? b.Style.ToString() : null;
 
     /// <summary>The first building or fence between two points, or null.</summary>

@@ -16,6 +16,9 @@ public static class InputNames
     public const string Handbrake = "Handbrake";
     public const string Pause = "Pause";
 
+    /// <summary>Puts a stuck or overturned car, or a wedged walker, back where it can go on.</summary>
+    public const string Recover = "Recover";
+
     /// <summary>The main button of the topmost panel.</summary>
     public const string Submit = "Submit";
 

@@ -10,6 +10,7 @@ namespace SirenCity.Engine.Input;
 public sealed class InputState
 {
     readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> keyAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> screenAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     readonly List<string> buttonNames = new();
@@ -60,13 +61,26 @@ public sealed class InputState
     public Key KeyPressed { get; private set; }
     Key pendingKey;
 
-    /// <summary>The axis as the devices or the on-screen controls move it, whichever is moved further.</summary>
+    /// <summary>The axis as the keys, the devices or the on-screen controls move it, whichever is moved further.</summary>
     public float GetAxis(string name)
     {
         if (axesSpent) return 0f;
-        var device = axes.TryGetValue(name, out var d) ? d : 0f;
+        var device = Strongest(axes.TryGetValue(name, out var d) ? d : 0f, keyAxes.TryGetValue(name, out var k) ? k : 0f);
         var screen = screenAxes.TryGetValue(name, out var t) ? t : 0f;
         return MathF.Abs(screen) > MathF.Abs(device) ? screen : device;
+    }
+
+    /// <summary>
+    /// Whether the axis's value comes from keys: whole steps that jump at once, which a reader (the car's
+    /// steering) may ease towards rather than follow, as it follows a stick.
+    /// </summary>
+    public bool IsKeyAxis(string name)
+    {
+        var key = keyAxes.TryGetValue(name, out var k) ? k : 0f;
+        if (axesSpent || key == 0f) return false;
+        var device = axes.TryGetValue(name, out var d) ? d : 0f;
+        var screen = screenAxes.TryGetValue(name, out var t) ? t : 0f;
+        return MathF.Abs(key) >= MathF.Abs(device) && MathF.Abs(key) >= MathF.Abs(screen);
     }
     public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Down;
@@ -76,6 +90,9 @@ public sealed class InputState
 
     /// <summary>Sets an axis as a device (keys, stick) holds it.</summary>
     public void SetAxis(string name, float value) => axes[name] = Clamp(value);
+
+    /// <summary>Sets an axis as keys hold it (-1, 0 or 1): see <see cref="IsKeyAxis"/>.</summary>
+    public void SetKeyAxis(string name, float value) => keyAxes[name] = Clamp(value);
 
     /// <summary>Sets an axis as an on-screen control holds it; it does not disturb what the devices set.</summary>
     public void SetScreenAxis(string name, float value) => screenAxes[name] = Clamp(value);
@@ -100,6 +117,9 @@ public sealed class InputState
         if (!b.Raw && was) b.ReleasedSinceLatch = true;
     }
 
+    /// <summary>The device's value or the keys', whichever is moved further; the keys' on a tie.</summary>
+    static float Strongest(float device, float keys) => MathF.Abs(keys) >= MathF.Abs(device) ? keys : device;
+
     static float Clamp(float value) => Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
 
     public void SetPointer(Vector2 canvasPosition, bool held)
@@ -111,6 +131,12 @@ public sealed class InputState
     }
 
     public void AddLook(Vector2 delta) => pendingLookDelta += delta;
+
+    /// <summary>
+    /// The device movement that latches as <paramref name="look"/> under the player's sensitivity and invert-Y: what a
+    /// player used to the settings moves the mouse by to turn that far.
+    /// </summary>
+    public Vector2 DeviceLookFor(Vector2 look) => new Vector2(look.X, InvertLookY ? -look.Y : look.Y) / LookSensitivity;
 
     /// <summary>A key went down; the first one since the last frame is this frame's <see cref="KeyPressed"/>.</summary>
     public void PressKey(Key key)
@@ -148,6 +174,7 @@ public sealed class InputState
             SetScreenButton(name, false);
         }
         axes.Clear();
+        keyAxes.Clear();
         screenAxes.Clear();
         SetPointer(rawPointerPosition, false);
     }
