@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<EngineMesh, int> sharing = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> statics = new();
     readonly List<MeshRenderer> movers = new();
+    readonly List<(EngineMesh Mesh, Matrix4x4 Matrix, Rgba Color)> ghosts = new(64);
     RenderStats stats;
     Scene? prepared;
 
@@ -62,6 +63,12 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The live camera that draws the frame, or null.</summary>
     public EngineCamera? CurrentCamera(Scene scene) => EngineCamera.Current(scene);
+
+    /// <summary>A see-through copy of a mesh of the scene to draw in the next main view only (a ghost), with the scene's see-through things.</summary>
+    public void AddGhost(EngineMesh mesh, Matrix4x4 matrix, Rgba color)
+    {
+        if (ghosts.Count < ghosts.Capacity) ghosts.Add((mesh, matrix, color));
+    }
 
     /// <summary>Sorts this frame's live renderers (which the scene keeps) and brings the merged static world up to date.</summary>
     public void Gather(Scene scene)
@@ -198,6 +205,11 @@ public sealed class SceneRenderer : IDisposable
             if (shadowed && (HighDetail || Vector3.DistanceSquared(m.Translation, eye) < LowDetailShadowReach * LowDetailShadowReach)) AddShadow(r, m);
         }
         FlushAll(opaque);
+        if (effects)
+        {
+            foreach (var (mesh, matrix, color) in ghosts) Batch(seeThrough, mesh).Add(matrix, color, Rgba.Black);
+            ghosts.Clear();
+        }
 
         Rlgl.DisableDepthMask();
         if (shadows.Count > 0)

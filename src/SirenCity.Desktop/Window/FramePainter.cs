@@ -56,6 +56,9 @@ public sealed class FramePainter : IDisposable
     /// <summary>A line the player must read (a preferences file the game could not tidy up), drawn over the foot of the view; null for none.</summary>
     public string? Notice { get; set; }
 
+    /// <summary>The ghost of the level's best attempt, drawn into the main view, or null.</summary>
+    public GhostCar? Ghost { get; set; }
+
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
     public EngineCamera? Camera { get; private set; }
 
@@ -73,6 +76,7 @@ public sealed class FramePainter : IDisposable
             return;
         }
         scene.Gather(current);
+        Ghost?.Add(scene, current);
         // The minimaps go first: the software renderer draws a window cleared before them at the first change of
         // render target, and the minimap's copy waits for that (about a millisecond); cleared after them, the
         // window's clear is drawn with the main view.
@@ -103,6 +107,7 @@ public sealed class FramePainter : IDisposable
         }
         if (DrawsUi) ui.Draw(current, runtime.Ui, box);
         if (runtime.HouseAds is { } layer) ads.Draw(layer, box);
+        if (Ghost?.Readout is { } line) DrawGhostReadout(line, Ghost.Ahead, box);
         if (ShowRenderStats) DrawReadout(box);
         if (Notice is { } notice) DrawNotice(notice, box);
     }
@@ -113,6 +118,13 @@ public sealed class FramePainter : IDisposable
         Raylib.DrawRectangleRec(rect, new Color(120, 20, 24, 230));
         var inner = new Raylib_cs.Rectangle(rect.X + 16f * box.Scale, rect.Y, rect.Width - 32f * box.Scale, rect.Height);
         text.Draw(notice, inner, 22f * box.Scale, Color.White, SirenCity.Engine.UI.TextAlign.Center, true);
+    }
+
+    void DrawGhostReadout(string line, bool ahead, Letterbox box)
+    {
+        var rect = new Raylib_cs.Rectangle(box.X + box.Width / 2f - 220f * box.Scale, box.Y + 118f * box.Scale, 440f * box.Scale, 52f * box.Scale);
+        Raylib.DrawRectangleRec(rect, new Color(0, 0, 0, 140));
+        text.Draw(line, rect, 30f * box.Scale, ahead ? new Color(90, 230, 120, 255) : new Color(255, 110, 100, 255), SirenCity.Engine.UI.TextAlign.Center, false);
     }
 
     void DrawReadout(Letterbox box)

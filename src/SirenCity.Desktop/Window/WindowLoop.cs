@@ -65,6 +65,7 @@ public static class WindowLoop
         var fontPath = FontFinder.Find(Environment.GetEnvironmentVariable(FontFinder.SettingName), File.Exists, out var fontNote);
         log.Info(fontNote);
         using var painter = new FramePainter(fontPath, log.Info);
+        if (session.Replays is { } replays) painter.Ghost = new GhostCar(replays, session.Prefs);
         using var audio = AudioOutput.Open(log);
         // With a device to play them, the game's sounds are synthesized beside the main thread before they are first needed.
         if (audio.Ready) _ = Task.Run(GameSounds.Shared.MakeAll);
@@ -82,7 +83,7 @@ public static class WindowLoop
         var windowSize = PlayerSettings.WindowSize(session.Prefs);
         Func<SirenCity.Engine.Audio.AudioClip, float> mix = clip => PlayerSettings.VolumeOf(session.Prefs, clip);
         string? reason;
-        while ((reason = signals.Requested ? RunEnd.Signal : Raylib.WindowShouldClose() ? RunEnd.WindowClosed : RunEnd.Reached(runtime, options, frames)) is null)
+        while ((reason = signals.Requested ? RunEnd.Signal : Raylib.WindowShouldClose() ? RunEnd.WindowClosed : RunEnd.Reached(runtime, options, frames, session.LoopSeconds)) is null)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) PlayerSettings.Toggle(session.Prefs, PlayerSettings.FullScreenKey);
             if (PlayerSettings.FullScreen(session.Prefs) != fullScreen)
@@ -131,7 +132,7 @@ public static class WindowLoop
 
             Raylib.BeginDrawing();
             painter.Draw(runtime, box);
-            while (screenshots.TryTakeDue(runtime.Time.RealtimeSinceStart, out var shot))
+            while (screenshots.TryTakeDue(session.LoopSeconds, out var shot))
             {
                 var error = Screenshot.Save(shot.Path);
                 if (error is null) log.Info($"screenshot saved: {shot.Path}");
@@ -146,7 +147,7 @@ public static class WindowLoop
         input.Release();
         foreach (var missed in screenshots.Pending)
         {
-            log.Info($"screenshot {missed.Path} was not taken: the run ended at {runtime.Time.RealtimeSinceStart:0.###} s, before {missed.Seconds:0.###} s");
+            log.Info($"screenshot {missed.Path} was not taken: the run ended at {session.LoopSeconds:0.###} s, before {missed.Seconds:0.###} s");
             failed = true;
         }
         session.End(reason);

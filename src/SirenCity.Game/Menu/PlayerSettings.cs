@@ -26,6 +26,9 @@ public static class PlayerSettings
     public const string AdvertsKey = "Settings.Adverts";
     public const string DetailKey = "Settings.Detail";
 
+    /// <summary>The ghost of a level's best won attempt, drawn in its driving levels; on unless switched off.</summary>
+    public const string GhostKey = "Settings.Ghost";
+
     /// <summary>The window sizes the settings step through (a hand-edited size between the smallest and 7680×4320 is kept too).</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (960, 540)];
 
@@ -61,6 +64,8 @@ public static class PlayerSettings
 
     /// <summary>Frames wait for the monitor's refresh (off by default: the frame-rate cap paces them).</summary>
     public static bool VSync(PreferencesStore prefs) => prefs.GetInt(VSyncKey) == 1;
+
+    public static bool Ghost(PreferencesStore prefs) => prefs.GetInt(GhostKey, 1) == 1;
 
     /// <summary>Off by default on the desktop: keys and mouse stand in for them.</summary>
     public static bool TouchControls(PreferencesStore prefs) => prefs.GetInt(TouchControlsKey) == 1;
