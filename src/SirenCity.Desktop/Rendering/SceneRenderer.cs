@@ -74,6 +74,8 @@ public sealed class SceneRenderer : IDisposable
     public void Gather(Scene scene)
     {
         stats = default;
+        // A frame whose main view is not drawn (under the loading overlay) leaves its ghosts to no later frame.
+        ghosts.Clear();
         if (!ReferenceEquals(prepared, scene)) Prepare(scene);
         statics.Clear();
         movers.Clear();
