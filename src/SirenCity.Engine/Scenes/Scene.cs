@@ -143,7 +143,8 @@ public sealed class Scene
 
     /// <summary>
     /// Binds the scene to its runtime and wakes every active object, roots first, depth first; then every
-    /// component that prepares ahead does so, active or not (what they make may add roots, so they are listed first).
+    /// component that prepares ahead does so, active or not (what they make may add roots, so they are listed first),
+    /// and the runtime makes room in its passes for every component of the scene, active or not.
     /// </summary>
     internal void Run(GameRuntime runtime)
     {
@@ -153,6 +154,9 @@ public sealed class Scene
         var preparing = new List<IPrepareAhead>();
         for (var i = 0; i < roots.Count; i++) FindPreparing(roots[i], preparing);
         foreach (var component in preparing) component.PrepareAhead();
+        var room = new ComponentRoom();
+        for (var i = 0; i < roots.Count; i++) room.Count(roots[i]);
+        runtime.Components.Reserve(room);
     }
 
     static void FindPreparing(GameObject o, List<IPrepareAhead> found)
