@@ -12,7 +12,7 @@ namespace SirenCity.Desktop.Window;
 /// <summary>
 /// Runs the game in a window: of the player's window size (1280×720 by default, no larger than the monitor; a change
 /// applies at once while windowed and centres the window), resizable, borderless full screen as the player's full-screen setting says (F11 turns it
-/// over and stores it), with vertical sync as the player's setting says, at the player's frame-rate cap (else the rate the game asks for), F4 for the
+/// over and stores it), with vertical sync as the player's setting says, at the player's frame-rate cap (else the rate the game asks for) and detail, F4 for the
 /// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
 /// does (the session saves the preferences); the last log line says when and why the run ended.
@@ -109,6 +109,7 @@ public static class WindowLoop
                 else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
+            painter.HighDetail = PlayerSettings.HighDetail(session.Prefs, runtime.Device);
             painter.Notice = runtime.Time.RealtimeSinceStart < NoticeSeconds ? session.Prefs.Notice : null;
 
             var pace = unpaced ? 0 : PlayerSettings.FrameRateCap(session.Prefs, runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate);
