@@ -13,7 +13,8 @@ namespace SirenCity.Bench.CityRender;
 /// The bare loop a level's frames are measured against: the level's static renderers merged into one mesh
 /// per 64 m cell once, and the moving renderers of each recorded frame drawn instanced by mesh, straight
 /// through Raylib with the game's shader, cleared with the sky's colour; no scene graph, no UI, no minimap,
-/// no shadows. A frame is recorded from the game's scene right after the game drew it, and replayed later.
+/// no shadows. A frame is recorded from the game's scene right after the game drew it, and replayed later. At low
+/// detail it reaches as far as the game's view does then, in the same closer fog, at the same reduced resolution.
 /// </summary>
 public sealed class BareLevel : IDisposable
 {
@@ -25,6 +26,8 @@ public sealed class BareLevel : IDisposable
     readonly Dictionary<EngineMesh, List<Matrix4x4>> batches = new(ReferenceEqualityComparer.Instance);
     readonly SceneLighting lighting;
     readonly Matrix4x4[] identity = [InstancePacking.Pack(Matrix4x4.Identity, Rgba.White, Rgba.Black)];
+    readonly bool high;
+    readonly ReducedView reduced = new();
     int recorded;
 
     sealed class Pose
@@ -35,8 +38,9 @@ public sealed class BareLevel : IDisposable
         public readonly List<(EngineMesh Mesh, Matrix4x4 Packed)> Movers = new();
     }
 
-    public BareLevel(Scene scene)
+    public BareLevel(Scene scene, bool highDetail = true)
     {
+        high = highDetail;
         lighting = scene.Lighting;
         scene.FindComponents(scratch);
         var byCell = new Dictionary<(int, int), (List<Vector3> V, List<Vector3> N, List<Rgba> C)>();
@@ -90,29 +94,32 @@ public sealed class BareLevel : IDisposable
     public void Replay(int index)
     {
         var f = frames[index];
-        Raylib.ClearBackground(new Color(lighting.SkyColor.R, lighting.SkyColor.G, lighting.SkyColor.B, (byte)255));
+        var far = high ? f.Far : MathF.Min(f.Far, SceneRenderer.LowDetailReach);
+        var sky = new Color(lighting.SkyColor.R, lighting.SkyColor.G, lighting.SkyColor.B, (byte)255);
+        if (high) Raylib.ClearBackground(sky);
+        else reduced.Begin(1280, 720, sky);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(ViewMatrices.Perspective(f.FieldOfView, 1280f / 720f, f.Near, f.Far)));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(ViewMatrices.Perspective(f.FieldOfView, 1280f / 720f, f.Near, far)));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(ViewMatrices.View(f.Eye, f.Look)));
         Rlgl.EnableDepthTest();
-        lit.SetLighting(lighting, f.Eye, fog: true);
+        lit.SetLighting(lighting, f.Eye, fog: true, high ? float.MaxValue : SceneRenderer.LowDetailReach);
         var forward = Vector3.Transform(Vector3.UnitZ, f.Look);
         foreach (var (mesh, centre, radius) in cells)
         {
             var toCell = centre - f.Eye;
-            if (toCell.Length() - radius > f.Far || Vector3.Dot(toCell, forward) < -radius) continue;
+            if (toCell.Length() - radius > far || Vector3.Dot(toCell, forward) < -radius) continue;
             Raylib.DrawMeshInstanced(mesh, lit.Material, identity, 1);
         }
         foreach (var list in batches.Values) list.Clear();
         foreach (var (mesh, packed) in f.Movers)
         {
             var at = new Vector3(packed.M14, packed.M24, packed.M34);
-            var reach = f.Far + 4f * meshes.RadiusOf(mesh);
+            var reach = far + 4f * meshes.RadiusOf(mesh);
             if (Vector3.DistanceSquared(at, f.Eye) > reach * reach) continue;
             if (!batches.TryGetValue(mesh, out var list)) batches.Add(mesh, list = new());
             list.Add(packed);
@@ -126,6 +133,7 @@ public sealed class BareLevel : IDisposable
             }
         }
         Raylib.EndMode3D();
+        if (!high) reduced.End(0, 0, 1280, 720);
     }
 
     public void Dispose()
@@ -133,5 +141,6 @@ public sealed class BareLevel : IDisposable
         foreach (var cell in cells) Raylib.UnloadMesh(cell.Mesh);
         meshes.Dispose();
         lit.Dispose();
+        reduced.Dispose();
     }
 }

@@ -48,7 +48,7 @@ public static class FirstFrame
     /// <summary>Measures each level in processes of its own and prints the table.</summary>
     public static void Run(IReadOnlyList<int> levels)
     {
-        Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, cores {Environment.ProcessorCount}; each level in a fresh process; times in ms");
+        Console.WriteLine($"threads (LP_NUM_THREADS): {RendererThreads.Now}, cores {Environment.ProcessorCount}; each level in a fresh process; times in ms");
         Console.WriteLine("| level | load | load ms | first frame ms | second frame ms | slowest of the next 2 s (ms) |");
         Console.WriteLine("|---|---|---|---|---|---|");
         foreach (var level in levels)

@@ -23,7 +23,9 @@ using SirenCity.Game.City;
 // over --seconds (60 by default there).
 // A fifth, "firstframe", times each level's load and its first frames in the window, cold and warm, each level
 // in processes of its own (see FirstFrame).
-// Usage: SirenCity.Bench.CityRender [--route flyby|autoplay|levels|passes|firstframe] [--levels N,N] [--seconds S] [--light night|dusk] [--screenshot PATH]
+// --threads N sets the software renderer's rasterising threads (LP_NUM_THREADS) for the run; --detail high|low|both
+// says at which detail the levels and passes routes draw the game (both by default: each level played at each in turn).
+// Usage: SirenCity.Bench.CityRender [--route flyby|autoplay|levels|passes|firstframe] [--levels N,N] [--seconds S] [--threads N] [--detail high|low|both] [--light night|dusk] [--screenshot PATH]
 var firstFrameChild = FirstFrame.IsChild(args, out var childLevel, out var childBoots);
 if (firstFrameChild) args = [];
 var light = CityLight.Night;
@@ -32,6 +34,7 @@ string? screenshotPath = null;
 int[] levels = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
 int? seconds = null;
 var levelsGiven = false;
+bool[] details = [true, false];
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -41,8 +44,15 @@ for (var i = 0; i < args.Length; i++)
         case "--levels" when i + 1 < args.Length: levelsGiven = true; levels = args[++i].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray(); break;
         case "--seconds" when i + 1 < args.Length: seconds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshotPath = Path.GetFullPath(args[++i]); break;
+        case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var threads) && threads > 0:
+            RendererThreads.Set(threads);
+            i++;
+            break;
+        case "--detail" when i + 1 < args.Length && args[i + 1] is "high" or "low" or "both":
+            details = args[++i] switch { "high" => [true], "low" => [false], _ => [true, false] };
+            break;
         default:
-            Console.Error.WriteLine($"unknown option '{args[i]}'; use --route flyby|autoplay|levels|passes|firstframe, --levels N,N, --seconds S, --light night|dusk, --screenshot PATH");
+            Console.Error.WriteLine($"unknown option '{args[i]}'; use --route flyby|autoplay|levels|passes|firstframe, --levels N,N, --seconds S, --threads N, --detail high|low|both, --light night|dusk, --screenshot PATH");
             return 2;
     }
 }
@@ -70,13 +80,13 @@ if (firstFrameChild)
 }
 if (route == "passes")
 {
-    PassShares.Run(levelsGiven ? levels : [0], seconds ?? 60);
+    PassShares.Run(levelsGiven ? levels : [0], seconds ?? 60, details);
     Raylib.CloseWindow();
     return 0;
 }
 if (route == "levels")
 {
-    LevelsTable.Run(levels, seconds ?? 120);
+    LevelsTable.Run(levels, seconds ?? 120, details);
     Raylib.CloseWindow();
     return 0;
 }
@@ -134,7 +144,7 @@ for (var i = 0; i < routeFrames; i++)
 
 var (engineWorst, engineWorstAt) = SlowestSecond(engine);
 var (baseWorst, _) = SlowestSecond(baseline);
-Console.WriteLine($"threads (LP_NUM_THREADS): {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, cores {Environment.ProcessorCount}; route {route}, light {bench.Light}");
+Console.WriteLine($"threads (LP_NUM_THREADS): {RendererThreads.Now}, cores {Environment.ProcessorCount}; route {route}, light {bench.Light}");
 Console.WriteLine($"scene: built in {buildMs:0} ms; {routeFrames} frames measured; last frame: draws {stats.DrawCalls}, static cells {stats.StaticCells}, instances {stats.Instances}");
 Console.WriteLine($"game renderer: median {Median(engine):0.00} ms a frame, slowest second {engineWorst:0.0} fps (at {engineWorstAt} s of the route)");
 Console.WriteLine($"game renderer, the five slowest seconds: {string.Join(", ", SlowestSeconds(engine, 5).Select(x => $"{x.Fps:0.0} fps at {x.AtSecond} s (bare {SecondFps(baseline, x.AtSecond):0})"))}");

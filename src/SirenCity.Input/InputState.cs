@@ -14,6 +14,7 @@ public sealed class InputState
     readonly Dictionary<string, float> screenAxes = new(StringComparer.Ordinal);
     readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     readonly List<string> buttonNames = new();
+    readonly List<string> axisNames = new();
     Vector2 pendingLookDelta;
 
     sealed class ButtonState
@@ -24,8 +25,11 @@ public sealed class InputState
 
     bool pointerSpent, axesSpent;
 
-    /// <summary>Names of every button a host has set so far.</summary>
+    /// <summary>Names of every button a host has set so far, in the order they were first set.</summary>
     public IReadOnlyList<string> ButtonNames => buttonNames;
+
+    /// <summary>Names of every axis a host has set so far, in the order they were first set.</summary>
+    public IReadOnlyList<string> AxisNames => axisNames;
 
     /// <summary>Pointer position on the 1280×720 reference canvas.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -89,13 +93,19 @@ public sealed class InputState
     // ---- written by hosts ----
 
     /// <summary>Sets an axis as a device (keys, stick) holds it.</summary>
-    public void SetAxis(string name, float value) => axes[name] = Clamp(value);
+    public void SetAxis(string name, float value) => axes[Named(name)] = Clamp(value);
 
     /// <summary>Sets an axis as keys hold it (-1, 0 or 1): see <see cref="IsKeyAxis"/>.</summary>
-    public void SetKeyAxis(string name, float value) => keyAxes[name] = Clamp(value);
+    public void SetKeyAxis(string name, float value) => keyAxes[Named(name)] = Clamp(value);
 
     /// <summary>Sets an axis as an on-screen control holds it; it does not disturb what the devices set.</summary>
-    public void SetScreenAxis(string name, float value) => screenAxes[name] = Clamp(value);
+    public void SetScreenAxis(string name, float value) => screenAxes[Named(name)] = Clamp(value);
+
+    string Named(string axis)
+    {
+        if (!axisNames.Contains(axis)) axisNames.Add(axis);
+        return axis;
+    }
 
     /// <summary>Sets a button as a device holds it; a press and release between two frames still counts as one press.</summary>
     public void SetButton(string name, bool held) => Set(name, held, screen: false);
@@ -105,16 +115,22 @@ public sealed class InputState
 
     void Set(string name, bool held, bool screen)
     {
-        if (!buttons.TryGetValue(name, out var b))
-        {
-            buttons[name] = b = new ButtonState();
-            buttonNames.Add(name);
-        }
+        var b = Button(name);
         var was = b.Raw;
         if (screen) b.ScreenRaw = held;
         else b.DeviceRaw = held;
         if (b.Raw && !was) b.PressedSinceLatch = true;
         if (!b.Raw && was) b.ReleasedSinceLatch = true;
+    }
+
+    ButtonState Button(string name)
+    {
+        if (!buttons.TryGetValue(name, out var b))
+        {
+            buttons[name] = b = new ButtonState();
+            buttonNames.Add(name);
+        }
+        return b;
     }
 
     /// <summary>The device's value or the keys', whichever is moved further; the keys' on a tie.</summary>
@@ -210,4 +226,46 @@ public sealed class InputState
         pendingKey = Key.None;
         OnFoot = false;
     }
+
+    // ---- a frame played from a recording, in place of the devices' latch ----
+
+    /// <summary>Begins a played frame: what lasts one frame (the look, the key pressed, the spending, on foot) starts over; every other state stays as the last frame left it.</summary>
+    internal void BeginPlayedFrame()
+    {
+        axesSpent = false;
+        LookDelta = Vector2.Zero;
+        KeyPressed = Key.None;
+        pendingLookDelta = Vector2.Zero;
+        pendingKey = Key.None;
+        OnFoot = false;
+    }
+
+    internal void PlayButton(string name, bool held, bool down, bool up)
+    {
+        var b = Button(name);
+        b.Held = held;
+        b.Down = down;
+        b.Up = up;
+    }
+
+    /// <summary>Sets an axis to read <paramref name="value"/>, from keys or not, whatever the devices hold.</summary>
+    internal void PlayAxis(string name, float value, bool keys)
+    {
+        Named(name);
+        axes[name] = keys ? 0f : value;
+        keyAxes[name] = keys ? value : 0f;
+        screenAxes[name] = 0f;
+    }
+
+    internal void PlayPointer(Vector2 position, bool held, bool down, bool up)
+    {
+        PointerPosition = position;
+        PointerHeld = held;
+        PointerDown = down;
+        PointerUp = up;
+    }
+
+    internal void PlayLook(Vector2 look) => LookDelta = look;
+
+    internal void PlayKey(Key key) => KeyPressed = key;
 }

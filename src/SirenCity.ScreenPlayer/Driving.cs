@@ -7,7 +7,10 @@ namespace SirenCity.ScreenPlayer;
 /// <summary>
 /// At the wheel: it heads where the guide arrow points (or at the car it chases, the tank, the convoy it follows,
 /// the checkpoint arch it sees), along the streets the minimap shows open towards there, keeps to the middle of the
-/// street it is in, slows for a turn or for what stands close ahead, and backs out when the car is stuck.
+/// street it is in, slows for a turn or for what stands close ahead, and backs out when the car is stuck. What it
+/// lost before changes how it drives: near where it went into the water it goes slowly and keeps off the streets
+/// that lead there, it keeps farther behind the convoy it came too close to and farther from the tank that shelled
+/// it, and each attempt leans its own way between two streets that serve alike.
 /// </summary>
 sealed class Driving
 {
@@ -31,21 +34,44 @@ sealed class Driving
     static readonly SeenKind[] ConvoyCars = [SeenKind.PresidentCar];
     static readonly SeenKind[] Arches = [SeenKind.Checkpoint];
 
-    float stuckFor, reversingFor;
+    /// <summary>Near where it went into the water before (metres), it drives no faster than this (km/h) and keeps off the streets that lead within the berth.</summary>
+    const float WaterWary = 80f, WaterWaryKmh = 30f, WaterBerth = 25f;
+
+    /// <summary>Metres more it keeps from the convoy or the tank for each time it lost to them.</summary>
+    const float ConvoyLesson = 8f, TankLesson = 15f;
+
+    float stuckFor, reversingFor, behindFor;
+
+    /// <summary>The goal this far round from the car's heading (degrees) this long (seconds) lies behind it.</summary>
+    const float BehindDegrees = 120f, BehindSeconds = 1.5f;
     float? committed;
     bool closing = true;
+    Random? drawnFrom;
+    float lean;
+    Vector3? wary;
+
+    /// <summary>Where it took its own car to be in the last frame it drove.</summary>
+    public Vector3 Me { get; private set; }
 
     /// <summary>Seconds the car stood stuck, throttle down, since the player sat down.</summary>
     public float TimeStuck { get; private set; }
 
-    public void Play(PlayerView view, Memory memory, Errand errand, (bool Shown, Vector3 Direction) arrow, Hands hands)
+    public void Play(PlayerView view, Memory memory, Lessons lessons, Errand errand, (bool Shown, Vector3 Direction) arrow, Hands hands)
     {
+        if (!ReferenceEquals(lessons.Choices, drawnFrom))
+        {
+            drawnFrom = lessons.Choices;
+            // Degrees of bearing it would give up for the street on one side rather than the other, this attempt.
+            lean = (drawnFrom.NextSingle() * 2f - 1f) * 12f;
+        }
         var dt = view.FrameTime;
         var now = view.Time;
         var camera = view.Camera!.Value;
         var heading = Angles.Yaw(view.MinimapShown ? view.MinimapUp : Angles.Flat(camera.Forward));
         var me = OwnCar(view) ?? camera.Position + Angles.Flat(camera.Forward) * 6f;
         var speed = Readings.Speed(view) ?? 0f;
+        Me = me;
+        wary = lessons.LostNear(Setback.Water, me, WaterWary);
 
         float? goalYaw = arrow.Shown ? Angles.Yaw(arrow.Direction) : null;
         var goalDistance = float.PositiveInfinity;
@@ -71,8 +97,9 @@ sealed class Driving
             {
                 ref var tank = ref memory[i];
                 var gap = Vector3.Distance(me, tank.Position);
-                if (closing && gap < TankNear) closing = false;
-                else if (!closing && gap > TankFar) closing = true;
+                var keep = TankLesson * lessons.Count(Setback.CarDestroyed);
+                if (closing && gap < TankNear + keep) closing = false;
+                else if (!closing && gap > TankFar + keep) closing = true;
                 var toward = Angles.Yaw(tank.Position - me);
                 hands.Rocket(tank.InSight && gap < RocketReach && MathF.Abs(Angles.Delta(heading, toward)) < RocketCone);
                 if (!closing)
@@ -95,7 +122,8 @@ sealed class Driving
                 goalYaw = Angles.Yaw(lead.Position - me);
                 goalDistance = gap;
                 direct = lead.InSight;
-                pedal = gap < ConvoyNear ? (speed > 3f ? -1f : 0f) : gap < ConvoyFar ? 0f : speed > ConvoyCatchUpKmh ? 0f : 1f;
+                var behind = ConvoyLesson * lessons.Count(Setback.TooClose);
+                pedal = gap < ConvoyNear + behind ? (speed > 3f ? -1f : 0f) : gap < ConvoyFar + behind ? 0f : speed > ConvoyCatchUpKmh ? 0f : 1f;
                 break;
             }
             default:
@@ -125,10 +153,24 @@ sealed class Driving
             return;
         }
 
+        // The way lies behind (the arrow points back along the road): it slows, then turns round, backing with the
+        // wheel the other way and going on with it full over.
+        var wayBack = goalYaw is { } g && MathF.Abs(Angles.Delta(heading, g)) > BehindDegrees;
+        behindFor = wayBack ? behindFor + dt : 0f;
         var ahead = Ahead(view);
+        if (behindFor > BehindSeconds)
+        {
+            wanted = MathF.Min(wanted, 10f);
+            if (speed < 12f)
+            {
+                behindFor = 0f;
+                reversingFor = ReverseSeconds;
+            }
+        }
         if (MathF.Abs(turn) > 30f) wanted = MathF.Min(wanted, TurnKmh);
         wanted = MathF.Min(wanted, 15f + 2.2f * ahead);
         if (goalYaw is null && !direct) wanted = MathF.Min(wanted, 40f);
+        if (wary is not null) wanted = MathF.Min(wanted, WaterWaryKmh);
         var throttle = pedal ?? (speed < wanted ? 1f : speed > wanted + 8f ? -1f : 0.2f);
         hands.Steer(steer, dt);
         hands.Pedal(throttle);
@@ -146,7 +188,7 @@ sealed class Driving
         hands.Steer(0f, 1f);
         hands.Pedal(0f);
         hands.Rocket(false);
-        stuckFor = reversingFor = 0f;
+        stuckFor = reversingFor = behindFor = 0f;
     }
 
     /// <summary>The player's own car: the police car standing low in the middle of the chase view.</summary>
@@ -172,6 +214,15 @@ sealed class Driving
         return least;
     }
 
+    /// <summary>Whether the stretch from <paramref name="from"/> along <paramref name="bearing"/> for <paramref name="reach"/> metres comes within the water's berth of <paramref name="spot"/>.</summary>
+    static bool Passes(Vector3 from, float bearing, float reach, Vector3 spot)
+    {
+        var along = Angles.Direction(bearing);
+        var to = Angles.Flat(spot - from);
+        var t = Math.Clamp(Vector3.Dot(to, along), 0f, reach);
+        return Vector3.Distance(to, along * t) < WaterBerth;
+    }
+
     /// <summary>
     /// The bearing to drive: of the minimap's bearings open like a street, the one nearest the goal's (a turn back
     /// costs more, the street it keeps to less), then the middle of the open sector about it, which keeps the car
@@ -192,7 +243,8 @@ sealed class Driving
         {
             if (open[i] < street) continue;
             var bearing = Angles.Delta(0f, i * step);
-            var cost = MathF.Abs(Angles.Delta(bearing, goal));
+            var cost = MathF.Abs(Angles.Delta(bearing, goal)) + (bearing > 0f ? lean : -lean);
+            if (wary is { } w && Passes(Me, heading + bearing, open[i], w)) cost += 90f;
             if (MathF.Abs(bearing) > 100f) cost += 60f;
             if (committed is { } kept) cost += 0.3f * MathF.Abs(Angles.Delta(heading + bearing, kept));
             if (open[i] >= goalDistance && MathF.Abs(Angles.Delta(bearing, goal)) < 15f) cost -= 20f;

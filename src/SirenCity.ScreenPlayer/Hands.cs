@@ -20,7 +20,7 @@ sealed class Hands(InputState input)
     Vector2 lastSent;
     float? lastYaw, lastPitch;
     int pitchAgainst;
-    bool submit, cancel, rocket;
+    bool submit, cancel, rocket, recover;
 
     public InputState Input => input;
 
@@ -62,6 +62,13 @@ sealed class Hands(InputState input)
     {
         rocket = wanted && !rocket;
         input.SetButton(InputNames.Rocket, rocket);
+    }
+
+    /// <summary>Recover (the key the stuck hint names): a fresh press on every other call while wanted.</summary>
+    public void Recover(bool wanted)
+    {
+        recover = wanted && !recover;
+        input.SetButton(InputNames.Recover, recover);
     }
 
     /// <summary>A click (press and release between two frames) at a point of the screen.</summary>
@@ -128,7 +135,7 @@ sealed class Hands(InputState input)
     public void ReleaseAll()
     {
         steer = 0f;
-        submit = cancel = rocket = false;
+        submit = cancel = rocket = recover = false;
         input.ReleaseAll();
     }
 }

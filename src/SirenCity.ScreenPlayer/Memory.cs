@@ -15,9 +15,17 @@ sealed class Memory
     int count;
 
     public int Count => count;
+
+    /// <summary>When and where an armed man it had seen standing was last seen fall.</summary>
+    public double LastFall { get; private set; } = double.NegativeInfinity;
+    public System.Numerics.Vector3 FellAt { get; private set; }
     public ref Track this[int i] => ref tracks[i];
 
-    public void Forget() => count = 0;
+    public void Forget()
+    {
+        count = 0;
+        LastFall = double.NegativeInfinity;
+    }
 
     public void See(PlayerView view)
     {
@@ -37,6 +45,15 @@ sealed class Memory
                 t.Velocity += ((thing.Position - t.Position) / (float)dt - t.Velocity) * 0.25f;
             else if (dt >= 1.0) t.Velocity = default;
             t.Position = thing.Position;
+            var r = thing.Rect;
+            // Told only from a whole figure: one cut by the screen's edge may look wider than it stands.
+            var lying = r.Height < r.Width * 0.9f && r.X > 0f && r.Y > 0f && r.Right < ScreenRect.ScreenWidth && r.Bottom < ScreenRect.ScreenHeight;
+            if (t.Kind == SeenKind.Gunman && lying && !t.Down && t.FirstSeen < now)
+            {
+                LastFall = now;
+                FellAt = thing.Position;
+            }
+            t.Down |= lying && t.Kind is SeenKind.Gunman or SeenKind.Civilian;
             t.Rect = thing.Rect;
             t.Distance = thing.Distance;
             t.LastSeen = now;

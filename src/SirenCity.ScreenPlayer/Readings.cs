@@ -19,6 +19,29 @@ static class Readings
         return Errand.None;
     }
 
+    /// <summary>
+    /// The gold pointer that marks the objective on foot: the bearing to it from where the view looks (degrees, to the
+    /// right positive) as the pointer shows it, over the place when it is in view, at the edge pointing the way to
+    /// turn when not; null when no marker is drawn. (The red pointer that flashes towards a shot is not it.)
+    /// </summary>
+    public static float? Marker(PlayerView view)
+    {
+        if (view.Camera is not { } camera) return null;
+        foreach (var icon in view.Icons)
+        {
+            if (icon.Icon != "pointer" || icon.Green < 120 || icon.Blue > 140) continue;
+            if (icon.Rotation == 0f)
+            {
+                var focal = ScreenRect.ScreenHeight / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+                return MathF.Atan((icon.Rect.Center.X - ScreenRect.ScreenWidth / 2f) / focal) * 180f / MathF.PI;
+            }
+            // At rotation 0 it points down; turned clockwise it points along (-sin, cos) on the screen (y down).
+            var (sin, cos) = MathF.SinCos(icon.Rotation * MathF.PI / 180f);
+            return MathF.Atan2(-sin, -cos) * 180f / MathF.PI;
+        }
+        return null;
+    }
+
     /// <summary>The speed the dial reads ("57 km/h"), or null when no dial is drawn.</summary>
     public static float? Speed(PlayerView view)
     {

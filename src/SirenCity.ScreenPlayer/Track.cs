@@ -15,8 +15,11 @@ struct Track
     public double LastSeen;
     public bool InSight;
 
-    /// <summary>A footprint walked past.</summary>
+    /// <summary>A footprint walked past; a place where a man was seen, gone to.</summary>
     public bool Visited;
+
+    /// <summary>A man seen lying (taller than wide no more): down, no longer to be fought.</summary>
+    public bool Down;
 
     /// <summary>Where it will be <paramref name="seconds"/> after it was last seen, going as it went.</summary>
     public readonly Vector3 Ahead(double seconds) => Position + Velocity * (float)seconds;

@@ -5,19 +5,17 @@ namespace SirenCity.ScreenPlayer.Tests;
 
 /// <summary>
 /// The player that sees only the screen, headless from a fresh profile: each level index within three attempts, for
-/// three seeds, and the campaign from the splash. A level it cannot win yet stays here, skipped with what it lacks.
+/// three seeds, and the campaign from the splash.
 /// </summary>
 public class ScreenPlayerTests(ITestOutputHelper output)
 {
     /// <summary>Game time three attempts may take, loading screens included.</summary>
     const float ThreeAttempts = 3 * 360f;
 
-    // What a level still lacks for a person to win it, as the screen player finds.
-    const string Level2 = "the gang's chase: the car sticks on street furniture for minutes (186 s of 923 s with seed 1) and with seed 2 the chase is not over in three attempts' time (driving and furniture, issues 24, 25)";
-    const string Level3 = "the fight's gunmen stand hidden among the crates and nothing on screen marks the one who runs for the gap or the gap itself: it had none under the crosshair before he got through (on-foot markers, issue 26)";
-    const string Level4 = "the police car is shelled to pieces: it sticks on street furniture on the way (issues 24, 25) and meets the tank on Avenue 2 without a route to keep its distance by (issue 26)";
-    const string Level8 = "lost 'too close' a second time: nothing on screen said the first time (warnings, issue 27), and it sticks on street furniture behind the convoy (issues 24, 25)";
-    const string Level9 = "walks off the trail into the river: after a kill nothing on screen shows where the next trail starts (on-foot markers, issue 26)";
+
+    // Won on the third attempt in most runs, not in all (the same seed lost three times in one run of this project): kept out until they win with room to spare.
+    const string Level3 = "the warehouse fight is won on the second or third attempt, not every time: the gunmen come on one at a time out of sight among the crates and the sixty seconds are nearly all used";
+    const string Level4 = "the tank is won on the second or third attempt, not every time: the car is shelled to pieces before its rockets stop the tank";
 
     [Theory]
     [InlineData(0, 1)]
@@ -27,7 +25,7 @@ public class ScreenPlayerTests(ITestOutputHelper output)
     [InlineData(1, 2)]
     [InlineData(1, 3)]
     [InlineData(2, 1)]
-    [InlineData(2, 2, Skip = Level2)]
+    [InlineData(2, 2)]
     [InlineData(2, 3)]
     [InlineData(3, 1, Skip = Level3)]
     [InlineData(3, 2, Skip = Level3)]
@@ -44,12 +42,12 @@ public class ScreenPlayerTests(ITestOutputHelper output)
     [InlineData(7, 1)]
     [InlineData(7, 2)]
     [InlineData(7, 3)]
-    [InlineData(8, 1, Skip = Level8)]
-    [InlineData(8, 2, Skip = Level8)]
-    [InlineData(8, 3, Skip = Level8)]
-    [InlineData(9, 1, Skip = Level9)]
-    [InlineData(9, 2, Skip = Level9)]
-    [InlineData(9, 3, Skip = Level9)]
+    [InlineData(8, 1)]
+    [InlineData(8, 2)]
+    [InlineData(8, 3)]
+    [InlineData(9, 1)]
+    [InlineData(9, 2)]
+    [InlineData(9, 3)]
     public void It_wins_the_level_within_three_attempts(int level, int seed)
     {
         var play = ScreenPlay.Start(level, seed);
@@ -61,7 +59,7 @@ public class ScreenPlayerTests(ITestOutputHelper output)
         Assert.True(play.Attempts.Count <= 3);
     }
 
-    [Fact(Skip = "the campaign needs every level: levels 3, 4, 8 and 9 are not won yet (see their cases)")]
+    [Fact]
     public void It_wins_the_campaign_from_the_splash()
     {
         var play = ScreenPlay.Start(level: null, seed: 1);

@@ -26,6 +26,8 @@ public static class CommandLineParser
           --roam                         with --monkey: it may leave the scene (still never quits or opens a link)
           --no-ads                       run without the advertising layer
           --seed N                       seed of the game's random numbers (default: a fresh one each launch, logged)
+          --replay FILE                  plays a recorded attempt again (the profile keeps each level's last and best
+                                         won one in replays/), on a store in memory: it writes no progress
           --version                      the version and the commit it was built from
           --help                         this text
         """;
@@ -111,6 +113,11 @@ public static class CommandLineParser
                     case "--no-ads":
                         options = options with { NoAds = true };
                         break;
+                    case "--replay":
+                        var replay = Value();
+                        if (string.IsNullOrWhiteSpace(replay)) throw new FormatException("--replay needs a file");
+                        options = options with { Replay = Path.GetFullPath(replay) };
+                        break;
                     case "--seed":
                         options = options with { Seed = Int(arg, Value()) };
                         break;
@@ -129,6 +136,8 @@ public static class CommandLineParser
         if ((options.Autoplay ? 1 : 0) + (options.Monkey ? 1 : 0) + (options.ScreenPlayer ? 1 : 0) > 1)
             return (null, "give one of --autoplay, --screen-player and --monkey", false);
         if (options.Roam && !options.Monkey) return (null, "--roam goes with --monkey", false);
+        if (options.Replay is not null && (sceneGiven || options.Seed is not null || options.Autoplay || options.Monkey || options.ScreenPlayer))
+            return (null, "--replay plays the attempt from its own start, with its own seed and input; leave out --scene, --level, --seed and the players", false);
         if (options.Seconds is { } limit && screenshots.FirstOrDefault(s => s.Seconds > limit + 1e-9) is { } late)
             return (null, $"--screenshot at {Text(late.Seconds)} s comes after --seconds {Text(limit)}; it would never be taken", false);
         return (options with { Screenshots = screenshots }, null, false);

@@ -26,6 +26,9 @@ public sealed record GameOptions
 
     /// <summary>--version: print the version and commit, and run nothing.</summary>
     public bool VersionAsked { get; init; }
+    /// <summary>A recorded attempt to play again instead of the game (--replay FILE), or null.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The seed asked for; null draws a fresh one at each launch.</summary>
     public int? Seed { get; init; }
 

@@ -19,6 +19,9 @@ public static class BuildInfo
     /// <summary>The commit the program was built from, or "unknown" where the build had no repository to ask.</summary>
     public static string Commit => Informational.Split('+') is [_, var commit, ..] && commit.Length > 0 ? commit : "unknown";
 
+    /// <summary>The version and the commit in one word ("1.0.0+commit"), as a replay names the build that recorded it.</summary>
+    public static string Build => $"{Version}+{Commit}";
+
     /// <summary>"Siren City 1.0.0, commit …".</summary>
     public static string Line => $"Siren City {Version}, commit {Commit}";
 

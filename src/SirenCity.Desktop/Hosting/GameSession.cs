@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime;
 using SirenCity.Desktop.CommandLine;
 using SirenCity.Desktop.Platform;
@@ -6,12 +7,14 @@ using SirenCity.Engine.Devices;
 using SirenCity.Engine.Files;
 using SirenCity.Engine.Logging;
 using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Replays;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game.Content;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
 using SirenCity.Game.InPlay;
 using SirenCity.Game.Menu;
+using SirenCity.Game.Replays;
 
 namespace SirenCity.Desktop.Hosting;
 
@@ -29,8 +32,9 @@ public sealed class GameSession : IDisposable
 
     readonly ProfileLock profileLock;
     readonly FileLogSink fileLog;
+    double loopOrigin;
 
-    GameSession(GameOptions options, ProfileLock profileLock)
+    GameSession(GameOptions options, ProfileLock profileLock, Replay? replay)
     {
         var profile = options.ResolvedProfileDirectory;
         // Most of a cold start's main-thread time is the just-in-time compiler's: the run records the methods it
@@ -56,11 +60,23 @@ public sealed class GameSession : IDisposable
         Log.Info($"profile: {profile}");
         if (profileLock.Note is { } lockNote) Log.Info($"profile: held by {ProfileLock.FileName} alone, as the running game's name cannot be taken ({lockNote})");
         if (jitRefused is not null) Log.Info($"startup: {jitFolder} is not used ({jitRefused}); this run compiles on the main thread and records nothing");
+        if (replay is not null)
+        {
+            // A replay plays on the values its attempt found, in memory: nothing of it reaches prefs.json.
+            Prefs = new PreferencesStore();
+            Seed = replay.LaunchSeed;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"replay: {options.Replay}: level {replay.Level}, attempt {replay.Attempt} of a launch with seed {replay.LaunchSeed}, {replay.Frames} frames"));
+            var machine = new DeviceServices(new MachineSystemInfo(), new AssumedOnlineNetwork(), new SystemBrowser(Log), new ManualClock(replay.Start.Date), new GameRandom(replay.Start.Seed));
+            Runtime = new GameRuntime(GameScenes.Create(), new RuntimeServices(Prefs, Log, machine, new HouseAdLayer()));
+            Replay = new ReplayRun(Runtime, replay);
+            return;
+        }
         Prefs = new PreferencesStore(new PrefsFile(profile), Log.Info);
         Seed = options.Seed ?? System.Random.Shared.Next();
         Log.Info(options.Seed is null ? $"random seed {Seed} (--seed {Seed} plays this run's draws again)" : $"random seed {Seed} (from --seed)");
         var device = DeviceServices.ForThisMachine(new SystemBrowser(Log), Seed);
         Runtime = new GameRuntime(GameScenes.Create(), new RuntimeServices(Prefs, Log, device, options.NoAds ? null : new HouseAdLayer()));
+        Replays = new AttemptReplays(Runtime, Seed, BuildInfo.Build, new ReplayShelf(Path.Combine(profile, ReplayShelf.FolderName)));
         if (options.Level is { } level) LevelIndex.WriteAll(Prefs, level);
         PlayerSettings.ApplyLook(Prefs, Runtime.Input);
         PlayerSettings.ApplyAdverts(Prefs, Runtime);
@@ -74,10 +90,30 @@ public sealed class GameSession : IDisposable
     public PreferencesStore Prefs { get; }
     public GameRuntime Runtime { get; }
 
+    /// <summary>What records the attempts and keeps them on the profile's shelf; null while a replay plays.</summary>
+    public AttemptReplays? Replays { get; }
+
+    /// <summary>The recorded attempt --replay plays, or null.</summary>
+    public ReplayRun? Replay { get; }
+
+    /// <summary>Seconds of the run's loop time: since the launch, or for a replay since its start.</summary>
+    public double LoopSeconds => Runtime.Time.RealtimeSinceStart - loopOrigin;
+
     /// <summary>Opens the profile and builds the runtime; null, with the reason, when the profile is in use or cannot be made.</summary>
     public static GameSession? Open(GameOptions options, out string? error)
     {
         error = null;
+        Replay? replay = null;
+        if (options.Replay is { } file)
+        {
+            replay = ReplayFile.Load(file, BuildInfo.Build, out var refusal);
+            refusal ??= ReplayRun.Refusal(replay!);
+            if (refusal is not null)
+            {
+                error = $"cannot play the replay {file}: {refusal}";
+                return null;
+            }
+        }
         var profile = options.ResolvedProfileDirectory;
         if (ProfileFolder.Prepare(profile) is { } unusable)
         {
@@ -96,18 +132,29 @@ public sealed class GameSession : IDisposable
             error = $"Siren City is already running on the profile {profile}; close it first (or use another --profile)";
             return null;
         }
-        return new GameSession(options, held);
+        return new GameSession(options, held, replay);
     }
 
     /// <summary>Loads the first scene (what the gameplay scene's loads share is being made beside it since the session opened).</summary>
-    public void Boot() => Runtime.Boot(Options.FirstScene);
+    public void Boot()
+    {
+        if (Replay is null)
+        {
+            Runtime.Boot(Options.FirstScene);
+            return;
+        }
+        Replay.Start();
+        loopOrigin = Runtime.Time.RealtimeSinceStart;
+    }
 
     /// <summary>Saves the preferences and logs the run's last line: when and why it ended.</summary>
     public void End(string reason)
     {
+        Replays?.Close();
+        if (Replay is { Ended: true } replay) Log.Info(replay.EndLine());
         if (!Prefs.Save()) Log.Info($"preferences: the game ends with changes that could not be saved ({Prefs.SaveFailure})");
         if (DrivingRecord.Of(Runtime).Line() is { } driving) Log.Info(driving);
-        Log.Info(RunEnd.Line(Runtime, reason));
+        Log.Info(RunEnd.Line(LoopSeconds, reason));
     }
 
     public void Dispose()

@@ -21,11 +21,16 @@ public static class HeadlessLoop
         long frames = 0;
         session.Boot();
         var bot = InputBots.For(options, session.Seed, runtime);
-        // A bot plays as fast as the machine allows; a run with nobody playing keeps to the wall clock.
-        var paced = !limited && bot is null;
+        // A bot or a replay plays as fast as the machine allows; a run with nobody playing keeps to the wall clock.
+        var paced = !limited && bot is null && session.Replay is null;
         string? reason;
-        while ((reason = signals.Requested ? RunEnd.Signal : RunEnd.Reached(runtime, options, frames)) is null)
+        while ((reason = signals.Requested ? RunEnd.Signal : RunEnd.Reached(runtime, options, frames, session.LoopSeconds)) is null)
         {
+            if (session.Replay is { Ended: true })
+            {
+                reason = RunEnd.ReplayEnded;
+                break;
+            }
             bot?.Act();
             if (InputBots.IsDone(bot))
             {

@@ -8,7 +8,7 @@ public sealed class BlobShadowShader : IDisposable
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec2 local;
         void main() {

@@ -28,7 +28,7 @@ public sealed class GpuMeshes : IDisposable
         {
             if (uploaded.TryGetValue(mesh, out var gpu)) return gpu;
             var g = GeometryOf(mesh);
-            gpu = Upload(g.Vertices, g.Normals, mesh.Colors);
+            gpu = Upload(g.Vertices, g.Normals, mesh.Colors, GroundLast.Order(g.Vertices));
             uploaded.Add(mesh, gpu);
             return gpu;
         }
@@ -74,7 +74,11 @@ public sealed class GpuMeshes : IDisposable
     /// Uploads triangles as a non-indexed mesh (no 65,535-vertex limit), each with its winding reversed:
     /// the view's Z flip mirrors the world, and reversing keeps front faces counter-clockwise for OpenGL.
     /// </summary>
-    public static RaylibMesh Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors)
+    public static RaylibMesh Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors) =>
+        Upload(vertices, normals, colors, default);
+
+    /// <summary>Uploads triangles as <see cref="Upload(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, ReadOnlySpan{Rgba})"/>, in the order of <paramref name="order"/> (their indexes) where one is given.</summary>
+    public static RaylibMesh Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Rgba> colors, ReadOnlySpan<int> order)
     {
         var mesh = new RaylibMesh(vertices.Length, vertices.Length / 3);
         mesh.AllocVertices();
@@ -84,16 +88,17 @@ public sealed class GpuMeshes : IDisposable
         var hasColors = colors.Length == vertices.Length && colors.Length > 0;
         if (hasColors) mesh.AllocColors();
         var c = hasColors ? mesh.ColorsAs<Color>() : default;
-        Span<int> order = stackalloc int[3];
+        Span<int> corners = stackalloc int[3];
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
+            var first = order.IsEmpty ? i : 3 * order[i / 3];
             // a, b, c becomes a, c, b
-            order[0] = i;
-            order[1] = i + 2;
-            order[2] = i + 1;
+            corners[0] = first;
+            corners[1] = first + 2;
+            corners[2] = first + 1;
             for (var k = 0; k < 3; k++)
             {
-                var from = order[k];
+                var from = corners[k];
                 v[i + k] = vertices[from];
                 n[i + k] = normals[from];
                 if (hasColors) c[i + k] = new Color(colors[from].R, colors[from].G, colors[from].B, colors[from].A);

@@ -8,6 +8,12 @@ namespace SirenCity.Desktop.Rendering;
 /// bottom row, which an affine transform leaves as (0, 0, 0, 1). Each float carries two 8-bit channels
 /// as a whole number below 65,536, which a 32-bit float holds exactly; the shader unpacks and restores the row.
 /// </summary>
+/// <remarks>
+/// Every shader of the 3D world reads the matrix at attribute location 8 (<c>layout(location = 8) in mat4
+/// instanceTransform</c>, past the window library's own vertex attributes): a mesh's vertex array keeps the instance
+/// attributes its last draw set up, so a mesh drawn with one shader and then another (a cell past the fog's end, then
+/// near) must find them where both look, or the second reads its normals and colours from the first's instances.
+/// </remarks>
 public static class InstancePacking
 {
     public static Matrix4x4 Pack(in Matrix4x4 world, Rgba tint, Rgba emissive)

@@ -9,7 +9,9 @@ namespace SirenCity.Desktop.Rendering;
 /// The one lit shader of the 3D world: a sun, ambient light, distance fog, vertex colour times a
 /// per-instance tint, and a per-instance emissive colour. Every draw is instanced; the tint and the
 /// emissive colour ride in the spare bottom row of each instance matrix (see <see cref="InstancePacking"/>),
-/// so no extra vertex buffer is needed.
+/// so no extra vertex buffer is needed. The light is worked out at the vertices, and only the fog, which
+/// follows the distance from the eye, at each pixel: the world is made of flat faces, whose light is the same
+/// at each of their corners, and the software renderer spends most of a frame shading pixels (a third less so).
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -18,12 +20,15 @@ public sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragEmissive;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        out vec3 fragLit;
+        out float fragAlpha;
+        out vec3 fragFromEye;
         vec2 unpack(float v) { float hi = floor(v / 256.0); return vec2(hi, v - hi * 256.0) / 255.0; }
         void main() {
             mat4 m = instanceTransform;
@@ -33,34 +38,27 @@ public sealed class LitShader : IDisposable
             float eb = m[3][3] / 255.0;
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(m))) * vertexNormal;
-            fragColor = vertexColor * vec4(rg, ba);
-            fragEmissive = vec3(erg, eb);
+            vec3 n = normalize(transpose(inverse(mat3(m))) * vertexNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            vec4 color = vertexColor * vec4(rg, ba);
+            fragLit = color.rgb * (ambientColor + sunColor * sun) + vec3(erg, eb);
+            fragAlpha = color.a;
+            fragFromEye = world.xyz - viewPosition;
             gl_Position = mvp * world;
         }
         """;
 
     const string FragmentSource = """
         #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragEmissive;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
+        in vec3 fragLit;
+        in float fragAlpha;
+        in vec3 fragFromEye;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec3 viewPosition;
         out vec4 finalColor;
         void main() {
-            vec3 n = normalize(fragNormal);
-            float sun = max(dot(n, -sunDirection), 0.0);
-            vec3 lit = fragColor.rgb * (ambientColor + sunColor * sun) + fragEmissive;
-            float distance = length(fragWorld - viewPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+            float fog = clamp((length(fragFromEye) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(fragLit, fogColor, fog), fragAlpha);
         }
         """;
 
@@ -83,6 +81,9 @@ public sealed class LitShader : IDisposable
     public Shader Shader { get; }
     public Material Material;
 
+    /// <summary>Where the last pass's fog ends: all past it shows in the fog's colour.</summary>
+    public float FogEnd { get; private set; } = float.MaxValue;
+
     /// <summary>Compiles the shader; fails loudly when the driver rejects it.</summary>
     public static LitShader Load()
     {
@@ -91,14 +92,20 @@ public sealed class LitShader : IDisposable
         return new LitShader(shader);
     }
 
-    /// <summary>Sets the light and fog of a pass; <paramref name="fog"/> false turns fog off (the minimap).</summary>
-    public void SetLighting(SceneLighting lighting, Vector3 eye, bool fog)
+    /// <summary>
+    /// Sets the light and fog of a pass; <paramref name="fog"/> false turns fog off (the minimap). The fog closes in,
+    /// its start and end in proportion, where its end lies beyond <paramref name="fogReach"/>, so that nothing the
+    /// pass leaves out past that distance could have shown through it.
+    /// </summary>
+    public void SetLighting(SceneLighting lighting, Vector3 eye, bool fog, float fogReach = float.MaxValue)
     {
         Set(sunDirection, Vector3.Normalize(lighting.SunDirection));
         Set(sunColor, Rgb(lighting.SunColor));
         Set(ambientColor, Rgb(lighting.AmbientColor));
         Set(fogColor, Rgb(lighting.FogColor));
-        var range = fog ? new Vector2(lighting.FogStart, lighting.FogEnd) : new Vector2(1e7f, 2e7f);
+        var closer = lighting.FogEnd > fogReach ? fogReach / lighting.FogEnd : 1f;
+        var range = fog ? new Vector2(lighting.FogStart, lighting.FogEnd) * closer : new Vector2(1e7f, 2e7f);
+        FogEnd = range.Y;
         Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
         Set(viewPosition, eye);
     }

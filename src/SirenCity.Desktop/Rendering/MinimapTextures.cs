@@ -24,6 +24,12 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
     /// </summary>
     public const int FramesPerRedraw = 3;
 
+    /// <summary>The same at low detail: half as often.</summary>
+    public const int LowDetailFramesPerRedraw = 6;
+
+    /// <summary>Whether the maps are redrawn every <see cref="FramesPerRedraw"/> frames (by default) or every <see cref="LowDetailFramesPerRedraw"/>.</summary>
+    public bool HighDetail { get; set; } = true;
+
     /// <summary>
     /// A minimap's render target and the plain texture its pictures are copied into: the software renderer samples
     /// a texture that is a render target several times slower than a plain one (about 0.4 ms a frame for a map's
@@ -56,7 +62,7 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
         var views = scene.Minimaps.Items;
         foreach (var view in views)
             if (textures.TryGetValue(view, out var drawn) && drawn.Drawn) Show(drawn);
-        var due = ++frame % FramesPerRedraw == 0;
+        var due = ++frame % (HighDetail ? FramesPerRedraw : LowDetailFramesPerRedraw) == 0;
         foreach (var view in views)
         {
             var appeared = !textures.TryGetValue(view, out var map);
@@ -85,20 +91,9 @@ public sealed unsafe class MinimapTextures(SceneRenderer renderer) : IDisposable
     /// <summary>Copies the map's last picture into the texture that is shown.</summary>
     static void Show(Map map)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, map.Target.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, map.ShownFramebuffer);
-        BlitFramebuffer(0, 0, TextureSize, TextureSize, 0, 0, TextureSize, TextureSize, ColorBufferBit);
-        Rlgl.DisableFramebuffer();
+        FramebufferBlit.Copy(map.Target.Id, 0, 0, TextureSize, TextureSize, map.ShownFramebuffer, 0, 0, TextureSize, TextureSize);
         map.Drawn = false;
     }
-
-    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    const int ColorBufferBit = 0x4000;
-
-    /// <summary>The window library's framebuffer blit, which Raylib-cs 7.0.2 declares without its arguments.</summary>
-    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     static Map Load()
     {

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly LitShader lit = LitShader.Load();
     readonly BlobShadowShader blob = BlobShadowShader.Load();
+    readonly FoggedShader fogged = FoggedShader.Load();
     readonly StaticWorld world;
     readonly StandingCopies standing;
     readonly Dictionary<EngineMesh, InstanceBatch> opaque = new(ReferenceEqualityComparer.Instance);
@@ -31,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     readonly Dictionary<EngineMesh, int> sharing = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> statics = new();
     readonly List<MeshRenderer> movers = new();
+    readonly List<(EngineMesh Mesh, Matrix4x4 Matrix, Rgba Color)> ghosts = new(64);
     RenderStats stats;
     Scene? prepared;
 
@@ -40,7 +42,21 @@ public sealed class SceneRenderer : IDisposable
         standing = new StandingCopies(meshes);
     }
 
+    /// <summary>What this frame's main view drew (nothing, where it was not drawn).</summary>
     public RenderStats Stats => stats;
+
+    /// <summary>How far the main view reaches at low detail; the fog closes in to end there.</summary>
+    public const float LowDetailReach = 90f;
+
+    /// <summary>How far from the eye blob shadows are laid at low detail.</summary>
+    public const float LowDetailShadowReach = 30f;
+
+    /// <summary>
+    /// Whether the main view draws all the camera sees (by default) or, for small machines, less where it is least
+    /// seen: nothing past <see cref="LowDetailReach"/>, in a fog that closes in to end there, and blob shadows only
+    /// within <see cref="LowDetailShadowReach"/>.
+    /// </summary>
+    public bool HighDetail { get; set; } = true;
 
     /// <summary>Whether the main view draws blob shadows (by default); benchmarks turn it off to weigh them.</summary>
     public bool DrawsShadows { get; set; } = true;
@@ -48,9 +64,18 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The live camera that draws the frame, or null.</summary>
     public EngineCamera? CurrentCamera(Scene scene) => EngineCamera.Current(scene);
 
+    /// <summary>A see-through copy of a mesh of the scene to draw in the next main view only (a ghost), with the scene's see-through things.</summary>
+    public void AddGhost(EngineMesh mesh, Matrix4x4 matrix, Rgba color)
+    {
+        if (ghosts.Count < ghosts.Capacity) ghosts.Add((mesh, matrix, color));
+    }
+
     /// <summary>Sorts this frame's live renderers (which the scene keeps) and brings the merged static world up to date.</summary>
     public void Gather(Scene scene)
     {
+        stats = default;
+        // A frame whose main view is not drawn (under the loading overlay) leaves its ghosts to no later frame.
+        ghosts.Clear();
         if (!ReferenceEquals(prepared, scene)) Prepare(scene);
         statics.Clear();
         movers.Clear();
@@ -128,9 +153,9 @@ public sealed class SceneRenderer : IDisposable
     {
         var eye = camera.Transform.Position + camera.ShakeOffset;
         var rotation = camera.Transform.Rotation;
-        var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, camera.FarClipPlane);
-        stats = default;
-        Pass(scene, eye, rotation, projection, camera.FarClipPlane, fog: true, effects: true);
+        var far = HighDetail ? camera.FarClipPlane : MathF.Min(camera.FarClipPlane, LowDetailReach);
+        var projection = ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClipPlane, far);
+        Pass(scene, eye, rotation, projection, far, fog: true, effects: true);
     }
 
     /// <summary>A top-down view of ±<paramref name="radius"/> metres around <paramref name="centre"/>, north up unless turned by <paramref name="yawDegrees"/>.</summary>
@@ -143,7 +168,10 @@ public sealed class SceneRenderer : IDisposable
         var projection = ViewMatrices.Orthographic(radius, radius, 1f, height * 2f);
         // Only what lies under the map's square (its corners at radius x sqrt 2) is drawn, not all within the depth range.
         var reach = MathF.Sqrt(height * height + 2.25f * radius * radius);
+        // The statistics are the main view's.
+        var main = stats;
         Pass(scene, eye, rotation, projection, reach, fog: false, effects: false, groundReach: 1.5f * radius);
+        stats = main;
     }
 
     /// <summary>
@@ -152,14 +180,16 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     void Pass(Scene scene, Vector3 eye, Quaternion rotation, Matrix4x4 projection, float range, bool fog, bool effects, float? groundReach = null)
     {
-        BeginView(ViewMatrices.View(eye, rotation), projection);
-        lit.SetLighting(scene.Lighting, eye, fog);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var view = ViewMatrices.View(eye, rotation);
+        BeginView(view, projection);
+        lit.SetLighting(scene.Lighting, eye, fog, HighDetail ? float.MaxValue : LowDetailReach);
+        var frustum = new ViewFrustum(view, projection);
+        fogged.SetColor(scene.Lighting.FogColor);
 
-        var cells = groundReach is { } ground ? world.DrawAround(lit.Material, eye, ground) : world.Draw(lit.Material, eye, forward, range);
+        var cells = groundReach is { } ground ? world.DrawAround(lit.Material, eye, ground) : world.Draw(lit.Material, fogged.Material, eye, frustum, range, lit.FogEnd);
         stats.StaticCells += cells;
         stats.DrawCalls += cells;
-        var (draws, copies) = groundReach is { } around ? standing.DrawAround(lit.Material, eye, around) : standing.Draw(lit.Material, eye, forward, range);
+        var (draws, copies) = groundReach is { } around ? standing.DrawAround(lit.Material, eye, around) : standing.Draw(lit.Material, eye, frustum, range);
         stats.DrawCalls += draws;
         stats.Instances += copies;
 
@@ -167,12 +197,21 @@ public sealed class SceneRenderer : IDisposable
         {
             var m = r.Transform.WorldMatrix;
             var s = r.Transform.LossyScale;
-            var reach = range + MathF.Max(MathF.Max(s.X, s.Y), s.Z) * MathF.Max(2f, meshes.RadiusOf(r.Mesh));
+            var bound = MathF.Max(MathF.Max(s.X, s.Y), s.Z) * MathF.Max(2f, meshes.RadiusOf(r.Mesh));
+            var reach = range + bound;
             if (Vector3.DistanceSquared(m.Translation, eye) > reach * reach) continue;
-            Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
-            if (effects && r.BlobShadow && DrawsShadows) AddShadow(r, m);
+            // The blob shadow spreads wider than the body: it may show at the view's edge while the body does not.
+            var shadowed = effects && r.BlobShadow && DrawsShadows;
+            if (!frustum.MaySee(m.Translation, shadowed ? bound * ShadowSpread : bound)) continue;
+            if (frustum.MaySee(m.Translation, bound)) Batch(r.Color.A == 255 ? opaque : seeThrough, r.Mesh).Add(m, r.Color, r.Emissive);
+            if (shadowed && (HighDetail || Vector3.DistanceSquared(m.Translation, eye) < LowDetailShadowReach * LowDetailShadowReach)) AddShadow(r, m);
         }
         FlushAll(opaque);
+        if (effects)
+        {
+            foreach (var (mesh, matrix, color) in ghosts) Batch(seeThrough, mesh).Add(matrix, color, Rgba.Black);
+            ghosts.Clear();
+        }
 
         Rlgl.DisableDepthMask();
         if (shadows.Count > 0)
@@ -253,5 +292,6 @@ public sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         lit.Dispose();
         blob.Dispose();
+        fogged.Dispose();
     }
 }

@@ -32,8 +32,8 @@ public sealed class StandingCopies(GpuMeshes meshes)
         }
     }
 
-    /// <summary>The copies within <paramref name="range"/> of the eye and not wholly behind it; returns the draws and the copies drawn.</summary>
-    public (int Draws, int Copies) Draw(Material material, Vector3 eye, Vector3 forward, float range)
+    /// <summary>The copies within <paramref name="range"/> of the eye in groups that may show in <paramref name="view"/>; returns the draws and the copies drawn.</summary>
+    public (int Draws, int Copies) Draw(Material material, Vector3 eye, in ViewFrustum view, float range)
     {
         int draws = 0, copies = 0;
         for (var i = 0; i < sets.Count; i++)
@@ -47,7 +47,7 @@ public sealed class StandingCopies(GpuMeshes meshes)
             {
                 var toGroup = group.Centre - eye;
                 var radius = group.Radius + extent;
-                if (toGroup.Length() - radius > range || Vector3.Dot(toGroup, forward) < -radius) continue;
+                if (toGroup.Length() - radius > range || !view.MaySee(group.Centre, radius)) continue;
                 Gather(set, group, batch);
             }
             copies += batch.Count;

@@ -38,6 +38,10 @@ public sealed class StaticWorld : IDisposable
     readonly List<Rgba> colors = new();
     readonly SkyFacing skyFacing = new();
     long[] sortKeys = [];
+
+    /// <summary>The cells a view draws and their distances, sorted nearest first; room for every cell.</summary>
+    float[] distances = [];
+    Cell[] inView = [];
     long signature = long.MinValue;
     int merge;
 
@@ -78,24 +82,30 @@ public sealed class StaticWorld : IDisposable
         Merge(renderers);
     }
 
-    /// <summary>Draws the cells that lie within <paramref name="range"/> of the eye and not wholly behind it.</summary>
-    public int Draw(Material material, Vector3 eye, Vector3 forward, float range)
+    /// <summary>
+    /// Draws the cells that lie within <paramref name="range"/> of the eye and may show in <paramref name="view"/>,
+    /// nearest first: a near cell's walls then hide farther cells' pixels from the depth test before they are shaded.
+    /// Cells wholly past <paramref name="fogEnd"/> are drawn with <paramref name="fogged"/>, in the fog's colour alone.
+    /// </summary>
+    public int Draw(Material material, Material fogged, Vector3 eye, in ViewFrustum view, float range, float fogEnd)
     {
-        var drawn = 0;
-        foreach (var cell in cells) drawn += DrawInView(cell, material, eye, forward, range);
-        for (var i = 0; i < keptCount; i++) drawn += DrawInView(kept[i], material, eye, forward, range);
-        return drawn;
+        var seen = 0;
+        foreach (var cell in cells) seen = Consider(cell, eye, view, range, seen);
+        for (var i = 0; i < keptCount; i++) seen = Consider(kept[i], eye, view, range, seen);
+        Array.Sort(distances, inView, 0, seen);
+        for (var i = 0; i < seen; i++) DrawCell(inView[i], distances[i] >= fogEnd ? fogged : material);
+        Array.Clear(inView, 0, seen);
+        return seen;
     }
 
-    static int DrawInView(Cell cell, Material material, Vector3 eye, Vector3 forward, float range)
+    int Consider(Cell cell, Vector3 eye, in ViewFrustum view, float range, int seen)
     {
-        if (cell.Mesh.VertexCount == 0) return 0;
-        var toCell = cell.Centre - eye;
-        var distance = toCell.Length() - cell.Radius;
-        if (distance > range) return 0;
-        if (Vector3.Dot(toCell, forward) < -cell.Radius) return 0;
-        DrawCell(cell, material);
-        return 1;
+        if (cell.Mesh.VertexCount == 0) return seen;
+        var distance = Vector3.Distance(cell.Centre, eye) - cell.Radius;
+        if (distance > range || !view.MaySee(cell.Centre, cell.Radius)) return seen;
+        distances[seen] = distance;
+        inView[seen] = cell;
+        return seen + 1;
     }
 
     /// <summary>Makes room for merging a cell of up to <paramref name="vertices"/> vertices without growing in play.</summary>
@@ -187,6 +197,12 @@ public sealed class StaticWorld : IDisposable
             Unload(cell);
             byKey.Remove(cell.Key);
             cells.RemoveAt(i);
+        }
+        var drawable = cells.Count + keptCount;
+        if (inView.Length < drawable)
+        {
+            inView = new Cell[drawable + drawable / 2];
+            distances = new float[inView.Length];
         }
     }
 

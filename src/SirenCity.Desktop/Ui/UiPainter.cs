@@ -36,6 +36,34 @@ public sealed class UiPainter(TextPainter text, IconPainter icons, MinimapTextur
         if (ui.Focus is { Active: true, Focused: { IsVisible: true } focused }) DrawFocus(focused);
     }
 
+    /// <summary>
+    /// Whether a visible canvas holds a visible, opaque, square-cornered panel over the whole canvas (a loading
+    /// screen, a fade at its darkest): drawn over the 3D view, it leaves nothing of it to see.
+    /// </summary>
+    public bool CoversView(Scene scene, UiSystem ui)
+    {
+        var canvases = ui.CanvasesInDrawOrder(scene);
+        for (var i = 0; i < canvases.Count; i++)
+            if (Covers(canvases[i].GameObject, Vector2.Zero)) return true;
+        return false;
+    }
+
+    static bool Covers(GameObject o, Vector2 origin)
+    {
+        if (!o.ActiveInHierarchy) return false;
+        if (o.GetComponent<UiElement>() is { } element)
+        {
+            var placed = element.Rect.Offset(origin.X, origin.Y);
+            if (element is Panel { IsVisible: true, CornerRadius: 0f } panel && panel.Color.A == 255
+                && placed.X <= 0f && placed.Y <= 0f && placed.X + placed.Width >= UiElement.ReferenceWidth && placed.Y + placed.Height >= UiElement.ReferenceHeight)
+                return true;
+            origin = new Vector2(placed.X, placed.Y);
+        }
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+            if (Covers(o.GetChild(i), origin)) return true;
+        return false;
+    }
+
     /// <summary>The keyboard focus: a white frame standing off the control, over everything drawn before it.</summary>
     void DrawFocus(Selectable focused)
     {

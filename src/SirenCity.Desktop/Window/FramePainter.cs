@@ -15,6 +15,7 @@ public sealed class FramePainter : IDisposable
 {
     readonly SceneRenderer scene = new();
     readonly MinimapTextures minimaps;
+    readonly ReducedView reduced = new();
     readonly TextPainter text;
     readonly UiPainter ui;
     readonly HouseAdPainter ads;
@@ -42,8 +43,21 @@ public sealed class FramePainter : IDisposable
     public bool DrawsUi { get; set; } = true;
     public bool DrawsShadows { get => scene.DrawsShadows; set => scene.DrawsShadows = value; }
 
+    /// <summary>
+    /// Whether the 3D view and the minimaps draw at high detail (by default) or at the low detail of small machines,
+    /// where the 3D view is also drawn at two thirds of the window's resolution (see <see cref="ReducedView"/>).
+    /// </summary>
+    public bool HighDetail
+    {
+        get => scene.HighDetail;
+        set => scene.HighDetail = minimaps.HighDetail = value;
+    }
+
     /// <summary>A line the player must read (a preferences file the game could not tidy up), drawn over the foot of the view; null for none.</summary>
     public string? Notice { get; set; }
+
+    /// <summary>The ghost of the level's best attempt, drawn into the main view, or null.</summary>
+    public GhostCar? Ghost { get; set; }
 
     /// <summary>The camera drawn last frame, or null (the audio listener follows it).</summary>
     public EngineCamera? Camera { get; private set; }
@@ -62,22 +76,38 @@ public sealed class FramePainter : IDisposable
             return;
         }
         scene.Gather(current);
+        Ghost?.Add(scene, current);
         // The minimaps go first: the software renderer draws a window cleared before them at the first change of
         // render target, and the minimap's copy waits for that (about a millisecond); cleared after them, the
         // window's clear is drawn with the main view.
         if (DrawsMinimaps) minimaps.Render(current);
-        Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
-        if (Camera is { } camera)
+        // Under a screen-wide opaque panel (the loading overlay) the 3D view would be drawn only to be painted over.
+        var view = Camera is { } shown && !(DrawsUi && ui.CoversView(current, runtime.Ui)) ? shown : null;
+        // A reduced view is copied over the whole of its box: where that is the window, clearing the window first
+        // would only make the renderer draw the clear at the change of render target.
+        if (view is null || HighDetail || !fills) Raylib.ClearBackground(Camera is not null && fills ? skyColor : Color.Black);
+        if (view is not null)
         {
-            if (!fills) Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), skyColor);
-            var screenHeight = Raylib.GetScreenHeight();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.Viewport((int)box.X, (int)(screenHeight - box.Y - box.Height), (int)box.Width, (int)box.Height);
-            scene.DrawCamera(current, camera, box.Width / box.Height);
-            Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), screenHeight);
+            var (x, y, width, height) = ((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+            if (!HighDetail)
+            {
+                reduced.Begin(width, height, skyColor);
+                scene.DrawCamera(current, view, box.Width / box.Height);
+                reduced.End(x, y, width, height);
+            }
+            else
+            {
+                if (!fills) Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(box.X, box.Y, box.Width, box.Height), skyColor);
+                var screenHeight = Raylib.GetScreenHeight();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Viewport(x, screenHeight - y - height, width, height);
+                scene.DrawCamera(current, view, box.Width / box.Height);
+                Rlgl.Viewport(0, 0, Raylib.GetScreenWidth(), screenHeight);
+            }
         }
         if (DrawsUi) ui.Draw(current, runtime.Ui, box);
         if (runtime.HouseAds is { } layer) ads.Draw(layer, box);
+        if (Ghost?.Readout is { } line) DrawGhostReadout(line, Ghost.Ahead, box);
         if (ShowRenderStats) DrawReadout(box);
         if (Notice is { } notice) DrawNotice(notice, box);
     }
@@ -88,6 +118,13 @@ public sealed class FramePainter : IDisposable
         Raylib.DrawRectangleRec(rect, new Color(120, 20, 24, 230));
         var inner = new Raylib_cs.Rectangle(rect.X + 16f * box.Scale, rect.Y, rect.Width - 32f * box.Scale, rect.Height);
         text.Draw(notice, inner, 22f * box.Scale, Color.White, SirenCity.Engine.UI.TextAlign.Center, true);
+    }
+
+    void DrawGhostReadout(string line, bool ahead, Letterbox box)
+    {
+        var rect = new Raylib_cs.Rectangle(box.X + box.Width / 2f - 220f * box.Scale, box.Y + 118f * box.Scale, 440f * box.Scale, 52f * box.Scale);
+        Raylib.DrawRectangleRec(rect, new Color(0, 0, 0, 140));
+        text.Draw(line, rect, 30f * box.Scale, ahead ? new Color(90, 230, 120, 255) : new Color(255, 110, 100, 255), SirenCity.Engine.UI.TextAlign.Center, false);
     }
 
     void DrawReadout(Letterbox box)
@@ -107,6 +144,7 @@ public sealed class FramePainter : IDisposable
     public void Dispose()
     {
         minimaps.Dispose();
+        reduced.Dispose();
         scene.Dispose();
         text.Dispose();
     }

@@ -12,7 +12,7 @@ namespace SirenCity.Desktop.Window;
 /// <summary>
 /// Runs the game in a window: of the player's window size (1280×720 by default, no larger than the monitor; a change
 /// applies at once while windowed and centres the window), resizable, borderless full screen as the player's full-screen setting says (F11 turns it
-/// over and stores it), with vertical sync as the player's setting says, at the player's frame-rate cap (else the rate the game asks for), F4 for the
+/// over and stores it), with vertical sync as the player's setting says, at the player's frame-rate cap (else the rate the game asks for) and detail, F4 for the
 /// renderer's statistics (the game's own frame-rate readout answers F3). Each frame samples input, runs the game's frame, plays its sounds and draws it;
 /// screenshots asked for are saved as their times come. Closing the window quits as the game's quit
 /// does (the session saves the preferences); the last log line says when and why the run ended.
@@ -65,6 +65,7 @@ public static class WindowLoop
         var fontPath = FontFinder.Find(Environment.GetEnvironmentVariable(FontFinder.SettingName), File.Exists, out var fontNote);
         log.Info(fontNote);
         using var painter = new FramePainter(fontPath, log.Info);
+        if (session.Replays is { } replays) painter.Ghost = new GhostCar(replays, session.Prefs);
         using var audio = AudioOutput.Open(log);
         // With a device to play them, the game's sounds are synthesized beside the main thread before they are first needed.
         if (audio.Ready) _ = Task.Run(GameSounds.Shared.MakeAll);
@@ -82,7 +83,7 @@ public static class WindowLoop
         var windowSize = PlayerSettings.WindowSize(session.Prefs);
         Func<SirenCity.Engine.Audio.AudioClip, float> mix = clip => PlayerSettings.VolumeOf(session.Prefs, clip);
         string? reason;
-        while ((reason = signals.Requested ? RunEnd.Signal : Raylib.WindowShouldClose() ? RunEnd.WindowClosed : RunEnd.Reached(runtime, options, frames)) is null)
+        while ((reason = signals.Requested ? RunEnd.Signal : Raylib.WindowShouldClose() ? RunEnd.WindowClosed : RunEnd.Reached(runtime, options, frames, session.LoopSeconds)) is null)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) PlayerSettings.Toggle(session.Prefs, PlayerSettings.FullScreenKey);
             if (PlayerSettings.FullScreen(session.Prefs) != fullScreen)
@@ -108,6 +109,7 @@ public static class WindowLoop
                 else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F4)) painter.ShowRenderStats = !painter.ShowRenderStats;
+            painter.HighDetail = PlayerSettings.HighDetail(session.Prefs, runtime.Device);
             painter.Notice = runtime.Time.RealtimeSinceStart < NoticeSeconds ? session.Prefs.Notice : null;
 
             var pace = unpaced ? 0 : PlayerSettings.FrameRateCap(session.Prefs, runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate);
@@ -130,7 +132,7 @@ public static class WindowLoop
 
             Raylib.BeginDrawing();
             painter.Draw(runtime, box);
-            while (screenshots.TryTakeDue(runtime.Time.RealtimeSinceStart, out var shot))
+            while (screenshots.TryTakeDue(session.LoopSeconds, out var shot))
             {
                 var error = Screenshot.Save(shot.Path);
                 if (error is null) log.Info($"screenshot saved: {shot.Path}");
@@ -145,7 +147,7 @@ public static class WindowLoop
         input.Release();
         foreach (var missed in screenshots.Pending)
         {
-            log.Info($"screenshot {missed.Path} was not taken: the run ended at {runtime.Time.RealtimeSinceStart:0.###} s, before {missed.Seconds:0.###} s");
+            log.Info($"screenshot {missed.Path} was not taken: the run ended at {session.LoopSeconds:0.###} s, before {missed.Seconds:0.###} s");
             failed = true;
         }
         session.End(reason);

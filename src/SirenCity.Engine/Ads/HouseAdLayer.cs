@@ -104,4 +104,24 @@ public sealed class HouseAdLayer : IAdvertising
     {
         if (InterstitialVisible) InterstitialAge += realSeconds;
     }
+
+    /// <summary>What of the layer steers play: the interstitial up and how long, and the slots ready to show.</summary>
+    public readonly record struct State(bool InterstitialVisible, float InterstitialAge, int[] ReadySlots);
+
+    public State Read()
+    {
+        var slots = new int[readySlots.Count];
+        readySlots.CopyTo(slots);
+        Array.Sort(slots);
+        return new State(InterstitialVisible, InterstitialAge, slots);
+    }
+
+    /// <summary>Puts the layer in <paramref name="state"/> (a recorded attempt starts with the adverts as they stood).</summary>
+    public void Set(State state)
+    {
+        InterstitialVisible = state.InterstitialVisible;
+        InterstitialAge = state.InterstitialAge;
+        readySlots.Clear();
+        foreach (var slot in state.ReadySlots) readySlots.Add(slot);
+    }
 }

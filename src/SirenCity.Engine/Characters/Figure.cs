@@ -43,6 +43,30 @@ public static class Figure
     }
 
     /// <summary>
+    /// A figure from the waist up, its chest's centre on <paramref name="root"/>'s origin: the chest, the head and both
+    /// arms held out ahead, turned <paramref name="armsDegrees"/> up from hanging (a man leaning out of a window with a
+    /// gun). It does not move of itself.
+    /// </summary>
+    public static void Bust(GameObject root, FigureLook look, float armsDegrees)
+    {
+        var chest = HumanoidPart.Standard[HumanoidSkeleton.Chest].Centre;
+        foreach (var part in HumanoidPart.Standard)
+        {
+            if (part.Name is not ("Chest" or "Head") && !part.Name.Contains("Arm", StringComparison.Ordinal)) continue;
+            var o = new GameObject(root, part.Name);
+            var inward = part.Name.EndsWith('L') ? 18f : part.Name.EndsWith('R') ? -18f : 0f;
+            var turn = part.Name.Contains("Arm", StringComparison.Ordinal)
+                ? Angles.AngleAxis(inward, Vector3.UnitY) * Angles.AngleAxis(-armsDegrees, Vector3.UnitX)
+                : Quaternion.Identity;
+            var shoulder = part.IsHinge ? HumanoidPart.Standard[HumanoidSkeleton.IndexOf(part.Parent!)].Joint : part.Joint;
+            var pivot = part.Name.Contains("Arm", StringComparison.Ordinal) ? shoulder : part.Centre;
+            o.Transform.LocalPosition = pivot + Vector3.Transform(part.Centre - pivot, turn) - chest;
+            o.Transform.LocalRotation = turn;
+            Dress(o, part.Name, look);
+        }
+    }
+
+    /// <summary>
     /// The figure's bones and an animator that plays the humanoid's motion on them, its parameters made ahead (the
     /// first frames of a crowd woken in play then allocate nothing). An animator already on the object is used.
     /// </summary>

@@ -153,9 +153,11 @@ public sealed class WalkableGrid
 
     /// <summary>
     /// The walkable cell nearest a point, within <paramref name="maxDistance"/> of it; with
-    /// <paramref name="region"/> other than <see cref="NoRegion"/>, only a cell of that region. It allocates nothing.
+    /// <paramref name="region"/> other than <see cref="NoRegion"/>, only a cell of that region; with
+    /// <paramref name="accept"/>, only a cell it takes (asked only about cells nearer than the best taken so far,
+    /// so a costly test runs on few cells). It allocates nothing.
     /// </summary>
-    public bool TryNearestWalkable(Vector3 point, float maxDistance, out int cellX, out int cellZ, int region = NoRegion)
+    public bool TryNearestWalkable(Vector3 point, float maxDistance, out int cellX, out int cellZ, int region = NoRegion, Func<int, int, bool>? accept = null)
     {
         cellX = cellZ = -1;
         var px = (point.X - MinX) / CellSize;
@@ -180,7 +182,7 @@ public sealed class WalkableGrid
                     var ox = Math.Clamp(px, x, x + 1) - px;
                     var oz = Math.Clamp(pz, z, z + 1) - pz;
                     var d = ox * ox + oz * oz;
-                    if (d > best || (found && d == best)) continue;
+                    if (d > best || (found && d == best) || (accept is not null && !accept(x, z))) continue;
                     best = d;
                     cellX = x;
                     cellZ = z;

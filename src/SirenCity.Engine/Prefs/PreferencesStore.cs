@@ -112,6 +112,18 @@ public sealed class PreferencesStore
     /// <summary>The stored entries, for diagnostics and tests.</summary>
     public IReadOnlyDictionary<string, PrefValue> Entries => values;
 
+    /// <summary>Whether the store keeps its values in memory only, never in a file.</summary>
+    public bool InMemory => file is null;
+
+    /// <summary>Replaces every value with <paramref name="entries"/>: a store in memory only, which a recorded attempt plays on.</summary>
+    public void ReplaceAll(IEnumerable<KeyValuePair<string, PrefValue>> entries)
+    {
+        if (file is not null) throw new InvalidOperationException("Only a store in memory is replaced whole; a store with a file keeps the player's values.");
+        values.Clear();
+        foreach (var (key, value) in entries) values[key] = value;
+        dirtySince = -1;
+    }
+
     void Write(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

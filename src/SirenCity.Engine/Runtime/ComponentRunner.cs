@@ -1,3 +1,4 @@
+using System.Numerics;
 using SirenCity.Engine.Scenes;
 
 namespace SirenCity.Engine.Runtime;
@@ -21,14 +22,6 @@ internal sealed class ComponentRunner
     readonly SlotList<ILateUpdate> lateUpdates = new(static c => ref ((Component)c).LateUpdateSlot);
 
     public int UpdateCount => updates.Count;
-
-    /// <summary>Makes room in the update, fixed-update and late-update lists for at least so many live at once.</summary>
-    public void Reserve(int updaters, int fixedUpdaters, int lateUpdaters)
-    {
-        updates.Reserve(updaters);
-        fixedUpdates.Reserve(fixedUpdaters);
-        lateUpdates.Reserve(lateUpdaters);
-    }
 
     public void BecameLive(Component component)
     {
@@ -99,6 +92,23 @@ internal sealed class ComponentRunner
         }
         finally { lateUpdates.EndPass(); }
     }
+
+    /// <summary>
+    /// Makes room for every component of a scene that is loaded (<paramref name="room"/>, active or not) in the start
+    /// queue and the passes, so that one coming into play later (an object of the story switched on) joins them
+    /// without growing them; in the passes, as much again for the copies that play makes (corpses, pooled effects,
+    /// traffic).
+    /// </summary>
+    public void Reserve(ComponentRoom room)
+    {
+        startQueue.EnsureCapacity(room.All);
+        starting.EnsureCapacity(room.All);
+        updates.Reserve(PlayRoom(room.Updating));
+        fixedUpdates.Reserve(PlayRoom(room.FixedUpdating));
+        lateUpdates.Reserve(PlayRoom(room.LateUpdating));
+    }
+
+    static int PlayRoom(int loaded) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(2 * loaded, 1));
 
     /// <summary>Forgets everything (a scene load); components of the old scene are torn down already.</summary>
     public void Clear() => ForgetQueue();

@@ -67,6 +67,9 @@ public sealed class GameRuntime
     /// <summary>The advertising layer with its visible state, for hosts and tests; null when the game runs without one or with it switched off.</summary>
     public HouseAdLayer? HouseAds => AdvertsOn ? adLayer : null;
 
+    /// <summary>Whether the runtime was given an advertising layer (on or off).</summary>
+    public bool HasAdvertLayer => adLayer is not null;
+
     /// <summary>Whether the layer the runtime was given is there (the player's setting): switched off, the game and the host see none at all.</summary>
     public bool AdvertsOn { get; set; } = true;
 
@@ -77,6 +80,15 @@ public sealed class GameRuntime
 
     /// <summary>Raised after a scene has loaded and woken, before its first frame.</summary>
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>
+    /// Raised as a scene is about to be built (its build index): the old one has gone, and the clocks, the store, the
+    /// random numbers and the input are as the new one will find them.
+    /// </summary>
+    public event Action<int>? SceneLoading;
+
+    /// <summary>What latches each frame's input in place of the bare latch (a recorder or a player of recorded frames), or null.</summary>
+    public IFrameTap? Tap { get; set; }
 
     internal ComponentRunner Components { get; } = new();
     internal DelayedCalls DelayedCalls { get; }
@@ -106,6 +118,14 @@ public sealed class GameRuntime
     public void Boot(int buildIndex)
     {
         if (Scene is not null) throw new InvalidOperationException("The runtime has booted already; use LoadScene to change scenes.");
+        SwitchTo(buildIndex);
+    }
+
+    /// <summary>Tears the running scene down and loads <paramref name="buildIndex"/> at once, between two frames (a recording played again from its start).</summary>
+    public void Restart(int buildIndex)
+    {
+        _ = catalog[buildIndex];
+        requestedScene = null;
         SwitchTo(buildIndex);
     }
 
@@ -147,7 +167,8 @@ public sealed class GameRuntime
         if (sceneDiscarded) CollectDiscardedScene();
         Time.BeginFrame();
 
-        Input.Latch();
+        if (Tap is { } tap) realSeconds = tap.Latch(Input, GameTime.FrameSeconds(realSeconds));
+        else Input.Latch();
         if (HouseAds is { InterstitialVisible: true } advert)
         {
             // A full-screen advert stands in front of the scene: it takes the input, and nothing of it reaches the game.
@@ -170,6 +191,7 @@ public sealed class GameRuntime
         Components.RunLateUpdates();
 
         EndOfFrame();
+        Tap?.FrameEnded();
 
         Audio.Advance(Time.UnscaledDeltaTime);
         HouseAds?.Advance(Time.UnscaledDeltaTime);
@@ -323,6 +345,7 @@ public sealed class GameRuntime
         timedDestroys.Clear();
         Time.FixedAccumulator = 0f;
 
+        SceneLoading?.Invoke(buildIndex);
         var scene = new Scene(buildIndex, builder.Name);
         builder.Build(scene);
         Scene = scene;

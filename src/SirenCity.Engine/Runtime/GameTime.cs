@@ -66,13 +66,41 @@ public sealed class GameTime
     /// <summary>Moves the clocks on by one frame of <paramref name="realSeconds"/>.</summary>
     internal void Advance(double realSeconds)
     {
-        var unscaled = (float)Math.Clamp(double.IsFinite(realSeconds) ? realSeconds : 0, 0, MaxUnscaledDeltaTime);
+        var unscaled = FrameSeconds(realSeconds);
         UnscaledDeltaTime = unscaled;
         DeltaTime = unscaled * timeScale;
         SmoothDeltaTime = SmoothDeltaTime == 0f ? unscaled : SmoothDeltaTime + (unscaled - SmoothDeltaTime) * SmoothingFactor;
         RealtimeSinceStart += unscaled;
         TimeSinceStart += DeltaTime;
         FixedAccumulator += DeltaTime;
+    }
+
+    /// <summary>The unscaled seconds a frame of <paramref name="realSeconds"/> of the host's time runs: finite, 0 or more, at most <see cref="MaxUnscaledDeltaTime"/>.</summary>
+    public static float FrameSeconds(double realSeconds) => (float)Math.Clamp(double.IsFinite(realSeconds) ? realSeconds : 0, 0, MaxUnscaledDeltaTime);
+
+    /// <summary>Every reading of the clocks between two frames, as a scene load finds them.</summary>
+    public readonly record struct Clocks(
+        float DeltaTime, float UnscaledDeltaTime, float SmoothDeltaTime, double TimeSinceStart, double RealtimeSinceStart,
+        long FrameCount, long FixedStepCount, float TimeScale, int TargetFrameRate, float FixedAccumulator);
+
+    /// <summary>The clocks now, between two frames.</summary>
+    public Clocks Read() => new(DeltaTime, UnscaledDeltaTime, SmoothDeltaTime, TimeSinceStart, RealtimeSinceStart,
+        FrameCount, FixedStepCount, timeScale, targetFrameRate, FixedAccumulator);
+
+    /// <summary>Sets the clocks back (or on) to <paramref name="clocks"/>, between two frames: a recorded attempt starts where its clocks stood.</summary>
+    public void Set(in Clocks clocks)
+    {
+        if (InFixedStep) throw new InvalidOperationException("The clocks are set between frames, not in a fixed step.");
+        DeltaTime = FrameDeltaTime = clocks.DeltaTime;
+        UnscaledDeltaTime = clocks.UnscaledDeltaTime;
+        SmoothDeltaTime = clocks.SmoothDeltaTime;
+        TimeSinceStart = clocks.TimeSinceStart;
+        RealtimeSinceStart = clocks.RealtimeSinceStart;
+        FrameCount = clocks.FrameCount;
+        FixedStepCount = clocks.FixedStepCount;
+        TimeScale = clocks.TimeScale;
+        TargetFrameRate = clocks.TargetFrameRate;
+        FixedAccumulator = clocks.FixedAccumulator;
     }
 
     /// <summary>The per-frame scaled delta, kept aside while fixed steps read the fixed delta.</summary>

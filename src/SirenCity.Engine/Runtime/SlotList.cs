@@ -28,14 +28,14 @@ internal sealed class SlotList<T> where T : class
 
     public int Count => count - holes + waiting.Count;
 
+    /// <summary>Makes room for <paramref name="items"/> items in all, so that adding them later does not grow the list.</summary>
+    public void Reserve(int items)
+    {
+        if (items > this.items.Length) Array.Resize(ref this.items, items);
+    }
+
     /// <summary>The slot array of the running pass: read indexes below what <see cref="BeginPass"/> returned and skip nulls.</summary>
     public T?[] Items => items;
-
-    /// <summary>Makes room for at least <paramref name="slots"/> items between two closings of the holes.</summary>
-    public void Reserve(int slots)
-    {
-        if (slots > items.Length) Array.Resize(ref items, slots);
-    }
 
     public void Add(T item)
     {

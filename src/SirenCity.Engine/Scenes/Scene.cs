@@ -143,47 +143,51 @@ public sealed class Scene
 
     /// <summary>
     /// Binds the scene to its runtime and wakes every active object, roots first, depth first; then every
-    /// component that prepares ahead does so, active or not (what they make may add roots, so they are listed first).
-    /// The frame loop's update lists and the lists of live renderers and of tagged objects make room for every one
-    /// built with the scene, and as many again made in play, so that a stage or a crowd switched on, a shot fired or
-    /// a flash lit never grows them.
+    /// component that prepares ahead does so, active or not (what they make may add roots, so they are listed first),
+    /// and the runtime makes room in its passes for every component of the scene, active or not. The lists of live
+    /// renderers and of tagged objects make room for every one built with the scene, and as many again made in play, so
+    /// that a stage or a crowd switched on, or a flash lit, never grows them.
     /// </summary>
     internal void Run(GameRuntime runtime)
     {
         Runtime = runtime;
         IsRunning = true;
         for (var i = 0; i < roots.Count; i++) WakeTree(roots[i]);
+        var preparing = new List<IPrepareAhead>();
+        for (var i = 0; i < roots.Count; i++) FindPreparing(roots[i], preparing);
+        foreach (var component in preparing) component.PrepareAhead();
+        var room = new ComponentRoom();
+        for (var i = 0; i < roots.Count; i++) room.Count(roots[i]);
+        runtime.Components.Reserve(room);
         var census = new Census();
         for (var i = 0; i < roots.Count; i++) census.Count(roots[i]);
         Renderers.Reserve(2 * census.Renderers);
-        runtime.Components.Reserve(2 * census.Updates, 2 * census.FixedUpdates, 2 * census.LateUpdates);
         foreach (var (tag, count) in census.Tags)
         {
             if (!tagged.TryGetValue(tag, out var list)) tagged[tag] = list = new LiveList<GameObject>(static t => ref t.TagSlot);
             list.Reserve(2 * count);
         }
-        foreach (var component in census.Preparing) component.PrepareAhead();
     }
 
-    /// <summary>What a scene is built of: the components that prepare ahead, and how many renderers, updaters and tagged objects of each tag it holds.</summary>
+    static void FindPreparing(GameObject o, List<IPrepareAhead> found)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPrepareAhead preparing) found.Add(preparing);
+        for (var i = 0; i < o.Transform.ChildCount; i++) FindPreparing(o.GetChild(i), found);
+    }
+
+    /// <summary>How many renderers a scene holds, and objects of each tag.</summary>
     sealed class Census
     {
-        public readonly List<IPrepareAhead> Preparing = new();
         public readonly Dictionary<string, int> Tags = new(StringComparer.Ordinal);
-        public int Renderers, Updates, FixedUpdates, LateUpdates;
+        public int Renderers;
 
         public void Count(GameObject o)
         {
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c is IPrepareAhead preparing) Preparing.Add(preparing);
-                if (c is MeshRenderer) Renderers++;
-                if (c is IUpdate) Updates++;
-                if (c is IFixedUpdate) FixedUpdates++;
-                if (c is ILateUpdate) LateUpdates++;
-            }
+                if (components[i] is MeshRenderer) Renderers++;
             if (o.Tag != GameObject.Untagged) Tags[o.Tag] = Tags.GetValueOrDefault(o.Tag) + 1;
             for (var i = 0; i < o.Transform.ChildCount; i++) Count(o.GetChild(i));
         }

@@ -67,6 +67,7 @@ public sealed class TimerTolvex : Component, IUpdate
     {
         var manager = GameManagerTolvex.instance;
         TimesUpBg.SetActive(true);
+        manager.LossReason.Say(InPlay.LossReason.TimeRanOut);
         manager.FpsCanvas.SetActive(false);
         manager.FpsUiCanvas.SetActive(false);
         manager.CarCanvas.SetActive(false);

@@ -12,8 +12,8 @@ namespace SirenCity.Game.InPlay;
 /// <summary>
 /// On the police car: gets a stuck car going again. While the player drives (the engine running, the body free,
 /// the driving HUD up and no panel, loading screen, cut-scene camera or story drag holding the car), a car under
-/// 2 km/h with the throttle or reverse held for 4 s is stuck, and one on its side or upside down may be put
-/// right at once. Then the Recover action (its hint shows) puts it behind a short fade on the nearest lane of the
+/// 2 km/h with the throttle or reverse held for 4 s is stuck (<see cref="StuckSpell"/>), and one on its side or
+/// upside down may be put right at once. Then the Recover action (its hint shows) puts it behind a short fade on the nearest lane of the
 /// road, facing along it the way it was going, clear of anything solid, inside the same trigger volumes as
 /// before and at least 15 m from the president's car; after 8 s stuck it does so by itself (an overturned car
 /// left alone waits for the player's Recover: the story may want it where it lies). The run's
@@ -21,13 +21,6 @@ namespace SirenCity.Game.InPlay;
 /// </summary>
 public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
 {
-    public const float StuckKmh = 2f;
-    public const float StuckSeconds = 4f;
-    public const float SelfRecoverSeconds = 8f;
-
-    /// <summary>Letting go of the pedals this long ends a spell: the player stopped, not stuck.</summary>
-    public const float LetGoSeconds = 1f;
-
     /// <summary>The car's up axis this low (about 60 degrees of roll or pitch): on its side or upside down.</summary>
     public const float OverturnedUp = 0.5f;
 
@@ -47,13 +40,13 @@ public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
 
     RecoveryPlace? place;
     DrivingRecord? record;
-    float spell, letGo;
+    StuckSpell spell;
 
     /// <summary>The player drives the car now (see above).</summary>
     public bool AtTheWheel { get; private set; }
 
     /// <summary>Stuck for the stuck time in this spell.</summary>
-    public bool Stuck => spell >= StuckSeconds;
+    public bool Stuck => spell.Stuck;
 
     public bool Overturned => Transform.Up.Y < OverturnedUp;
 
@@ -68,7 +61,7 @@ public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
 
     protected override void OnDisable()
     {
-        spell = letGo = 0f;
+        spell.End();
         AtTheWheel = false;
         if (Hint.ActiveSelf) Hint.SetActive(false);
     }
@@ -77,20 +70,13 @@ public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
     {
         if (!AtTheWheel)
         {
-            spell = letGo = 0f;
+            spell.End();
             return;
         }
         var dt = Time.DeltaTime;
         var pressing = MathF.Abs(Input.GetAxis(InputNames.Vertical)) > 0.1f;
-        if (Manager.PlayerCarController.Speed >= StuckKmh) spell = letGo = 0f;
-        else if (pressing)
-        {
-            spell += dt;
-            letGo = 0f;
-        }
-        else if ((letGo += dt) > LetGoSeconds) spell = 0f;
-        record!.Drove(dt, Stuck ? dt : 0f);
-        if (spell >= SelfRecoverSeconds) Recover();
+        record!.Drove(dt, spell.Step(dt, Manager.PlayerCarController.Speed, pressing));
+        if (spell.Overdue) Recover();
     }
 
     public void Update()
@@ -116,7 +102,7 @@ public sealed class CarRecovery : Component, IFixedUpdate, IUpdate
     /// <summary>Puts the car on the nearest clear lane behind a fade; with no clear place in reach it stays, and the spell starts again.</summary>
     public void Recover()
     {
-        spell = letGo = 0f;
+        spell.End();
         if (FindPlace() is not { } pose) return;
         Manager.Newfader();
         Manager.PlayerCarBody.ReturnTo(pose.Position, pose.Rotation);

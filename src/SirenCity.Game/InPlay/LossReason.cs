@@ -13,6 +13,7 @@ public sealed class LossReason : Component
     public const string TooClose = "Too close to the president's car";
     public const string CarDestroyed = "The police car was destroyed";
     public const string ShotDown = "You were shot down";
+    public const string TimeRanOut = "Time ran out";
 
     public Label OnBanner = null!;
     public Label OnPanel = null!;

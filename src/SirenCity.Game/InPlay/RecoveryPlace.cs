@@ -34,6 +34,34 @@ public sealed class RecoveryPlace(PhysicsWorld physics)
         return true;
     }
 
+    /// <summary>
+    /// Whether a body moved by <paramref name="by"/> would meet just the trigger volumes (those not <paramref name="own"/>'s)
+    /// it meets now. The body is known by balls where it stands: <paramref name="inside"/>, a ball within it, meets the
+    /// volumes that surely touch it; <paramref name="around"/>, balls that together hold the whole of it, those that may.
+    /// Every volume that may touch it at either place must surely touch it at the other; by a volume's edge, where the
+    /// two differ, no move is the same.
+    /// </summary>
+    public bool SameVolumes(Vector3 by, (Vector3 Centre, float Radius) inside, ReadOnlySpan<(Vector3 Centre, float Radius)> around, Rigidbody own)
+    {
+        Volumes(inside.Centre, inside.Radius, own, here);
+        Volumes(inside.Centre + by, inside.Radius, own, there);
+        foreach (var (centre, radius) in around)
+        {
+            if (!Within(centre, radius, own, there)) return false;
+            if (!Within(centre + by, radius, own, here)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether every volume a ball meets is in <paramref name="volumes"/>.</summary>
+    bool Within(Vector3 centre, float radius, Rigidbody own, List<Collider> volumes)
+    {
+        physics.OverlapSphere(centre, radius, found, includeTriggers: true);
+        foreach (var collider in found)
+            if (collider.IsTrigger && collider.AttachedRigidbody != own && !volumes.Contains(collider)) return false;
+        return true;
+    }
+
     void Volumes(Vector3 centre, float radius, Rigidbody own, List<Collider> volumes)
     {
         physics.OverlapSphere(centre, radius, found, includeTriggers: true);

@@ -23,6 +23,9 @@ public sealed class MenuManagerTolvex : Component, IUpdate
     public const int LowQualityLevel = 0;
     public const int HighQualityLevel = 2;
 
+    /// <summary>The quality level the menu selects for a machine of <paramref name="megabytes"/> of memory.</summary>
+    public static int QualityLevelFor(int megabytes) => megabytes <= LowMemoryMegabytes ? LowQualityLevel : HighQualityLevel;
+
     static readonly WaitForSeconds IndicatorWait = new(IndicatorStep);
     static readonly WaitForSeconds SirenWait = new(SirenStep);
 
@@ -100,7 +103,7 @@ public sealed class MenuManagerTolvex : Component, IUpdate
             button.GetChild(1).SetActive(j > unlocked);
         }
 
-        Device.QualityLevel = Device.System.SystemMemoryMegabytes <= LowMemoryMegabytes ? LowQualityLevel : HighQualityLevel;
+        Device.QualityLevel = QualityLevelFor(Device.System.SystemMemoryMegabytes);
         MusicSlider.Value = Prefs.GetFloat(ProgressKeys.MusicVolume, ProgressKeys.MusicVolumeDefault);
     }
 

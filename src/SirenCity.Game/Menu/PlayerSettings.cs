@@ -1,4 +1,5 @@
 using SirenCity.Engine.Audio;
+using SirenCity.Engine.Devices;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
@@ -8,7 +9,7 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The desktop player's settings, stored in the preferences store under keys of their own beside the
 /// progress keys (which keep their names and meaning): the sound-effects volume, mouse sensitivity,
-/// invert-Y, full screen, the window's size, the frame-rate cap, vertical sync, the adverts and the on-screen touch controls. Music keeps its own key ("MusicVolume"), the
+/// invert-Y, full screen, the window's size, the frame-rate cap, vertical sync, the adverts, the on-screen touch controls and the detail the city is drawn at. Music keeps its own key ("MusicVolume"), the
 /// listener volume the music slider sets.
 /// </summary>
 public static class PlayerSettings
@@ -23,6 +24,10 @@ public static class PlayerSettings
     public const string FrameRateCapKey = "Settings.FrameRateCap";
     public const string VSyncKey = "Settings.VSync";
     public const string AdvertsKey = "Settings.Adverts";
+    public const string DetailKey = "Settings.Detail";
+
+    /// <summary>The ghost of a level's best won attempt, drawn in its driving levels; on unless switched off.</summary>
+    public const string GhostKey = "Settings.Ghost";
 
     /// <summary>The window sizes the settings step through (a hand-edited size between the smallest and 7680×4320 is kept too).</summary>
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440), (960, 540)];
@@ -60,6 +65,8 @@ public static class PlayerSettings
     /// <summary>Frames wait for the monitor's refresh (off by default: the frame-rate cap paces them).</summary>
     public static bool VSync(PreferencesStore prefs) => prefs.GetInt(VSyncKey) == 1;
 
+    public static bool Ghost(PreferencesStore prefs) => prefs.GetInt(GhostKey, 1) == 1;
+
     /// <summary>Off by default on the desktop: keys and mouse stand in for them.</summary>
     public static bool TouchControls(PreferencesStore prefs) => prefs.GetInt(TouchControlsKey) == 1;
 
@@ -93,6 +100,25 @@ public static class PlayerSettings
         if (!prefs.HasKey(FrameRateCapKey)) return gameRate;
         var cap = prefs.GetInt(FrameRateCapKey);
         return Array.IndexOf(FrameRateCaps, cap) >= 0 ? cap : gameRate;
+    }
+
+    /// <summary>
+    /// Whether the window draws the city at high detail: as stored (1 high, 0 low), else as the quality level the
+    /// main menu selects for this machine's memory (its low level draws low).
+    /// </summary>
+    public static bool HighDetail(PreferencesStore prefs, DeviceServices device) => prefs.GetInt(DetailKey, -1) switch
+    {
+        1 => true,
+        0 => false,
+        _ => MenuManagerTolvex.QualityLevelFor(device.System.SystemMemoryMegabytes) != MenuManagerTolvex.LowQualityLevel,
+    };
+
+    /// <summary>Turns the detail over (from what it reads as now) and stores it; returns whether it is high.</summary>
+    public static bool ToggleDetail(PreferencesStore prefs, DeviceServices device)
+    {
+        var high = !HighDetail(prefs, device);
+        prefs.SetInt(DetailKey, high ? 1 : 0);
+        return high;
     }
 
     /// <summary>Steps the window size on to the next of the sizes that fit on <paramref name="screen"/> and stores it.</summary>

@@ -7,8 +7,8 @@ namespace SirenCity.Game.Menu;
 /// <summary>
 /// The desktop rows of the settings panel, beside the controls choice and the music slider that the menu
 /// manager owns (whose value it shows): the sound-effects volume (the panel's sound slider), mouse sensitivity, and the invert-Y,
-/// full-screen, touch-controls and adverts switches, the window size, frame-rate cap and vsync, and the controls with the keys bound now. Each change is stored at once (see <see cref="PlayerSettings"/>)
-/// and applied: the look settings go to the input model, the window follows the full-screen, size and cap keys, the sound
+/// full-screen, touch-controls and adverts switches, the window size, frame-rate cap, vsync and detail, and the controls with the keys bound now. Each change is stored at once (see <see cref="PlayerSettings"/>)
+/// and applied: the look settings go to the input model, the window follows the full-screen, size, cap and detail keys, the sound
 /// output scales every effect by the volume, and the play HUD shows its touch controls by their switch.
 /// </summary>
 public sealed class SettingsDesk : Component, IUpdate
@@ -29,6 +29,7 @@ public sealed class SettingsDesk : Component, IUpdate
     public Button FrameRateSwitch = null!;
     public Button VSyncSwitch = null!;
     public Button AdvertsSwitch = null!;
+    public Button DetailSwitch = null!;
     public Label Keys = null!;
 
     bool shownFullScreen;
@@ -108,6 +109,12 @@ public sealed class SettingsDesk : Component, IUpdate
         Show();
     }
 
+    public void DetailFn()
+    {
+        PlayerSettings.ToggleDetail(Prefs, Device);
+        Show();
+    }
+
     void Show()
     {
         MouseValue.Text = PlayerSettings.MouseSensitivity(Prefs).ToString("0.00", CultureInfo.InvariantCulture) + "×";
@@ -121,6 +128,7 @@ public sealed class SettingsDesk : Component, IUpdate
         FrameRateSwitch.Text = cap == 0 ? "FRAME CAP: OFF" : "FRAME CAP: " + cap.ToString(CultureInfo.InvariantCulture);
         VSyncSwitch.Text = Caption("VSYNC", PlayerSettings.VSync(Prefs));
         AdvertsSwitch.Text = Caption("ADVERTS", PlayerSettings.Adverts(Prefs));
+        DetailSwitch.Text = PlayerSettings.HighDetail(Prefs, Device) ? "DETAIL: HIGH" : "DETAIL: LOW";
     }
 
     static string Caption(string name, bool on) => on ? name + ": ON" : name + ": OFF";

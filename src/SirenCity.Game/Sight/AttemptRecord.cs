@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Text;
-using SirenCity.Engine.Characters;
 using SirenCity.Engine.Runtime;
-using SirenCity.Game.Combat;
 using SirenCity.Game.Flow;
 
 namespace SirenCity.Game.Sight;
@@ -44,10 +42,8 @@ public sealed class AttemptRecord(GameRuntime runtime, string who)
             ended = false;
             tries[level]++;
         }
-        if (manager is null || ended) return;
-        if (manager.WinPanel.ActiveInHierarchy) End(won: true, null);
-        else if (manager.TimerUpPanel.ActiveInHierarchy) End(won: false, "time up");
-        else if (manager.DieShow.ActiveInHierarchy || manager.DiePanel.ActiveInHierarchy) End(won: false, ReasonOfLoss(manager));
+        if (manager is null || ended || !LevelOutcome.Decided(manager, out var won)) return;
+        End(won, won ? null : LevelOutcome.ReasonOfLoss(manager));
     }
 
     void End(bool won, string? reason)
@@ -61,29 +57,6 @@ public sealed class AttemptRecord(GameRuntime runtime, string who)
 
     public static string Line(string who, Attempt a) => string.Create(CultureInfo.InvariantCulture,
         $"{who}: level {a.Level} attempt {a.Number} {(a.Won ? "won" : $"lost ({a.Reason})")} at {a.Seconds:0.0} s");
-
-    /// <summary>What brought the level down, read from the game at the failure: the clock, the car, the officer, a bystander, the convoy, a runaway or the river.</summary>
-    string ReasonOfLoss(GameManagerTolvex manager)
-    {
-        if (manager.PlayerCar.GetComponent<DamageManager1>() is { HP: <= 0 }) return "police car destroyed";
-        var scene = manager.GameObject.Scene;
-        var people = new List<CharacterDamage>();
-        scene.FindComponents(people);
-        foreach (var person in people)
-        {
-            if (person.hitPoints > 0f) continue;
-            if (person.GameObject.CompareTag(SceneTags.Peoples)) return "civilian shot";
-        }
-        var rigs = new List<PlayerHealth>();
-        scene.FindComponents(rigs);
-        if (rigs.Exists(r => r.IsDead)) return "officer down";
-        return level switch
-        {
-            8 => "too close to the convoy",
-            3 => "a gunman got away",
-            _ => "in the water",
-        };
-    }
 
     /// <summary>The times of the first win of each level, in the order won.</summary>
     public string Summary()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Ads;
 using SirenCity.Engine.Characters;
 using SirenCity.Engine.Input.View;
 using SirenCity.Engine.Mathematics;
@@ -44,6 +45,11 @@ public sealed class PlayerViewMaker
     /// <summary>Fills <paramref name="view"/> with what the window shows of <paramref name="runtime"/>'s scene after its last frame.</summary>
     public void Make(GameRuntime runtime, PlayerView view)
     {
+        if (runtime.HouseAds is { InterstitialVisible: true } advert)
+        {
+            Advert(runtime, advert, view);
+            return;
+        }
         var scene = runtime.Scene;
         var camera = scene is null ? null : EngineCamera.Current(scene);
         SeenCamera? seen = camera is null ? null : new SeenCamera(camera.Transform.Position + camera.ShakeOffset, camera.Transform.Rotation, camera.FieldOfView);
@@ -63,6 +69,22 @@ public sealed class PlayerViewMaker
             Arrow(eye, view);
         }
         Minimap(scene, runtime.Physics, view);
+    }
+
+    // What the advert's card shows, as the window paints it.
+    const string AdvertTitle = "SIREN CITY", AdvertCloseKeys = "Enter / Esc";
+
+    /// <summary>The full-screen advert: its title, its close button, which can be pressed once its countdown is over, and then the keys under it.</summary>
+    static void Advert(GameRuntime runtime, HouseAdLayer advert, PlayerView view)
+    {
+        view.Begin(runtime.Time.RealtimeSinceStart, runtime.Time.UnscaledDeltaTime, null);
+        view.SetAdvert();
+        var close = HouseAdLayer.CloseButton;
+        var rect = new ScreenRect(close.X, close.Y, close.Width, close.Height);
+        view.Add(new SeenText(AdvertTitle, new ScreenRect(90, 335, 1100, 110), 96f));
+        var open = advert.CanCloseInterstitial;
+        view.Add(new SeenButton("", "close", rect, open, Main: true, Back: true));
+        if (open) view.Add(new SeenText(AdvertCloseKeys, new ScreenRect(close.X - 40f, close.Bottom + 4f, close.Width + 80f, 26f), 18f));
     }
 
     /// <summary>As it meets a scene: the look of every renderer it holds, hidden ones included, with room for as many again made in play.</summary>
@@ -341,6 +363,16 @@ public sealed class PlayerViewMaker
             var mapped = new Vector2(Vector3.Dot(offset, right), Vector3.Dot(offset, up));
             if (MathF.Abs(mapped.X) <= radius && MathF.Abs(mapped.Y) <= radius) view.Add(new SeenMark(look.Kind, mapped));
         }
+        foreach (var point in map.Route) view.AddRoutePoint(OnMap(map, point, radius));
+        foreach (var mark in map.Marks)
+            if (mark.Kind == MinimapMarkKind.Target)
+            {
+                // Held at the map's edge when the place lies beyond, as it is drawn.
+                var at = map.MapPoint(mark.Position);
+                var beyond = MathF.Max(MathF.Abs(at.X), MathF.Abs(at.Y));
+                if (beyond > 1f) at /= beyond;
+                view.SetMinimapTarget(new Vector2(at.X, -at.Y) * radius);
+            }
         var open = view.OpenGround;
         var from = centre + new Vector3(0f, OpenGroundHeight, 0f);
         for (var i = 0; i < open.Length; i++)
@@ -349,6 +381,13 @@ public sealed class PlayerViewMaker
             var direction = up * MathF.Cos(bearing) + right * MathF.Sin(bearing);
             open[i] = Clearance(physics, from, direction, radius, ignore, skipThin: true);
         }
+    }
+
+    /// <summary>A world point as the map shows it, in metres from its centre, X to the map's right and Y up it.</summary>
+    static Vector2 OnMap(MinimapView map, Vector3 world, float radius)
+    {
+        var at = map.MapPoint(world);
+        return new Vector2(at.X, -at.Y) * radius;
     }
 
     static bool IsUnder(GameObject o, GameObject root)
@@ -405,6 +444,9 @@ public sealed class PlayerViewMaker
                 break;
             case Image { Icon: "crosshair" } sight when rect.Contains(new Vector2(ScreenRect.ScreenWidth / 2f, ScreenRect.ScreenHeight / 2f)):
                 crosshair = true;
+                break;
+            case Image { Icon: { } icon } picture when icon != "crosshair":
+                view.Add(new SeenIcon(icon, rect, picture.Rotation, (uint)(picture.Color.R << 16 | picture.Color.G << 8 | picture.Color.B)));
                 break;
         }
     }

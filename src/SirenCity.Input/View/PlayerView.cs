@@ -13,6 +13,9 @@ public sealed class PlayerView
     /// <summary>Bearings of the minimap's open ground, clockwise from up the map.</summary>
     public const int MinimapBearings = 36;
 
+    /// <summary>Room for the points of the way the minimap draws.</summary>
+    public const int RoutePoints = 128;
+
     /// <summary>Columns of the depth row, from the left edge of the view to the right.</summary>
     public const int DepthColumns = 33;
 
@@ -21,7 +24,9 @@ public sealed class PlayerView
     readonly List<SeenText> texts = new(256);
     readonly List<SeenButton> buttons = new(128);
     readonly List<SeenBar> bars = new(64);
+    readonly List<SeenIcon> icons = new(64);
     readonly List<SeenMark> marks = new(1024);
+    readonly List<System.Numerics.Vector2> route = new(RoutePoints);
     readonly float[] open = new float[MinimapBearings];
     readonly float[] depths = new float[DepthColumns];
 
@@ -29,7 +34,13 @@ public sealed class PlayerView
     public double Time { get; private set; }
     public float FrameTime { get; private set; }
 
-    /// <summary>The 3D view, or null when none is drawn (the splash, the menu's flat screens).</summary>
+    /// <summary>
+    /// A full-screen advert covers everything: nothing else of the game shows then but its card's texts and its
+    /// close button, which counts down and only then can be pressed (Enter or Esc, it holds the focus).
+    /// </summary>
+    public bool AdvertShown { get; private set; }
+
+    /// <summary>The 3D view, or null when none is drawn (the splash, the menu's flat screens, an advert).</summary>
     public SeenCamera? Camera { get; private set; }
 
     /// <summary>Characters, vehicles, markers and pick-ups in sight, nearest first.</summary>
@@ -44,6 +55,9 @@ public sealed class PlayerView
     /// <summary>Every bar and slider drawn, in drawing order.</summary>
     public IReadOnlyList<SeenBar> Bars => bars;
 
+    /// <summary>Every icon drawn on the HUD (not the crosshair), in drawing order.</summary>
+    public IReadOnlyList<SeenIcon> Icons => icons;
+
     /// <summary>Whether the guide arrow is drawn, the way it points over the ground (a level direction in the world) and where it stands on screen.</summary>
     public bool ArrowShown { get; private set; }
     public Vector3 ArrowDirection { get; private set; }
@@ -56,6 +70,12 @@ public sealed class PlayerView
 
     /// <summary>What the minimap shows of the characters, vehicles and markers on it.</summary>
     public IReadOnlyList<SeenMark> MinimapMarks => marks;
+
+    /// <summary>The way drawn on the minimap, from its start to its end, in metres from the map's centre (X to the map's right, Y up the map); empty when none is drawn.</summary>
+    public IReadOnlyList<System.Numerics.Vector2> MinimapRoute => route;
+
+    /// <summary>The target ring on the minimap, in metres from its centre as the map shows it (held at the edge when the target lies beyond); null when none is drawn.</summary>
+    public System.Numerics.Vector2? MinimapTarget { get; private set; }
 
     /// <summary>
     /// How far the open ground reaches from the map's centre along each of <see cref="MinimapBearings"/> bearings,
@@ -86,8 +106,11 @@ public sealed class PlayerView
         texts.Clear();
         buttons.Clear();
         bars.Clear();
+        icons.Clear();
         marks.Clear();
-        ArrowShown = MinimapShown = CrosshairShown = false;
+        route.Clear();
+        MinimapTarget = null;
+        ArrowShown = MinimapShown = CrosshairShown = AdvertShown = false;
         CrosshairOn = null;
         CrosshairDistance = float.PositiveInfinity;
     }
@@ -97,11 +120,23 @@ public sealed class PlayerView
     public void Add(in SeenButton button) => buttons.Add(button);
     public void Add(in SeenBar bar) => bars.Add(bar);
     public void Add(in SeenMark mark) => marks.Add(mark);
+    public void Add(in SeenIcon icon) => icons.Add(icon);
+
+    /// <summary>A point of the minimap's way; those past its room are left off.</summary>
+    public void AddRoutePoint(System.Numerics.Vector2 offset)
+    {
+        if (route.Count < RoutePoints) route.Add(offset);
+    }
+
+    public void SetMinimapTarget(System.Numerics.Vector2 offset) => MinimapTarget = offset;
 
     /// <summary>Orders the things in sight nearest first.</summary>
     public void SortThings() => things.Sort(NearerFirst);
 
     static readonly Comparison<SeenThing> NearerFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    /// <summary>A full-screen advert is up; the game adds what its card shows.</summary>
+    public void SetAdvert() => AdvertShown = true;
 
     public void SetArrow(Vector3 direction, ScreenRect rect)
     {

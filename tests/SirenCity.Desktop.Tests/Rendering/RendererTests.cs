@@ -76,6 +76,67 @@ public class RendererTests
             $"the wall 200 m away is ({far.R}, {far.G}, {far.B}); past the fog's end it should be the fog colour {fog}");
     });
 
+    [WindowFact]
+    public void The_3d_view_is_not_drawn_under_a_screen_wide_opaque_panel_and_is_under_a_see_through_one() => InWindow(new Markers(), (runtime, painter, box) =>
+    {
+        var canvas = runtime.Scene!.Find("Canvas")!;
+        var cover = new GameObject(canvas, "Cover").AddComponent(new Panel { Color = new Rgba(8, 12, 24) });
+        var shot = Shot(runtime, painter, box);
+        Assert.Equal(0, painter.Stats.DrawCalls);
+        var middle = shot[Width / 2, Height / 2];
+        Assert.True(middle.R == 8 && middle.G == 12 && middle.B == 24, $"under the panel the view shows ({middle.R}, {middle.G}, {middle.B})");
+
+        foreach (var seeThrough in new Action[] { () => cover.Color = new Rgba(8, 12, 24, 200), () => cover.CornerRadius = 12f, () => cover.Rect = new UiRect(0, 0, 1280, 700) })
+        {
+            cover.Color = new Rgba(8, 12, 24);
+            cover.CornerRadius = 0f;
+            cover.Rect = new UiRect(0, 0, 1280, 720);
+            seeThrough();
+            Shot(runtime, painter, box);
+            Assert.True(painter.Stats.DrawCalls > 0, "a panel the view shows through (see-through, round-cornered or short of the screen) stopped it being drawn");
+        }
+    });
+
+    sealed class Distances : ISceneBuilder
+    {
+        public string Name => "Distances";
+
+        public void Build(Scene scene)
+        {
+            new GameObject(scene, "Camera").AddComponent(new EngineCamera { FarClipPlane = 400f });
+            // Within reach at either detail, and in the clear at high detail (the fog starts at 60 m).
+            var near = new GameObject(scene, "Near");
+            near.Transform.Position = new Vector3(12, 0, 55);
+            near.Transform.LocalScale = new Vector3(4, 4, 4);
+            near.AddComponent(new MeshRenderer { Color = new Rgba(230, 30, 30), Emissive = new Rgba(230, 30, 30) });
+            // Past the low detail's reach, short of the high detail's fog end at 160 m.
+            var wall = new GameObject(scene, "Wall");
+            wall.Transform.Position = new Vector3(0, 0, 120);
+            wall.Transform.LocalScale = new Vector3(40, 40, 1);
+            wall.AddComponent(new MeshRenderer { Static = true });
+        }
+    }
+
+    [WindowFact]
+    public void Low_detail_leaves_out_what_lies_past_its_reach_in_a_fog_that_ends_there() => InWindow(new Distances(), (runtime, painter, box) =>
+    {
+        var high = Shot(runtime, painter, box);
+        painter.HighDetail = false;
+        var low = Shot(runtime, painter, box);
+
+        var lighting = runtime.Scene!.Lighting;
+        static int Off(Color c, Rgba to) => Math.Max(Math.Abs(c.R - to.R), Math.Max(Math.Abs(c.G - to.G), Math.Abs(c.B - to.B)));
+        var wallHigh = high[Width / 2, Height / 2];
+        var wallLow = low[Width / 2, Height / 2];
+        Assert.True(Off(wallHigh, lighting.SkyColor) > 20, $"at high detail the wall 120 m away is ({wallHigh.R}, {wallHigh.G}, {wallHigh.B}), the sky's colour");
+        Assert.True(Off(wallLow, lighting.SkyColor) < 4, $"at low detail the wall past {SceneRenderer.LowDetailReach} m is drawn: ({wallLow.R}, {wallLow.G}, {wallLow.B})");
+
+        var at = Centre(high, new Rect(0, Width, 0, Height), IsRed);
+        var (nearHigh, nearLow) = (high[(int)at.X, (int)at.Y], low[(int)at.X, (int)at.Y]);
+        Assert.True(Off(nearLow, lighting.FogColor) < Off(nearHigh, lighting.FogColor) - 40,
+            $"the box 55 m away is ({nearLow.R}, {nearLow.G}, {nearLow.B}) at low detail, no foggier than ({nearHigh.R}, {nearHigh.G}, {nearHigh.B}) at high");
+    });
+
     sealed class LateArrival : ISceneBuilder
     {
         public string Name => "LateArrival";
@@ -247,6 +308,22 @@ public class RendererTests
         var left = Centre(Shot(runtime, painter, box), view, IsRed);
         Assert.True(left.X < Width / 2f - 40, $"in the next scene the wall at -X is drawn at x {left.X}, not on the left");
         Assert.Equal(1, painter.Stats.StaticCells);
+    });
+
+    [WindowFact]
+    public void A_lasting_mesh_drawn_past_the_fog_s_end_draws_lit_again_once_near() => InWindow(new KeptWall("Right", 3), (runtime, painter, box) =>
+    {
+        var camera = EngineCamera.Current(runtime.Scene!)!;
+        camera.FarClipPlane = 1000f;
+        camera.Transform.Position = new Vector3(0, 0, -300);
+        var far = Shot(runtime, painter, box);
+        var fog = runtime.Scene!.Lighting.FogColor;
+        var wall = far[Width / 2 + 2, Height / 2];
+        Assert.True(Math.Abs(wall.R - fog.R) < 4 && Math.Abs(wall.G - fog.G) < 4 && Math.Abs(wall.B - fog.B) < 4, $"the wall 310 m away is ({wall.R}, {wall.G}, {wall.B}), not the fog's colour {fog}");
+
+        camera.Transform.Position = Vector3.Zero;
+        var right = Centre(Shot(runtime, painter, box), new Rect(0, Width, 0, Height), IsRed);
+        Assert.True(right.X > Width / 2f + 40, $"back near, the wall at +X is drawn at x {right.X}");
     });
 
     [WindowFact]

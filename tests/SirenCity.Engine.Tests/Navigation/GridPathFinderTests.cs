@@ -187,6 +187,10 @@ public class GridPathFinderTests
 
         Assert.True(grid.TryNearestWalkable(At(6.6f, 1.5f), 5f, out var x, out var z));
         Assert.Equal((7, 1), (x, z));
+        // A test of its own turns the far side down: the nearest cell it takes is on the near side, and it is asked about walkable cells only.
+        Assert.True(grid.TryNearestWalkable(At(6.6f, 1.5f), 5f, out x, out z, accept: (cx, cz) => grid.IsWalkable(cx, cz) ? cx < 7 : throw new InvalidOperationException($"asked about ({cx}, {cz})")));
+        Assert.Equal((3, 1), (x, z));
+        Assert.False(grid.TryNearestWalkable(At(6.6f, 1.5f), 2f, out _, out _, accept: (cx, _) => cx < 7));
 
         finder.SnapDistance = 1f;
         Assert.False(finder.TryFindPath(At(1.5f, 1.5f), At(6.6f, 1.5f), path));

@@ -308,4 +308,44 @@ public class FrameContractTests
         });
         Assert.True(least == 0, $"the frame that switched {SlotList<IUpdate>.WaitingAhead} started components on again allocated {each}");
     }
+
+    /// <summary>Counts its passes.</summary>
+    sealed class Ticker : Component, IUpdate, IFixedUpdate, ILateUpdate
+    {
+        public int Updates, FixedUpdates, LateUpdates;
+        public void Update() => Updates++;
+        public void FixedUpdate() => FixedUpdates++;
+        public void LateUpdate() => LateUpdates++;
+    }
+
+    [Fact]
+    public void Objects_off_at_the_load_switched_on_in_play_start_and_join_every_pass_without_allocating()
+    {
+        // More than the passes and the start queue hold of themselves: the load makes room for every component of the scene.
+        const int Many = 300;
+        var (least, each) = QuietestRun.Of(() =>
+        {
+            Switcher switcher = null!;
+            var tickers = new List<Ticker>();
+            var host = TestScenes.Host(scene =>
+            {
+                switcher = new GameObject(scene, "switcher").AddComponent(new Switcher());
+                for (var i = 0; i < Many; i++)
+                {
+                    var target = new GameObject(scene, "target");
+                    tickers.Add(target.AddComponent(new Ticker()));
+                    target.SetActive(false);
+                    switcher.Targets.Add(target);
+                }
+            });
+            host.StepFrame();
+            switcher.Switch = true;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrames(2);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.All(tickers, t => Assert.True(t.Updates > 0 && t.FixedUpdates > 0 && t.LateUpdates > 0, $"a ticker missed a pass ({t.Updates}, {t.FixedUpdates}, {t.LateUpdates})"));
+            return bytes;
+        });
+        Assert.True(least == 0, $"the frames that switched {Many} objects on allocated {each}");
+    }
 }

@@ -14,7 +14,9 @@ namespace SirenCity.Game.Tests.Fixtures;
 public static class GameplayHost
 {
     /// <summary>Scene 2 on the bare test ground (the story's rules), or in the city (playthroughs); with the shipped levels or a set of the test's own.</summary>
-    public static HeadlessHost Start(int level, PreferencesStore? prefs = null, bool ads = true, int memoryMegabytes = 4096, GameplayGround ground = GameplayGround.TestGround, LevelSet? levels = null)
+    /// <remarks><paramref name="beforeBoot"/> sees the runtime before the scene loads (a recorder of the attempts attaches there).</remarks>
+    public static HeadlessHost Start(int level, PreferencesStore? prefs = null, bool ads = true, int memoryMegabytes = 4096, GameplayGround ground = GameplayGround.TestGround, LevelSet? levels = null,
+        Action<GameRuntime>? beforeBoot = null)
     {
         prefs ??= new PreferencesStore();
         LevelIndex.WriteAll(prefs, level);
@@ -27,7 +29,9 @@ public static class GameplayHost
                 new SirenCity.Engine.Devices.ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)),
                 new SirenCity.Engine.Devices.GameRandom(1)),
         };
-        var host = new HeadlessHost(GameScenes.Create(ground, levels ?? LevelSet.Shipped), services).Start(SceneIndexes.Gameplay);
+        var host = new HeadlessHost(GameScenes.Create(ground, levels ?? LevelSet.Shipped), services);
+        beforeBoot?.Invoke(host.Runtime);
+        host.Start(SceneIndexes.Gameplay);
         host.StepFrame();
         return host;
     }

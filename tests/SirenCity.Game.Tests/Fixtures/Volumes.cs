@@ -17,9 +17,9 @@ public static class Volumes
     }
 
     /// <summary>A checkpoint arch: child 0 shown before it is passed, child 1 after.</summary>
-    public static GameObject CheckPoint(HeadlessHost host, Vector3 at)
+    public static GameObject CheckPoint(HeadlessHost host, Vector3 at, float size = 4f)
     {
-        var volume = Place(host, SceneTags.CheckPoint, at, name: "CheckPoint");
+        var volume = Place(host, SceneTags.CheckPoint, at, size, "CheckPoint");
         new GameObject(volume, "Before");
         new GameObject(volume, "After").SetActive(false);
         return volume;

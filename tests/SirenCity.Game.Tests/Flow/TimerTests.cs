@@ -18,7 +18,7 @@ public class TimerTests
     }
 
     [Fact]
-    public void Sixty_seconds_count_down_on_screen_and_the_time_up_panel_follows_eleven_seconds_after_zero()
+    public void Sixty_seconds_count_down_on_screen_and_the_time_up_banner_says_why_and_its_panel_follows_eleven_seconds_after_zero()
     {
         var prefs = new PreferencesStore();
         prefs.SetInt(ProgressKeys.TotalCoins, 3000);
@@ -34,6 +34,7 @@ public class TimerTests
         Assert.True(timer.TimesUpBg.ActiveSelf);
         host.StepSeconds(2f);
         Assert.True(m.DieShow.ActiveSelf);
+        Assert.Equal(SirenCity.Game.InPlay.LossReason.TimeRanOut, m.LossReason.OnBanner.Text);
         Assert.False(timer.TimesUpBg.ActiveSelf);
         host.StepSeconds(6f);
         Assert.True(m.loadingPanel.ActiveSelf);

@@ -29,8 +29,8 @@ public class CarRecoveryTests
         wall.AddComponent(new BoxCollider { Size = new Vector3(14f, 3f, 1f) });
         host.Input.SetKeyAxis(InputNames.Vertical, 1f);
         var controller = m.PlayerCarController;
-        Assert.True(host.StepUntil(() => controller.Speed > CarRecovery.StuckKmh, 2f), "the car did not set off");
-        Assert.True(host.StepUntil(() => controller.Speed < CarRecovery.StuckKmh, 2f), "the car did not come to rest against the wall");
+        Assert.True(host.StepUntil(() => controller.Speed > StuckSpell.StuckKmh, 2f), "the car did not set off");
+        Assert.True(host.StepUntil(() => controller.Speed < StuckSpell.StuckKmh, 2f), "the car did not come to rest against the wall");
         return (host, m, m.PlayerCar.GetComponent<CarRecovery>()!);
     }
 
@@ -61,7 +61,7 @@ public class CarRecoveryTests
     {
         var (host, m, recovery) = AgainstAWall();
         var hint = recovery.Hint;
-        host.StepSeconds(CarRecovery.StuckSeconds - 0.3f);
+        host.StepSeconds(StuckSpell.StuckSeconds - 0.3f);
         Assert.False(recovery.Stuck);
         Assert.False(hint.ActiveInHierarchy);
         host.StepSeconds(0.5f);
@@ -87,7 +87,7 @@ public class CarRecoveryTests
     public void Left_stuck_the_car_recovers_by_itself_after_eight_seconds()
     {
         var (host, m, _) = AgainstAWall();
-        host.StepSeconds(CarRecovery.SelfRecoverSeconds - 0.2f);
+        host.StepSeconds(StuckSpell.SelfRecoverSeconds - 0.2f);
         Assert.Equal(0, Record(host).Recoveries);
         host.StepSeconds(0.4f);
         Assert.Equal(1, Record(host).Recoveries);
@@ -128,7 +128,7 @@ public class CarRecoveryTests
             default: CutSceneManager.instance.LevelsActivityPanel[1].SetActive(true); break;
         }
         var at = m.PlayerCar.Transform.Position;
-        host.StepSeconds(CarRecovery.SelfRecoverSeconds + 2f);
+        host.StepSeconds(StuckSpell.SelfRecoverSeconds + 2f);
         Assert.False(recovery.Stuck);
         Assert.False(recovery.Hint.ActiveInHierarchy);
         Assert.Equal(0, Record(host).Recoveries);
@@ -141,7 +141,7 @@ public class CarRecoveryTests
     {
         var (host, m, _) = AgainstAWall();
         before?.Invoke(host, m);
-        host.StepSeconds(CarRecovery.StuckSeconds + 0.2f);
+        host.StepSeconds(StuckSpell.StuckSeconds + 0.2f);
         host.Press(InputNames.Recover);
         Assert.Equal(1, Record(host).Recoveries);
         return m.PlayerCar.Transform.Position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Characters;
 using SirenCity.Engine.Navigation;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
@@ -9,6 +10,11 @@ using SirenCity.Game.City;
 using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Levels;
+using SirenCity.Game.Content.Staging;
+using SirenCity.Engine.Mathematics;
+using SirenCity.Engine.Rendering;
+using SirenCity.Engine.UI;
+using SirenCity.Engine.Weapons;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Tests.City;
 using SirenCity.Game.Tests.Fixtures;
@@ -209,6 +215,138 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>How far the middle of the view must be open where the officer is handed it on foot: nearer, a crate or a wall fills it.</summary>
+    const float OpenAhead = 10f;
+
+    /// <summary>Where each level hands the officer the view on foot, facing its way: its start, its fight's start, its shooter's post.</summary>
+    static IEnumerable<(string Name, Pose Pose)> OnFootViews(LevelDefinition d)
+    {
+        if (d.OnFootStart is { } start) yield return ("the on-foot start", start);
+        if (d.Feature<LevelFeature.TimedFight>() is { } fight) yield return ("the fight's start", fight.FightStart);
+        if (d.Feature<LevelFeature.Hunt>() is { } hunt) yield return ("the shooter's post", hunt.Post);
+    }
+
+    [Theory]
+    [MemberData(nameof(CityPaths.LevelIndexes), MemberType = typeof(CityPaths))]
+    public void No_on_foot_start_or_post_faces_a_wall_or_a_crate_at_arm_s_length(int level)
+    {
+        var d = Definition(level);
+        var physics = built.Host.Runtime.Physics;
+        var set = d.Holders.OnFootSet is { } entry ? Manager.chaseLevelsFps[entry] : d.Holders.Crowd is { } crowd ? Manager.Populations[crowd] : null;
+        // The level's cover as it stands in its fight (switched on for the check).
+        var cover = Enumerable.Range(0, d.Cover.Count).Select(i => set!.Find("Cover" + i)!).Select(Shown.Up).ToList();
+        var faults = new List<string>();
+        foreach (var (name, pose) in OnFootViews(d))
+        {
+            var eye = pose.Position with { Y = LevelStager.OnFootStartHeight + PlayerRig.EyeHeight };
+            // The middle of the view: a fan a third of its width across, level and a little down (short of the ground).
+            var lines = (from yaw in new[] { -20f, -10f, 0f, 10f, 20f } from pitch in new[] { 0f, 4f } select Vector3.Transform(Vector3.UnitZ, Angles.Euler(pitch, pose.Yaw + yaw, 0f))).ToList();
+            var hits = lines.Select(look => physics.Raycast(eye, look, out var hit, OpenAhead, CharacterLayers.PlayerShots) && (StagedPlace.IsCity(hit.Collider) || hit.GameObject.Name.StartsWith("Cover")) ? hit : (RaycastHit?)null)
+                .OfType<RaycastHit>().ToList();
+            if (hits.Count > 0)
+                faults.Add($"level {level}: {name} at {Where(pose)} faces {hits[0].GameObject.Path} {hits.Min(h => h.Distance):0.0} m ahead, across {hits.Count} of the {lines.Count} lines of the middle of its view");
+        }
+        foreach (var shown in cover) shown.Dispose();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // From the shooter's post, looking its way, the armoured car is in the view and in sight wherever on its road the
+    // rifle's rounds reach it: the whole of its road within that reach lies inside the post's view, clear of the city,
+    // the post's barricade, the ambulance and the roadblock.
+    [Fact]
+    public void Level_seven_s_armoured_car_is_in_the_post_s_view_whenever_it_is_within_the_rifle_s_reach()
+    {
+        var d = Definition(7);
+        var hunt = d.Feature<LevelFeature.Hunt>()!;
+        var m = Manager;
+        var eyes = m.FpsMainLevel8.Find("Eyes")!;
+        var camera = eyes.GetComponent<Camera>()!;
+        var launchers = new List<ProjectileLauncher>();
+        m.FpsMainLevel8.GetComponentsInChildren(launchers, includeInactive: true);
+        var round = launchers.Select(l => l.Projectile!.GetComponent<Projectile>()!).First(p => !p.Explosive);
+        var reach = round.Speed * round.Lifetime;
+        using var level = Shown.Up(m.ChaselevelActiveWithoutEnemy[7].Find("Ambulance")!);
+        using var roadblock = Shown.Up(m.ChaselevelActiveWithoutEnemy[7].Find("Roadblock")!);
+        using var cover = Shown.Up(m.Populations[d.Holders.Crowd!.Value].Find("Cover0")!);
+        var physics = built.Host.Runtime.Physics;
+        var start = hunt.Car.Start.Position;
+        var legs = hunt.Car.Road.Legs.Prepend((start, hunt.Car.Road.Points[VehicleKit.NextPoint(hunt.Car)]));
+        var faults = new List<string>();
+        var inReach = 0;
+        foreach (var (from, to) in legs)
+            for (var along = 0f; along < Vector3.Distance(from, to); along += 2f)
+            {
+                // The car's upper body: what shows over a bridge's parapet.
+                var car = Vector3.Lerp(from, to, along / Vector3.Distance(from, to)) with { Y = 1.3f };
+                if (Vector3.Distance(eyes.Transform.Position, car) > reach) continue;
+                inReach++;
+                if (!camera.WorldToCanvas(car, out var at) || at.X is < ViewMargin or > UiElement.ReferenceWidth - ViewMargin || at.Y is < 0f or > UiElement.ReferenceHeight)
+                    faults.Add($"the car at ({car.X:0}, {car.Z:0}), {Vector3.Distance(eyes.Transform.Position, car):0} m off, is outside the post's view");
+                else if (physics.Raycast(eyes.Transform.Position, car - eyes.Transform.Position, out var hit, Vector3.Distance(eyes.Transform.Position, car), CharacterLayers.PlayerShots)
+                    && hit.GameObject.GetComponentInParent<CharacterDamage>() is null && hit.GameObject.GetComponentInParent<PathMover>() is null)
+                    faults.Add($"the car at ({car.X:0}, {car.Z:0}) is hidden by {hit.GameObject.Path} {hit.Distance:0} m from the post");
+            }
+        Assert.True(inReach > 40, $"the rifle reaches {inReach * 2} m of the car's road");
+        Assert.True(faults.Count == 0, $"{faults.Count} of {inReach} places in reach:\n" + string.Join("\n", faults.Take(20)));
+    }
+
+    /// <summary>How far in from the view's sides the car must stand to count as in it.</summary>
+    const float ViewMargin = 40f;
+
+    // Level 9's footprints lead unbroken from the start to the first gunman and from each gunman to the next, round
+    // every corner, in a red that no mark on the road has, glowing for the night, and off the road's own lines.
+    [Fact]
+    public void Level_nine_s_footprints_run_unbroken_to_each_gunman_and_stand_out_from_the_road_s_marks()
+    {
+        var d = Definition(9);
+        var m = Manager;
+        var from = d.OnFootStart!.Value.Position;
+        var faults = new List<string>();
+        for (var k = 0; k < d.Enemies.Count; k++)
+        {
+            var to = d.Enemies[k].Position;
+            var prints = m.Level10FootPrints[k].Transform.Children.Select(c => c.GameObject).ToList();
+            Assert.True(prints.Count > 20, $"trail {k}: {prints.Count} prints");
+            var at = prints.Select(p => p.Transform.Position with { Y = 0f }).ToList();
+            if (Vector3.Distance(at[0], from) > 0.5f) faults.Add($"trail {k} begins {Vector3.Distance(at[0], from):0.0} m from where it leads from");
+            if (Vector3.Distance(at[^1], to) > 0.5f) faults.Add($"trail {k} ends {Vector3.Distance(at[^1], to):0.0} m short of gunman {k}");
+            for (var i = 1; i < at.Count; i++)
+                if (Vector3.Distance(at[i - 1], at[i]) > OnFootStaging.PrintSpacing + 0.4f)
+                    faults.Add($"trail {k} breaks between ({at[i - 1].X:0.#}, {at[i - 1].Z:0.#}) and ({at[i].X:0.#}, {at[i].Z:0.#})");
+            foreach (var (p, print) in at.Zip(prints))
+            {
+                var look = print.GetComponent<MeshRenderer>()!;
+                if (look.Color != OnFootStaging.PrintColor || look.Emissive == Rgba.Black) faults.Add($"trail {k}: a print at ({p.X:0.#}, {p.Z:0.#}) is {look.Color}, unlit");
+                // Where the trail steps off the spots it joins, it crosses the centre line; between them it keeps off every line.
+                if (Vector3.Distance(p, from) < 3f || Vector3.Distance(p, to) < 3f) continue;
+                if (OnALine(p) is { } line) faults.Add($"trail {k}: a print at ({p.X:0.#}, {p.Z:0.#}) lies on {line}");
+            }
+            from = to;
+        }
+        foreach (var mark in new[] { CityColors.LaneWhite, CityColors.LaneYellow, CityColors.Asphalt })
+            Assert.True(Difference(mark, OnFootStaging.PrintColor) > 200, $"the prints' colour is near the road's {mark}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
+    }
+
+    /// <summary>
+    /// The centre line or lane line of a road under a point, if the point lies on one (with half a metre to spare): the
+    /// lines are painted up to a crossing's zebra, short of the road that crosses.
+    /// </summary>
+    static string? OnALine(Vector3 p)
+    {
+        var roads = CityPaths.Map.Roads;
+        foreach (var road in roads.Where(r => r.Kind != RoadKind.Highway && r.Area.Contains(p)))
+        {
+            if (roads.Any(other => other.RunsNorthSouth != road.RunsNorthSouth && other.Area.Contains(p, 6f))) continue;
+            var across = (road.RunsNorthSouth ? p.X : p.Z) - road.CentreLine;
+            if (MathF.Abs(across) < 0.8f) return $"{road.Name}'s centre line";
+            if (MathF.Abs(MathF.Abs(across) - Road.LaneWidth) < 0.6f) return $"{road.Name}'s lane line";
+        }
+        return null;
+    }
+
+    static int Difference(Rgba a, Rgba b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
     /// <summary>Spots around <paramref name="at"/> from 4 m out to the driver's shooting range, nearest rings first.</summary>
     static IEnumerable<Vector3> Spots(Vector3 at)
     {
@@ -317,4 +455,6 @@ public class BuiltSceneCheckTests(BuiltLevels built) : IClassFixture<BuiltLevels
     }
 
     static string Where(GameObject o) => $"({o.Transform.Position.X:0.#}, {o.Transform.Position.Z:0.#})";
+
+    static string Where(Pose p) => $"({p.Position.X:0.#}, {p.Position.Z:0.#}) facing {p.Yaw:0}°";
 }

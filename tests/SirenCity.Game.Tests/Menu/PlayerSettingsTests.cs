@@ -1,4 +1,6 @@
+using SirenCity.Engine.Devices;
 using SirenCity.Engine.Prefs;
+using SirenCity.Engine.UI;
 using SirenCity.Game.Content.Menu;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Menu;
@@ -76,5 +78,34 @@ public class PlayerSettingsTests
         Assert.Equal([120, 144, 0, 30, 60], caps);
         prefs.SetInt(PlayerSettings.FrameRateCapKey, 75);
         Assert.Equal(60, PlayerSettings.FrameRateCap(prefs, 60));
+    }
+
+    [Theory]
+    [InlineData(null, 3072, false)]     // the menu's low quality level
+    [InlineData(null, 3073, true)]
+    [InlineData(1, 2048, true)]
+    [InlineData(0, 8192, false)]
+    [InlineData(5, 2048, false)]        // a number that is no choice reads as the machine's default
+    public void Detail_is_as_stored_else_as_the_quality_level_the_menu_selects(int? stored, int megabytes, bool high)
+    {
+        var prefs = new PreferencesStore();
+        if (stored is { } v) prefs.SetInt(PlayerSettings.DetailKey, v);
+        var device = new DeviceServices(new FixedSystemInfo(megabytes), new AssumedOnlineNetwork(), new RecordingUrlOpener(), new SystemClock(), new GameRandom(1));
+        Assert.Equal(high, PlayerSettings.HighDetail(prefs, device));
+    }
+
+    [Fact]
+    public void The_detail_switch_turns_the_machine_s_default_over_stores_it_and_shows_it_at_the_next_start()
+    {
+        var menu = MenuHost.Start(MenuHost.Accepted(), memoryMegabytes: 2048);
+        menu.Click("Canvas/MainMenu/Settings");
+        Assert.Equal("DETAIL: LOW", menu.Get<Button>("Canvas/SettingMenu/Detail").Text);
+        menu.Click("Canvas/SettingMenu/Detail");
+        Assert.Equal("DETAIL: HIGH", menu.Get<Button>("Canvas/SettingMenu/Detail").Text);
+        Assert.Equal(1, menu.Prefs.GetInt(PlayerSettings.DetailKey));
+
+        var again = menu.Restart(memoryMegabytes: 2048);
+        again.Click("Canvas/MainMenu/Settings");
+        Assert.Equal("DETAIL: HIGH", again.Get<Button>("Canvas/SettingMenu/Detail").Text);
     }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using SirenCity.Engine.Hosting;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Prefs;
+using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.UI;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Autoplay;
@@ -81,12 +83,16 @@ public class ChaseTests
         // The launchers that the chase fires: the first of each gunman, the one holding his rifle.
         var launchers = new List<ProjectileLauncher>();
         m.PlayerCar.GetComponent<ChaseEnemyCar>()!.Enemy[1].GetComponentsInChildren(launchers, includeInactive: true);
+        var gang = m.PlayerCar.GetComponent<ChaseEnemyCar>()!.Enemy[1];
+        // The car's body with its cabin, as its mesh stands in the car.
+        var shell = gang.Find("Model/Body")!;
+        var (shellMin, shellMax) = MeshGeometry.Of(shell.GetComponent<MeshRenderer>()!.Mesh).Bounds;
         var guns = launchers.Where(l => l.GameObject.Name == "Gun").ToArray();
         Assert.Equal(2, guns.Length);
         var pistol = GameSounds.Shared.Pistol.Name;
         // The trigger meets the car's body, which reaches a few metres past its centre.
         const float reach = 3f;
-        int inside = 0, outside = 0, flashes = 0, aimed = 0, inRange = 0, heard = 0;
+        int inside = 0, outside = 0, flashes = 0, buried = 0, inView = 0, aimed = 0, inRange = 0, heard = 0;
         var frames = host.FramesFor(420f);
         for (var frame = 0; frame < frames && !driver.Won; frame++)
         {
@@ -104,6 +110,10 @@ public class ChaseTests
             foreach (var gun in guns)
             {
                 if (gun.MuzzleFlash!.ActiveSelf) flashes++;
+                // The flash stands clear of the car's body and cabin, where it shows, and in the chase camera's view.
+                var flash = gun.MuzzleFlash.Transform.Position;
+                if (shell.Transform.InverseTransformPoint(flash) is var local && local == Vector3.Clamp(local, shellMin, shellMax)) buried++;
+                if (Camera.Current(host.Scene)!.WorldToCanvas(flash, out var at) && at.X is > 0f and < UiElement.ReferenceWidth && at.Y is > 0f and < UiElement.ReferenceHeight) inView++;
                 var toCar = car - gun.Transform.Position;
                 if (toCar.Length() > ChaseStaging.GunRange) continue;
                 inRange++;
@@ -115,6 +125,9 @@ public class ChaseTests
         Assert.Equal(0, outside);
         Assert.Equal(inside, heard);
         Assert.True(flashes >= inside, $"{flashes} muzzle flashes for {inside} shots");
+        Assert.True(buried == 0, $"{buried} of {flashes} muzzle flashes inside the gang's car");
+        // Some are out of it, beside or behind the camera, while the police car draws up alongside the gang's car.
+        Assert.True(inView >= flashes * 0.6f, $"{inView} of {flashes} muzzle flashes in the view");
         Assert.True(inRange > 0 && aimed >= inRange * 0.9f, $"the rifles pointed at the police car on {aimed} of {inRange} shot frames in range");
     }
 

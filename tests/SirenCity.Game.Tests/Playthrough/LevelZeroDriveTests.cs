@@ -1,6 +1,7 @@
 using SirenCity.Game.Autoplay;
 using SirenCity.Game.City;
 using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Replays;
 using SirenCity.Game.Tests.Fixtures;
 
 namespace SirenCity.Game.Tests.Playthrough;
@@ -18,10 +19,13 @@ public class LevelZeroDriveTests
     /// </summary>
     const float From = 45.5f, To = 56f;
 
+    /// <summary>As in the game, the attempt is recorded meanwhile: its tape, the car's poses, the story's marks and the scene's fingerprints.</summary>
     [Fact]
     public void In_steady_driving_a_frame_allocates_nothing()
     {
-        var host = GameplayHost.Start(0, ground: GameplayGround.City);
+        var shelf = new ReplayShelf(Path.Combine(Path.GetTempPath(), "siren-shelf-" + Guid.NewGuid().ToString("N")));
+        AttemptReplays replays = null!;
+        var host = GameplayHost.Start(0, ground: GameplayGround.City, beforeBoot: runtime => replays = new AttemptReplays(runtime, 1, "test", shelf));
         var driver = AutoplayDriver.InTheCity(host.Runtime);
         var time = host.Runtime.Time;
         void Frame()
@@ -46,6 +50,7 @@ public class LevelZeroDriveTests
         Assert.True(GameplayHost.Manager.LevelsAndCheckPoints[0].Transform.ChildCount < checkpoints, "no checkpoint was passed and removed in the stretch");
         Assert.True(allocating.Count == 0,
             $"{allocating.Count} frames allocated {allocating.Sum(f => f.Bytes)} bytes; the first (seconds, bytes): {string.Join(", ", allocating.Take(10))}");
+        Assert.True(replays.Recorder.Recording && replays.Recorder.Frames > host.FramesFor(To - 1f), "the attempt was not recorded");
     }
 
     [Fact]

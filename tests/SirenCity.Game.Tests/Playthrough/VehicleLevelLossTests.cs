@@ -3,6 +3,7 @@ using SirenCity.Engine.Characters;
 using SirenCity.Engine.Input;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Paths;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.UI;
@@ -131,6 +132,58 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         AssertLost(m, prefs, 7);
     }
 
+    [Fact]
+    public void Level_7_firing_at_nothing_wins_nothing_and_each_round_that_strikes_the_armoured_car_shows()
+    {
+        var (host, m, prefs) = Briefed(7, 10);
+        var rig = m.FpsMainLevel8.GetComponent<FpsController>()!;
+        var car = host.Scene.FindComponent<DamageManager2>()!;
+        var show = car.GetComponent<VehicleHitShow>()!;
+        var bar = car.PlayerHealth;
+        var eyes = rig.Eyes!;
+        var post = eyes.Forward;
+        Assert.Same(car.GameObject, host.Scene.FindComponent<OnFootGuide>()!.Objective);
+        // The gun streamed for ten seconds into the sky over the river, then into the quay at the officer's feet.
+        foreach (var (aim, seconds) in new[] { (post + new Vector3(0f, 1.5f, 0f), 6f), (post * 3f - new Vector3(0f, eyes.Position.Y, 0f), 4f) })
+            host.StepUntil(() =>
+            {
+                ViewAim.Turn(host.Input, rig, eyes, aim);
+                host.Input.SetButton(InputNames.Fire, true);
+                return false;
+            }, seconds);
+        host.Release(InputNames.Fire);
+        var guns = new List<Engine.Weapons.ProjectileLauncher>();
+        m.FpsMainLevel8.GetComponentsInChildren(guns);
+        Assert.True(guns.Sum(g => g.ShotsFired) > 50, "the gun did not fire");
+        Assert.Equal(100, car.HP);
+        Assert.Equal(0, show.Hits);
+        Assert.False(show.Flashing);
+
+        // Aimed at the car as it passes, the first round that lands throws sparks from its side facing the post and flashes its body, and the bar drops.
+        var marksman = new Marksman();
+        var physics = host.Runtime.Physics;
+        Assert.True(host.StepUntil(() =>
+        {
+            marksman.Play(host.Input, rig, car.GameObject, [], physics, host.FrameTime);
+            return show.Hits > 0;
+        }, 60f), "no round struck the armoured car");
+        host.Release(InputNames.Fire);
+        var sparks = car.GameObject.Find("HitSparks")!.GetComponent<Engine.Rendering.ParticleEmitter>()!;
+        Assert.True(show.Flashing && car.GameObject.Find("Model/Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Emissive == show.FlashColor, "the body did not flash");
+        Assert.True(sparks.Count > 0, "no sparks flew");
+        var middle = car.Transform.Position;
+        Assert.True(Vector3.Distance(sparks.Transform.Position, eyes.Position) < Vector3.Distance(middle, eyes.Position) - 0.5f, "the sparks fly from the car's far side");
+        Assert.True(Vector3.Distance(sparks.Transform.Position, middle) < 2.5f);
+        host.StepFrame();
+        Assert.Equal(car.HP, (int)bar.Value);
+        Assert.True(bar.Value < 100f);
+        // Once the rounds still in the air have landed, the flash is over.
+        host.StepSeconds(1.2f + VehicleHitShow.FlashSeconds + 0.1f);
+        Assert.False(show.Flashing);
+        Assert.NotEqual(show.FlashColor, car.GameObject.Find("Model/Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Emissive);
+        Assert.False(m.WinPanel.ActiveSelf);
+    }
+
     /// <summary>The engine started and full throttle for a moment: the convoy moves off 2.5 s later.</summary>
     static (Engine.Hosting.HeadlessHost Host, GameManagerTolvex M, PreferencesStore Prefs) Escorting()
     {
@@ -180,6 +233,68 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         host.StepSeconds(Level8Seconds);
         Assert.False(m.TimerUpPanel.ActiveSelf, "the time-up panel followed the failure");
         AssertLost(m, prefs, 8);
+    }
+
+    [Fact]
+    public void Level_8_the_police_car_driven_into_the_convoy_or_standing_in_its_way_never_passes_through_its_cars()
+    {
+        var (host, m, _) = Escorting();
+        var police = Chassis(m.PlayerCar);
+        // Full throttle into the back of the escort car from where the escort began; then stood in the president's car's way.
+        foreach (var (car, inTheWay) in new[] { (m.Level9PoliceCar, false), (m.Level9PresidentCar, true) })
+        {
+            if (inTheWay)
+            {
+                var president = car.Transform;
+                m.PlayerCar.Transform.SetPositionAndRotation(president.Position + president.Forward * 12f + new Vector3(0f, 0.6f, 0f), president.Rotation);
+                m.PlayerCarBody.Velocity = Vector3.Zero;
+            }
+            var solid = Chassis(car);
+            host.SetAxis(InputNames.Vertical, inTheWay ? 0f : 1f);
+            host.Input.SetButton(InputNames.Handbrake, inTheWay);
+            var (closest, deepest) = (float.MaxValue, 0f);
+            var frames = host.FramesFor(6f);
+            for (var i = 0; i < frames; i++)
+            {
+                host.StepFrame();
+                var overlap = Overlap(police, solid);
+                closest = MathF.Min(closest, -overlap);
+                deepest = MathF.Max(deepest, overlap);
+            }
+            host.SetAxis(InputNames.Vertical, 0f);
+            host.Input.SetButton(InputNames.Handbrake, false);
+            Assert.True(closest < 0.2f, $"the police car and {car.Name} never met (at best {closest:0.0} m apart)");
+            Assert.True(deepest < 0.3f, $"the police car and {car.Name} went {deepest:0.0} m into each other");
+        }
+    }
+
+    /// <summary>A vehicle's solid body box: the largest box collider that is not a trigger.</summary>
+    static BoxCollider Chassis(GameObject vehicle)
+    {
+        var boxes = new List<BoxCollider>();
+        vehicle.GetComponentsInChildren(boxes, includeInactive: true);
+        return boxes.Where(b => !b.IsTrigger).MaxBy(b => b.Size.X * b.Size.Z)!;
+    }
+
+    /// <summary>How far two boxes reach into each other seen from above (negative: how far apart), on the least of their sides' axes.</summary>
+    static float Overlap(BoxCollider a, BoxCollider b)
+    {
+        static (Vector2 Middle, Vector2 X, Vector2 Z) Rect(BoxCollider c)
+        {
+            var middle = c.Transform.TransformPoint(c.Center);
+            Vector2 Half(Vector3 side) => Flat(c.Transform.TransformPoint(c.Center + side) - middle);
+            return (Flat(middle), Half(new Vector3(c.Size.X / 2f, 0f, 0f)), Half(new Vector3(0f, 0f, c.Size.Z / 2f)));
+        }
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        var (ra, rb) = (Rect(a), Rect(b));
+        var least = float.MaxValue;
+        foreach (var axis in new[] { ra.X, ra.Z, rb.X, rb.Z })
+        {
+            var n = Vector2.Normalize(axis);
+            float Reach((Vector2 Middle, Vector2 X, Vector2 Z) r) => MathF.Abs(Vector2.Dot(r.X, n)) + MathF.Abs(Vector2.Dot(r.Z, n));
+            least = MathF.Min(least, Reach(ra) + Reach(rb) - MathF.Abs(Vector2.Dot(rb.Middle - ra.Middle, n)));
+        }
+        return least;
     }
 
     static float Level8Seconds => LevelDefinitions.For(8, CityMap.Shared).Feature<LevelFeature.Escort>()!.Seconds;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Ads;
 using SirenCity.Engine.Input.View;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
@@ -101,6 +102,36 @@ public class PlayerViewTests
     }
 
     /// <summary>On foot the crosshair is drawn, and once the built-in driver has a robber under it the view says so.</summary>
+    /// <summary>
+    /// A full-screen advert covers the whole screen: the view shows its card alone, no 3D view, HUD or minimap, and its
+    /// close button, which can be pressed only once its countdown is over.
+    /// </summary>
+    [Fact]
+    public void An_advert_shows_alone_with_its_close_button_pressable_after_its_countdown()
+    {
+        var host = GameplayHost.Start(0);
+        var ads = host.Runtime.HouseAds!;
+        host.StepSeconds(1f);
+        var maker = new PlayerViewMaker();
+        var view = new PlayerView();
+        maker.Make(host.Runtime, view);
+        Assert.False(view.AdvertShown);
+        Assert.NotNull(view.Camera);
+
+        ads.RequestInterstitial(0);
+        ads.ShowInterstitial();
+        maker.Make(host.Runtime, view);
+        Assert.True(view.AdvertShown);
+        Assert.Null(view.Camera);
+        Assert.Empty(view.Things);
+        Assert.False(view.MinimapShown || view.ArrowShown || view.CrosshairShown);
+        var close = Assert.Single(view.Buttons);
+        Assert.True(close is { Icon: "close", Main: true, Pressable: false }, $"{close}");
+        host.StepSeconds(HouseAdLayer.CloseDelaySeconds + 0.1f);
+        maker.Make(host.Runtime, view);
+        Assert.True(Assert.Single(view.Buttons).Pressable, "the close button is not offered after its countdown");
+    }
+
     [Fact]
     public void On_foot_it_tells_what_the_crosshair_rests_on()
     {

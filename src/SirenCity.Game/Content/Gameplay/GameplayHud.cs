@@ -83,7 +83,7 @@ public static class GameplayHud
         (recovery.Hint, recovery.HintText) = RecoverHint(canvas);
     }
 
-    /// <summary>The line that offers Recover while the car is stuck, over the middle of the view; hidden until then.</summary>
+    /// <summary>The line that offers Recover while the car is stuck or the officer wedged, under the middle of the view; hidden until then.</summary>
     static (GameObject Plate, Label Text) RecoverHint(GameObject canvas)
     {
         var plate = Ui.Panel(canvas, "RecoverHint", UiRect.Centered(UiElement.ReferenceWidth / 2f, 470, 620, 52), Palette.Panel, 14f, blocks: false);
@@ -188,6 +188,12 @@ public static class GameplayHud
         Ui.Image(aim, "Crosshair", UiRect.Centered(640, 360, 36, 36), Palette.Text, "crosshair").GameObject.SetActive(false);
         Hint(aim, onFoot: true).SetActive(false);
         BuildOnFootHealth(canvas, aim, manager);
+        var (plate, text) = RecoverHint(canvas);
+        foreach (var rig in PlayerRigs.OnFoot(manager))
+        {
+            var recovery = rig.GetComponent<OnFootRecovery>()!;
+            (recovery.Hint, recovery.HintText) = (plate, text);
+        }
     }
 
     /// <summary>The officer's health bar beside the minimap, with the crosshair, and the red flash of a hit over the whole view.</summary>

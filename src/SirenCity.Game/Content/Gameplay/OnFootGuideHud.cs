@@ -49,7 +49,6 @@ public static class OnFootGuideHud
             Walkers = PlayerRigs.OnFoot(manager),
             Guide = guide,
             Trails = manager.Level10FootPrints,
-            Hunted = [.. levels.Where(l => l.Feature<LevelFeature.Hunt>() is not null && l.Holders.Cars is not null).Select(l => manager.AiCars[l.Holders.Cars!.Value])],
             Marker = marker,
             FireFlash = flash,
             Map = manager.MinimapElement.GetComponent<MinimapView>()!,

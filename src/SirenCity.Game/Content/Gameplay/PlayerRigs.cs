@@ -82,12 +82,12 @@ public static class PlayerRigs
 
     static FpsTriggerTolvex BuildOnFootRigs(GameObject players, GameManagerTolvex manager)
     {
-        manager.FpsMain = OnFootRig(players, "FpsMain", out var fpsMainCamera, out _);
+        manager.FpsMain = OnFootRig(players, manager, "FpsMain", out var fpsMainCamera, out _);
         manager.FpsMain.Transform.Position = new Vector3(-30f, 0.1f, -30f);
         manager.FpsCam = fpsMainCamera;
-        manager.Fps2MainLevel4 = OnFootRig(players, "Fps2MainLevel4", out _, out _);
-        manager.FpsMainLevel4Start = OnFootRig(players, "FpsMainLevel4Start", out _, out var level4Trigger);
-        manager.FpsMainLevel8 = OnFootRig(players, "FpsMainLevel8", out _, out _);
+        manager.Fps2MainLevel4 = OnFootRig(players, manager, "Fps2MainLevel4", out _, out _);
+        manager.FpsMainLevel4Start = OnFootRig(players, manager, "FpsMainLevel4Start", out _, out var level4Trigger);
+        manager.FpsMainLevel8 = OnFootRig(players, manager, "FpsMainLevel8", out _, out _);
         manager.TouchInputManager = LevelSets.Holder(players, "TouchInputManager");
         manager.TouchEventSystem = LevelSets.Holder(players, "TouchEventSystem");
         return level4Trigger;
@@ -133,11 +133,12 @@ public static class PlayerRigs
         manager.Level1PoliceMan = officer;
     }
 
-    static GameObject OnFootRig(GameObject parent, string name, out Camera camera, out FpsTriggerTolvex trigger)
+    static GameObject OnFootRig(GameObject parent, GameManagerTolvex manager, string name, out Camera camera, out FpsTriggerTolvex trigger)
     {
         var rig = new GameObject(parent, name) { Tag = "Player" };
         var controller = PlayerRig.Assemble(rig);
         trigger = rig.AddComponent(new FpsTriggerTolvex());
+        rig.AddComponent(new OnFootRecovery { Manager = manager });
         camera = controller.Eyes!.GameObject.GetComponent<Camera>()!;
         camera.Depth = 2;
         rig.SetActive(false);

@@ -4,6 +4,7 @@ using SirenCity.Engine.Paths;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Sight;
 
@@ -12,7 +13,7 @@ namespace SirenCity.Game.Content.Gameplay;
 /// <summary>
 /// What each thing of the levels looks like to a player, once every level is staged: the police cars, the
 /// traffic and the fleeing cars, the armed men and the bystanders, the story's vehicles, the footprints, the
-/// checkpoint arches before and after they are passed, and the dropped gun.
+/// checkpoint arches before and after they are passed, and the dropped gun; and the cut-scenes' actors by their models.
 /// </summary>
 public static class SceneLooks
 {
@@ -42,6 +43,23 @@ public static class SceneLooks
                     Mark(arch.Find("After")!, SeenKind.PassedCheckpoint);
                 }
         Mark(kit.DroppedGun, SeenKind.Pickup);
+    }
+
+    /// <summary>What a cut-scene's actor looks like, dressed in its model: the same kinds as in play; a barrier is no thing to tell.</summary>
+    public static void MarkActor(GameObject o, ActorModel model)
+    {
+        SeenKind? kind = model switch
+        {
+            ActorModel.Officer or ActorModel.PatrolCar => SeenKind.Police,
+            ActorModel.Civilian => SeenKind.Civilian,
+            ActorModel.Gunman or ActorModel.Robber => SeenKind.Gunman,
+            ActorModel.GetawayCar => SeenKind.FleeingCar,
+            ActorModel.ArmouredCar => SeenKind.ArmouredCar,
+            ActorModel.Limousine => SeenKind.PresidentCar,
+            ActorModel.Tank => SeenKind.Tank,
+            _ => null,
+        };
+        if (kind is { } k) Mark(o, k);
     }
 
     static void Mark(GameObject o, SeenKind kind) => o.AddComponent(new Look { Kind = kind });

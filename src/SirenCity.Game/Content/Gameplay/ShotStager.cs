@@ -76,6 +76,8 @@ public static class ShotStager
         if (existing is not null) o.Transform.SetParent(cast.Transform);
         o.Transform.SetPositionAndRotation(actor.Path[0], Angles.Euler(0f, actor.Yaw, 0f));
         CastModels.Dress(o, actor.Model);
+        // The level's own objects are marked with the rest of the level; an actor made for the shot is marked here.
+        if (existing is null) SceneLooks.MarkActor(o, actor.Model);
         if (actor.Smoking)
         {
             var smoke = new GameObject(o, "Smoke");

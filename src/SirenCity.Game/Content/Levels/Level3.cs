@@ -45,7 +45,8 @@ static class Level3
             ],
             Features =
             [
-                new LevelFeature.TimedFight(new Pose(shed.MinX - 4f, yard + 6f, 45f),
+                // The fight starts facing east along the yard between the warehouse and the first row of containers, towards the gang.
+                new LevelFeature.TimedFight(new Pose(shed.MinX - 4f, yard + 6f, 75f),
                     new LevelVolume("EscapeVolume", LevelVolume.Untagged, new Vector3(shed.MaxX + 4f, 1f, CityMap.AvenueZ(7) - 14f), new Vector3(6f, 2f, 6f)), Runner: 3),
             ],
             Enemies =

@@ -14,13 +14,18 @@ namespace SirenCity.Game.Content.Levels;
 /// Level index 7, the hunt: the armoured car breaks through a barrier on Harbour Street and runs east for
 /// the road out of the city, which a roadblock past street 8 closes; it turns down street 8 over the bridge
 /// and circles the two bridges until it is stopped (getting to the roadblock loses nothing: the hunt goes
-/// on). The shooter's post is a barricade on the north quay by bridge 8, looking over the river at the
-/// bridge with Harbour Street at its back; an ambulance stands on the quay, strollers pass by.
+/// on). The shooter's post is a barricade on the north quay east of bridge 8, looking west along the river: bridge 8,
+/// the end of Harbour Street before it and of Quay Road across the water lie ahead of it, so that wherever the car is
+/// within the rifle's reach it is in the post's view (the rest of its loop is out of reach). An ambulance stands on
+/// the quay, strollers pass by.
 /// </summary>
 static class Level7
 {
     const float OpeningSpeed = 10f;
     const float BarrierAhead = 15f;
+
+    /// <summary>The post, facing the middle of the stretch of the loop that its rifle reaches.</summary>
+    static readonly Pose Post = new(330f, 104f, 251f);
 
     public static LevelDefinition Create()
     {
@@ -33,16 +38,17 @@ static class Level7
             Objectives = new(null, "Stop the armoured car. Hold your fire near civilians"),
             Holders = new() { Crowd = 7, Cars = 3, CarRoute = 2 },
             Story = new(OpeningRoutine.CutSceneLevel8) { GameCanvasOnFoot = true, CivilianFailureHides = 6 },
-            Cover = [new Cover(CoverKind.Barrier, new Vector3(230.75f, 0f, 102.7f), 150f)],
+            // The barricade stands at the post's left hand, along its view and a step back, so that it shelters the post without hiding any of it.
+            Cover = [new Cover(CoverKind.Barrier, Post.Position + Vector3.Transform(new Vector3(-2.2f, 0f, -0.6f), Post.Rotation), Post.Yaw + 90f)],
             Features =
             [
                 new LevelFeature.Hunt(
                     new VehicleRun(new Pose(Avenue(6, 0f, 1, Inner), 90f),
                         new Route("Bridges loop", [Street(5, 126f, 1, Inner), Street(8, 126f, -1, Inner), Street(8, 2f, -1, Inner), Street(5, 2f, 1, Inner)], Loops: true), 30f),
-                    Post: new Pose(230f, 104f, 150f), Ambulance: new Pose(180f, 112f, 90f), Roadblock: new Pose(Avenue(6, CityMap.StreetX(8) + 34f, 1), 270f)),
+                    Post, Ambulance: new Pose(180f, 112f, 90f), Roadblock: new Pose(Avenue(6, CityMap.StreetX(8) + 34f, 1), 270f)),
             ],
-            Civilians = [new Pose(150f, 104f, 90f), new Pose(300f, 104f, 270f)],
-            PedestrianRoutes = [new Route("Quay stroll", [At(120f, 104f), At(330f, 104f)], Loops: false)],
+            Civilians = [new Pose(230f, 104f, 90f), new Pose(300f, 104f, 270f)],
+            PedestrianRoutes = [new Route("Quay stroll", [At(120f, 110f), At(310f, 110f)], Loops: false)],
         };
         return level with { Shots = Shots(level) };
     }

@@ -53,13 +53,32 @@ static class Level9
         return level with { Shots = Shots(level) };
     }
 
-    /// <summary>From one spot to the next: first along the road the walker stands on, then along the crossing one.</summary>
+    /// <summary>How far to the walker's right of the centre line the trail runs: in the lane, clear of the centre line's and the lane lines' marks.</summary>
+    const float Beside = 2f;
+
+    /// <summary>
+    /// From one spot to the next along the roads: first along the road the walker stands on, then round the corner
+    /// along the crossing one, beside the centre line on the walker's right, stepping out into that lane from the
+    /// spot and back to the next at its end.
+    /// </summary>
     static IReadOnlyList<Vector3> Trail(Vector3 from, Vector3 to)
     {
         var onAvenue = MathF.Abs(from.Z - CityMap.AvenueZ((int)MathF.Round((from.Z - CityMap.South) / CityMap.Pitch))) < CityMap.RoadHalfWidth;
         var corner = onAvenue ? At(to.X, from.Z) : At(from.X, to.Z);
-        return [from, corner, to];
+        List<Vector3> way = Vector3.Distance(corner, from) > 1f && Vector3.Distance(corner, to) > 1f ? [from, corner, to] : [from, to];
+        // Each point moved to the right of the legs it joins: a corner by both, to where the two lanes beside the centre lines cross.
+        var trail = new List<Vector3> { from };
+        for (var i = 0; i < way.Count; i++)
+        {
+            var right = (i > 0 ? Right(way[i] - way[i - 1]) : Vector3.Zero) + (i + 1 < way.Count ? Right(way[i + 1] - way[i]) : Vector3.Zero);
+            trail.Add(way[i] + right * Beside);
+        }
+        trail.Add(to);
+        return trail;
     }
+
+    /// <summary>The right of a leg, seen from above.</summary>
+    static Vector3 Right(Vector3 leg) => Vector3.Normalize(new Vector3(leg.Z, 0f, -leg.X));
 
     /// <summary>The old town: the gang leader walking up Street 1 to the first of his gunmen, on the trail the footprints will show.</summary>
     static Shot[] Shots(LevelDefinition l)

@@ -7,7 +7,8 @@ namespace SirenCity.Game.Content.Menu;
 
 /// <summary>
 /// <c>SettingMenu</c>: the two touch-steering options with their outlines, the music and sound sliders, mouse
-/// sensitivity, the invert-Y, full-screen, touch-controls and adverts switches, the window size, frame-rate cap and vsync, the way to the key bindings page, and the
+/// sensitivity, the invert-Y, full-screen, touch-controls and adverts switches, the window size, frame-rate cap and vsync, the detail (beside the
+/// touch-steering options), the way to the key bindings page, and the
 /// desktop controls with the keys bound now.
 /// </summary>
 public static class SettingsScreen
@@ -51,6 +52,7 @@ public static class SettingsScreen
         desk.FrameRateSwitch = Switch(root, "FrameRate", 650, desk.FrameRateFn, 534);
         desk.VSyncSwitch = Switch(root, "VSync", 920, desk.VSyncFn, 534);
         desk.AdvertsSwitch = Switch(root, "Adverts", 110, desk.AdvertsFn, 534);
+        desk.DetailSwitch = Switch(root, "Detail", 920, desk.DetailFn, 166);
 
         desk.Keys = Ui.Label(root, "Keys", new UiRect(80, 594, 1120, 120), "", 20, Palette.TextDim);
         desk.Keys.Wrap = true;

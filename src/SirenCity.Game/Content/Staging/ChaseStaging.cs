@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
@@ -57,8 +58,10 @@ public static class ChaseStaging
         if (chases.Count != 2 || !chases[1].Chase.GangAboard || chases[0].Chase.GangAboard)
             throw new InvalidOperationException("The chases are two, and the gang rides in the second one's car.");
         var gang = chase.Enemy[1];
-        Gunman(gang, new WeaponController1(), new Vector3(-0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
-        Gunman(gang, new WeaponController2(), new Vector3(0.6f, 1.5f, -0.4f), manager.PlayerCar, kit);
+        // Sitting out on the rear windows, each on his side of the car, above the roof line and clear of the body, so that his rifle and its fire
+        // show whichever side of the car the police car is on.
+        Gunman(gang, new WeaponController1(), new Vector3(-GunmanOut, 1.75f, -0.6f), manager.PlayerCar, kit);
+        Gunman(gang, new WeaponController2(), new Vector3(GunmanOut, 1.75f, -0.6f), manager.PlayerCar, kit);
         var gangRoute = manager.AiWaypoints[chases[1].Level.Holders.CarRoute!.Value];
         foreach (var point in gangRoute.GetChild(0).Transform.Children.ToList())
         {
@@ -100,19 +103,22 @@ public static class ChaseStaging
         return bar;
     }
 
+    /// <summary>How far out from the car's middle a gunman leans: his shoulders past its side, which is 0.95 m out.</summary>
+    public const float GunmanOut = 1.15f;
+
     /// <summary>How far a gunman turns his gun after the police car: a little more than a shooting zone's diagonal.</summary>
     public const float GunRange = 60f;
 
     /// <summary>
-    /// A gunman at a window of the gang's car: a figure whose three launchers sit at his hands, the first holding
-    /// the rifle. Each shot flashes at the rifle's end, is heard from there and leaves a tracer; the launcher in use
+    /// A gunman at a window of the gang's car: a figure from the waist up in the gang's red jacket, whose three
+    /// launchers sit at his hands, the first holding the rifle. Each shot flashes at the rifle's end, is heard from there and leaves a tracer; the launcher in use
     /// turns the rifle after the police car within range.
     /// </summary>
     static void Gunman(GameObject car, BurstWeaponController controller, Vector3 at, GameObject target, CombatKit kit)
     {
         var gunman = new GameObject(car, controller.GetType().Name);
         gunman.Transform.LocalPosition = at;
-        VehicleKit.Block(gunman, "Model", Vector3.Zero, new Vector3(0.4f, 0.6f, 0.3f), new Rgba(60, 60, 64));
+        Figure.Bust(new GameObject(gunman, "Model"), Outfits.Gunman, armsDegrees: 75f);
         gunman.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
         gunman.AddComponent(new EnemyLookAtTolvex { Player = target.Transform });
         controller.TargetTag = [CombatKit.PlayerTag];
@@ -121,11 +127,11 @@ public static class ChaseStaging
         {
             var gun = new GameObject(gunman, name);
             gun.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.25f);
-            if (name == "Gun") VehicleKit.Block(gun, "Rifle", new Vector3(0f, 0f, 0.35f), new Vector3(0.08f, 0.1f, 0.7f), new Rgba(28, 28, 30));
+            if (name == "Gun") Props.Solid(gun, "Rifle", new Vector3(0f, -WeaponModels.RifleMuzzle.Y, 0.8f - WeaponModels.RifleMuzzle.Z), Vector3.One, Rgba.White, WeaponModels.Rifle, isStatic: false);
             var flash = new GameObject(gun, "Flash");
             flash.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
-            flash.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.55f);
-            flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = new Rgba(255, 220, 120) });
+            flash.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.8f);
+            flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = new Rgba(255, 236, 170), Emissive = new Rgba(255, 226, 130) });
             flash.SetActive(false);
             gun.AddComponent(new ProjectileLauncher
             {

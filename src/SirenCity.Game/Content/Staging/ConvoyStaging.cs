@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Paths;
+using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Engine.Weapons;
@@ -12,7 +13,7 @@ namespace SirenCity.Game.Content.Staging;
 
 /// <summary>
 /// The convoy of level index 8: the president's car at its head and the escort car a gap behind it, both set
-/// to follow its road; the mission timer starts when they move off.
+/// to follow its road and both solid; the mission timer starts when they move off.
 /// </summary>
 public static class ConvoyStaging
 {
@@ -36,5 +37,10 @@ public static class ConvoyStaging
         escortMover.Speed = mover.Speed;
         var model = PoliceCarModel.Build(escort, "Model", PoliceCarStyle.Patrol, flashing: true);
         escort.AddComponent(new WheelRoller { Wheels = [.. model.Wheels.Select(w => w.Transform)], Radius = PoliceCarStyle.Patrol.WheelRadius });
+        // Solid as the president's car is: moved by its path, it pushes what it meets, and nothing drives through it.
+        var body = new GameObject(escort, "Body");
+        body.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        body.AddComponent(new Rigidbody { IsKinematic = true });
+        body.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.4f, 4.6f) });
     }
 }

@@ -10,10 +10,11 @@ using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Flow;
+using SirenCity.Game.InPlay;
 
 namespace SirenCity.Game.Content.Staging;
 
-/// <summary>The hunt of level index 7: the armoured car on its loop with its smoke and health bar, and the ambulance that must not be shot.</summary>
+/// <summary>The hunt of level index 7: the armoured car on its loop with its smoke, its health bar and the show of each hit, and the ambulance that must not be shot.</summary>
 public static class HuntStaging
 {
     public static void Build(GameManagerTolvex manager, LevelDefinition level, LevelFeature.Hunt hunt)
@@ -22,6 +23,8 @@ public static class HuntStaging
         var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
         var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "ArmouredCar", run, route, CarShape.Armoured);
         car.Tag = SceneTags.Enemy;
+        // The marker on foot leads to the car itself, not to the holder it waits in.
+        manager.GameObject.Scene.FindComponent<OnFootGuide>(includeInactive: true)!.Hunted.Add(car);
         var smoke = new GameObject(car, "CarSmoke");
         smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.8f);
         var emitter = smoke.AddComponent(ParticleEmitter.Smoke());
@@ -34,6 +37,7 @@ public static class HuntStaging
         bar.Interactable = false;
         bar.Value = 100f;
         car.AddComponent(new DamageManager2 { PlayerHealth = bar, player = car, CarSmoke = smoke });
+        car.AddComponent(new VehicleHitShow { Sparks = HitSparks(car), Body = car.Find("Model/Body")!.GetComponent<MeshRenderer>()! });
 
         var ambulance = new GameObject(manager.ChaselevelActiveWithoutEnemy[7], "Ambulance");
         ambulance.Transform.SetPositionAndRotation(hunt.Ambulance.Position, hunt.Ambulance.Rotation);
@@ -47,6 +51,13 @@ public static class HuntStaging
 
         Roadblock(manager.ChaselevelActiveWithoutEnemy[7], hunt.Roadblock);
     }
+
+    /// <summary>The sparks a round striking the armour throws: big and bright, so that they show across the river.</summary>
+    static ParticleEmitter HitSparks(GameObject car) => new GameObject(car, "HitSparks").AddComponent(new ParticleEmitter
+    {
+        Capacity = 48, Lifetime = 0.35f, Speed = 7f, Spread = 0.7f, Direction = Vector3.UnitZ, Drag = 0.3f, Acceleration = new Vector3(0f, -9f, 0f),
+        StartSize = 0.5f, EndSize = 0.15f, StartColor = new Rgba(255, 236, 150, 255), EndColor = new Rgba(255, 130, 40, 0), Glows = true,
+    });
 
     /// <summary>The ambulance's white van with its red band, its blue lights flashing on the roof, a red cross on each side.</summary>
     static void AmbulanceModel(GameObject ambulance)

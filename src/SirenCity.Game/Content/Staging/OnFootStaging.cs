@@ -194,24 +194,44 @@ public static class OnFootStaging
         return bar;
     }
 
-    /// <summary>A trail of footprints on the ground along a walk, leg by leg.</summary>
+    /// <summary>Metres between one print and the next, left and right in turn: close enough that the trail reads as one line, round every corner.</summary>
+    public const float PrintSpacing = 0.9f;
+
+    /// <summary>
+    /// Crimson, and glowing a little, so that the prints stand out at night from every mark on the road (white lines and
+    /// crossings, the yellow centre line) and from the asphalt: nothing else on the road is that colour.
+    /// </summary>
+    public static readonly Rgba PrintColor = new(220, 32, 92);
+    static readonly Rgba PrintGlow = new(150, 16, 56);
+
+    /// <summary>
+    /// A trail of footprints on the ground along a walk, leg by leg, from its first point on, each leg carrying on from
+    /// where the last one's steps left off, so that no corner breaks the trail; the last print stands at the walk's end.
+    /// </summary>
     static void Footprints(GameObject holder, IReadOnlyList<Vector3> walk)
     {
+        var step = 0;
+        var carry = 0f;
         for (var leg = 1; leg < walk.Count; leg++)
         {
             var (from, to) = (walk[leg - 1], walk[leg]);
-            if (Vector3.DistanceSquared(from, to) < 1f) continue;
-            var steps = Math.Max(2, (int)(Vector3.Distance(from, to) / 1.5f));
+            var length = Vector3.Distance(from, to);
+            if (length < 1e-3f) continue;
             var facing = Angles.LookRotation(to - from, Vector3.UnitY);
-            for (var i = 0; i < steps; i++)
-            {
-                var print = new GameObject(holder, "Print");
-                print.Transform.Position = Vector3.Lerp(from, to, i / (float)steps) + Vector3.Transform(new Vector3(i % 2 == 0 ? -0.15f : 0.15f, 0.02f, 0f), facing);
-                print.Transform.Rotation = facing;
-                print.Transform.LocalScale = new Vector3(0.14f, 0.02f, 0.3f);
-                print.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = Palette.CoinGold, Emissive = new Rgba(120, 90, 20) });
-            }
+            var along = carry;
+            for (; along < length; along += PrintSpacing, step++) Print(holder, Vector3.Lerp(from, to, along / length), facing, step);
+            carry = along - length;
         }
+        Print(holder, walk[^1], Angles.LookRotation(walk[^1] - walk[^2], Vector3.UnitY), step);
+    }
+
+    static void Print(GameObject holder, Vector3 at, Quaternion facing, int step)
+    {
+        var print = new GameObject(holder, "Print");
+        print.Transform.Position = at + Vector3.Transform(new Vector3(step % 2 == 0 ? -0.14f : 0.14f, 0.04f, 0f), facing);
+        print.Transform.Rotation = facing;
+        print.Transform.LocalScale = new Vector3(0.17f, 0.02f, 0.34f);
+        print.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = PrintColor, Emissive = PrintGlow });
     }
 
     /// <summary>
