@@ -48,6 +48,9 @@ public sealed record CarShape(
     /// <summary>Where the body's top (its shoulder line) stands.</summary>
     public float ShoulderY => RideHeight + BodyHeight;
 
+    /// <summary>The paints of the traffic's saloons.</summary>
+    public static readonly Rgba[] TrafficPaints = [new(200, 190, 60), new(60, 120, 70), new(130, 40, 40), new(200, 200, 205), new(60, 60, 70)];
+
     /// <summary>A family saloon in a paint of its own, on the axles of the traffic's cars (4.2 m chassis).</summary>
     public static CarShape Saloon(Rgba paint) => new(CarBodyKind.Saloon, 4.3f, 1.76f, 0.22f, 0.62f, 2.1f, 0.52f, -0.2f, 0.35f, 2.6f, 1.55f, paint);
 

@@ -64,5 +64,8 @@ public static class Outfits
         new() { Skin = Skins[0], Hair = Hairs[2], Top = new Rgba(150, 110, 200), Trousers = new Rgba(200, 180, 140) },
     ];
 
+    /// <summary>Every look the game dresses people in.</summary>
+    public static IEnumerable<FigureLook> All => [Officer, Robber, Gunman, President, Guard, Pilot, .. Civilians];
+
     public static FigureLook Civilian(int i) => Civilians[(i % Civilians.Length + Civilians.Length) % Civilians.Length];
 }

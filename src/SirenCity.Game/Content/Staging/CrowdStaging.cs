@@ -27,7 +27,6 @@ public static class CrowdStaging
     /// <summary>How far apart, side to side, two passers-by walk who set off from the same point.</summary>
     public const float AbreastSpacing = 1.2f;
 
-    static readonly Rgba[] Paints = [new(200, 190, 60), new(60, 120, 70), new(130, 40, 40), new(200, 200, 205), new(60, 60, 70)];
 
     public static void Build(GameObject crowd, GameObject routes, LevelDefinition level)
     {
@@ -37,7 +36,7 @@ public static class CrowdStaging
             var cars = route.Closed ? CarsPerLoop : 1;
             // The route object reads its points only when it wakes: count them from the definition.
             var points = level.TrafficRoutes[r].Points.Count;
-            for (var c = 0; c < cars; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * points / cars, Paints[(r * CarsPerLoop + c) % Paints.Length]);
+            for (var c = 0; c < cars; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * points / cars, CarShape.TrafficPaints[(r * CarsPerLoop + c) % CarShape.TrafficPaints.Length]);
         }
         for (var r = 0; r < level.PedestrianRoutes.Count; r++)
         {
