@@ -4,6 +4,7 @@ using SirenCity.Engine.Prefs;
 using SirenCity.Engine.Runtime;
 using SirenCity.Game;
 using SirenCity.Game.City;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content;
 using SirenCity.Game.Flow;
 
@@ -75,6 +76,7 @@ public class GameplayLoadBenchmark
     {
         _ = CityCells.For(CityLight.Night);
         _ = CityNavigation.Grid;
+        ShapedModels.Make();
     }
 
     /// <summary>The load: the scene built in the city and woken, and its first frame.</summary>

@@ -13,7 +13,11 @@ namespace SirenCity.Engine.Characters;
 /// </summary>
 public sealed class NavigationAgent : Component, IUpdate
 {
-    static readonly float[] Detours = [50f, -50f, 95f, -95f];
+    /// <summary>
+    /// The turns it tries, in degrees, to step round what blocks its way; each agent holds them from when it is made, so
+    /// that the first detour of a run makes nothing (a static table would be made then, on its first use).
+    /// </summary>
+    readonly float[] detours = [50f, -50f, 95f, -95f];
 
     /// <summary>How far the destination may move from the one the path was planned for before it is planned again.</summary>
     public const float RepathDistance = 1.5f;
@@ -116,7 +120,7 @@ public sealed class NavigationAgent : Component, IUpdate
         var knee = position + Vector3.UnitY * 0.5f;
         const int mask = ~(1 << CharacterLayers.Ragdoll) & ~(1 << CharacterLayers.Player);
         if (!physics.Raycast(knee, direction, out _, 1.2f, mask, ignore: GameObject)) return direction;
-        foreach (var degrees in Detours)
+        foreach (var degrees in detours)
         {
             var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Angles.DegToRad));
             if (!physics.Raycast(knee, turned, out _, 1.2f, mask, ignore: GameObject)) return turned;

@@ -204,9 +204,25 @@ public sealed class NpcAi : Component, IUpdate
                 Walk();
             }
         }
-        Animator?.SetFloat("Speed", Agent?.Velocity.Length() ?? 0f);
-        Animator?.SetFloat("Aim", Target is not null ? 1f : 0f);
+        if (Animator is { } animator) Animate(animator);
     }
+
+    /// <summary>How long a hit throws the figure back, and a shot kicks its gun up (seconds).</summary>
+    const float HurtSeconds = 0.4f, RecoilSeconds = 0.2f;
+
+    /// <summary>Tells the figure's animator what it does: how fast it goes, whether it aims, ducks behind its cover, was hit or fired.</summary>
+    void Animate(Animator animator)
+    {
+        var now = Time.TimeSinceStart;
+        animator.SetFloat("Speed", Agent?.Velocity.Length() ?? 0f);
+        animator.SetFloat("Aim", Target is not null ? 1f : 0f);
+        animator.SetFloat("Duck", Hiding ? 1f : 0f);
+        animator.SetFloat("Hurt", Fade(now, LastAttackedTime, HurtSeconds));
+        animator.SetFloat("Recoil", Fade(now, Attack?.LastShotTime ?? -1, RecoilSeconds));
+    }
+
+    /// <summary>1 at the moment <paramref name="since"/>, falling to 0 over <paramref name="seconds"/>; 0 when it never happened.</summary>
+    static float Fade(double now, double since, float seconds) => since < 0 ? 0f : Math.Clamp(1f - (float)(now - since) / seconds, 0f, 1f);
 
     void Notice()
     {

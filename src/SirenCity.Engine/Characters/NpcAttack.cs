@@ -25,6 +25,9 @@ public sealed class NpcAttack : Component, IUpdate
     public AudioClip? FireSound { get; set; }
 
     public int ShotsFired { get; private set; }
+
+    /// <summary>Game time of the last shot (-1: none yet).</summary>
+    public double LastShotTime { get; private set; } = -1;
     public int Hits { get; private set; }
 
     public float HitChance(float distance) => Accuracy * Math.Clamp(1f - distance / Range, MinimumChance, 1f);
@@ -40,6 +43,7 @@ public sealed class NpcAttack : Component, IUpdate
         if (distance > Range) return false;
         readyAt = now + FireInterval;
         ShotsFired++;
+        LastShotTime = now;
         Flash();
         if (FireSound is not null) Audio.PlayClipAtPoint(FireSound, origin);
         var root = GameObject.GetComponentInParent<NpcAi>()?.GameObject ?? GameObject;

@@ -20,6 +20,9 @@ public sealed class LiveList<T> where T : class
     /// <summary>The live components, in the order they became live.</summary>
     public ReadOnlySpan<T> Items => new(slots.Compacted(), 0, slots.Count);
 
+    /// <summary>Makes room for at least <paramref name="items"/> live at once.</summary>
+    internal void Reserve(int items) => slots.Reserve(items);
+
     internal void Add(T item) => slots.Add(item);
 
     internal void Remove(T item) => slots.Remove(item);

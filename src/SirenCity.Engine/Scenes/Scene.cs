@@ -144,7 +144,9 @@ public sealed class Scene
     /// <summary>
     /// Binds the scene to its runtime and wakes every active object, roots first, depth first; then every
     /// component that prepares ahead does so, active or not (what they make may add roots, so they are listed first),
-    /// and the runtime makes room in its passes for every component of the scene, active or not.
+    /// and the runtime makes room in its passes for every component of the scene, active or not. The lists of live
+    /// renderers and of tagged objects make room for every one built with the scene, and as many again made in play, so
+    /// that a stage or a crowd switched on, or a flash lit, never grows them.
     /// </summary>
     internal void Run(GameRuntime runtime)
     {
@@ -157,6 +159,14 @@ public sealed class Scene
         var room = new ComponentRoom();
         for (var i = 0; i < roots.Count; i++) room.Count(roots[i]);
         runtime.Components.Reserve(room);
+        var census = new Census();
+        for (var i = 0; i < roots.Count; i++) census.Count(roots[i]);
+        Renderers.Reserve(2 * census.Renderers);
+        foreach (var (tag, count) in census.Tags)
+        {
+            if (!tagged.TryGetValue(tag, out var list)) tagged[tag] = list = new LiveList<GameObject>(static t => ref t.TagSlot);
+            list.Reserve(2 * count);
+        }
     }
 
     static void FindPreparing(GameObject o, List<IPrepareAhead> found)
@@ -165,6 +175,22 @@ public sealed class Scene
         for (var i = 0; i < components.Count; i++)
             if (components[i] is IPrepareAhead preparing) found.Add(preparing);
         for (var i = 0; i < o.Transform.ChildCount; i++) FindPreparing(o.GetChild(i), found);
+    }
+
+    /// <summary>How many renderers a scene holds, and objects of each tag.</summary>
+    sealed class Census
+    {
+        public readonly Dictionary<string, int> Tags = new(StringComparer.Ordinal);
+        public int Renderers;
+
+        public void Count(GameObject o)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is MeshRenderer) Renderers++;
+            if (o.Tag != GameObject.Untagged) Tags[o.Tag] = Tags.GetValueOrDefault(o.Tag) + 1;
+            for (var i = 0; i < o.Transform.ChildCount; i++) Count(o.GetChild(i));
+        }
     }
 
     /// <summary>Tears down every component; the scene cannot run again.</summary>

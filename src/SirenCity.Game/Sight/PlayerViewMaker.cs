@@ -1,5 +1,6 @@
 using System.Numerics;
 using SirenCity.Engine.Ads;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Input.View;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
@@ -27,6 +28,9 @@ public sealed class PlayerViewMaker
 
     /// <summary>How high over the map's centre its open ground is traced (metres): over kerbs and low walls, under awnings.</summary>
     public const float OpenGroundHeight = 1f;
+
+    /// <summary>What the eye meets: all but the capsules people stand in.</summary>
+    const int Seen = Layers.All & ~(1 << CharacterLayers.Body);
 
     readonly Dictionary<MeshRenderer, Look?> owners = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Mesh, (Vector3 Min, Vector3 Max)> meshBounds = new(ReferenceEqualityComparer.Instance);
@@ -231,9 +235,13 @@ public sealed class PlayerViewMaker
         return Look.Of(hit.GameObject) == look;
     }
 
+    /// <summary>
+    /// What the crosshair rests on: the ray passes through the capsules people stand in, which nobody sees (wider than
+    /// the figure drawn, they had the crosshair on a man beside his drawn body), and meets their parts.
+    /// </summary>
     void Crosshair(PhysicsWorld physics, SeenCamera eye, float reach, GameObject? ignore, bool shown, PlayerView view)
     {
-        if (!physics.Raycast(eye.Position, eye.Forward, out var hit, reach, Layers.All, includeTriggers: false, ignore))
+        if (!physics.Raycast(eye.Position, eye.Forward, out var hit, reach, Seen, includeTriggers: false, ignore))
         {
             view.SetCrosshair(shown, null, float.PositiveInfinity);
             return;

@@ -43,7 +43,7 @@ public class CharacterTests
             var man = new GameObject(scene, "Npc");
             man.Transform.Position = new Vector3(0f, 0f, 10f);
             man.Transform.Rotation = Angles.Euler(0f, npcYaw, 0f);
-            Humanoid.Build(man, Rgba.White, Rgba.Black, Rgba.White);
+            Humanoid.Build(man, new FigureLook());
             man.AddComponent(new NpcAttack { Accuracy = 1f, MinimumChance = 1f, FireInterval = 0.5f });
             npc = man.AddComponent(new NpcAi { Role = role, Player = rig });
             man.AddComponent<Health>();

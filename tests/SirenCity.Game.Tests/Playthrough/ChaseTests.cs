@@ -84,7 +84,9 @@ public class ChaseTests
         var launchers = new List<ProjectileLauncher>();
         m.PlayerCar.GetComponent<ChaseEnemyCar>()!.Enemy[1].GetComponentsInChildren(launchers, includeInactive: true);
         var gang = m.PlayerCar.GetComponent<ChaseEnemyCar>()!.Enemy[1];
-        var shell = new[] { gang.Find("Body")!.Transform, gang.Find("Cabin")!.Transform };
+        // The car's body with its cabin, as its mesh stands in the car.
+        var shell = gang.Find("Model/Body")!;
+        var (shellMin, shellMax) = MeshGeometry.Of(shell.GetComponent<MeshRenderer>()!.Mesh).Bounds;
         var guns = launchers.Where(l => l.GameObject.Name == "Gun").ToArray();
         Assert.Equal(2, guns.Length);
         var pistol = GameSounds.Shared.Pistol.Name;
@@ -110,7 +112,7 @@ public class ChaseTests
                 if (gun.MuzzleFlash!.ActiveSelf) flashes++;
                 // The flash stands clear of the car's body and cabin, where it shows, and in the chase camera's view.
                 var flash = gun.MuzzleFlash.Transform.Position;
-                if (shell.Any(box => box.InverseTransformPoint(flash) is var local && MathF.Abs(local.X) < 0.5f && MathF.Abs(local.Y) < 0.5f && MathF.Abs(local.Z) < 0.5f)) buried++;
+                if (shell.Transform.InverseTransformPoint(flash) is var local && local == Vector3.Clamp(local, shellMin, shellMax)) buried++;
                 if (Camera.Current(host.Scene)!.WorldToCanvas(flash, out var at) && at.X is > 0f and < UiElement.ReferenceWidth && at.Y is > 0f and < UiElement.ReferenceHeight) inView++;
                 var toCar = car - gun.Transform.Position;
                 if (toCar.Length() > ChaseStaging.GunRange) continue;

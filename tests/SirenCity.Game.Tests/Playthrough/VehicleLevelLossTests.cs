@@ -169,7 +169,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         }, 60f), "no round struck the armoured car");
         host.Release(InputNames.Fire);
         var sparks = car.GameObject.Find("HitSparks")!.GetComponent<Engine.Rendering.ParticleEmitter>()!;
-        Assert.True(show.Flashing && car.GameObject.Find("Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Emissive == show.FlashColor, "the body did not flash");
+        Assert.True(show.Flashing && car.GameObject.Find("Model/Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Emissive == show.FlashColor, "the body did not flash");
         Assert.True(sparks.Count > 0, "no sparks flew");
         var middle = car.Transform.Position;
         Assert.True(Vector3.Distance(sparks.Transform.Position, eyes.Position) < Vector3.Distance(middle, eyes.Position) - 0.5f, "the sparks fly from the car's far side");
@@ -180,7 +180,7 @@ public class VehicleLevelLossTests(ITestOutputHelper output)
         // Once the rounds still in the air have landed, the flash is over.
         host.StepSeconds(1.2f + VehicleHitShow.FlashSeconds + 0.1f);
         Assert.False(show.Flashing);
-        Assert.NotEqual(show.FlashColor, car.GameObject.Find("Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Emissive);
+        Assert.NotEqual(show.FlashColor, car.GameObject.Find("Model/Body")!.GetComponent<Engine.Rendering.MeshRenderer>()!.Emissive);
         Assert.False(m.WinPanel.ActiveSelf);
     }
 

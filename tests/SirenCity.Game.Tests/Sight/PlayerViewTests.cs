@@ -1,6 +1,7 @@
 using System.Numerics;
 using SirenCity.Engine.Ads;
 using SirenCity.Engine.Input.View;
+using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Game.Autoplay;
@@ -14,8 +15,9 @@ namespace SirenCity.Game.Tests.Sight;
 public class PlayerViewTests
 {
     /// <summary>
-    /// A player tells a thing by its look: the colour of its largest part. No look may stand for two kinds, and every kind
-    /// a player is to tell apart is staged somewhere in the levels.
+    /// A player tells a thing by its look: the shape and colour of its largest part (its mesh, whose vertices carry the
+    /// colours of a shaped model, and its tint). No look may stand for two kinds, and every kind a player is to tell
+    /// apart is staged somewhere in the levels.
     /// </summary>
     [Fact]
     public void No_two_kinds_share_a_look_and_every_kind_is_staged()
@@ -23,22 +25,28 @@ public class PlayerViewTests
         var host = GameplayHost.Start(0, ground: GameplayGround.City);
         var looks = new List<Look>();
         host.Scene.FindComponents(looks, includeInactive: true);
-        var kindsByLook = new Dictionary<string, SortedSet<SeenKind>>();
+        var kindsByLook = new Dictionary<(Mesh Mesh, Rgba Tint), SortedSet<SeenKind>>();
         foreach (var look in looks)
         {
             var parts = new List<MeshRenderer>();
             look.GameObject.GetComponentsInChildren(parts, includeInactive: true);
-            var largest = parts.MaxBy(r => Volume(r.Transform.LossyScale))!;
-            var colour = largest.Color.ToString();
-            if (!kindsByLook.TryGetValue(colour, out var kinds)) kindsByLook[colour] = kinds = new SortedSet<SeenKind>();
+            var largest = parts.MaxBy(Volume)!;
+            var key = (largest.Mesh, largest.Color);
+            if (!kindsByLook.TryGetValue(key, out var kinds)) kindsByLook[key] = kinds = new SortedSet<SeenKind>();
             kinds.Add(look.Kind);
         }
-        var shared = kindsByLook.Where(k => k.Value.Count > 1).Select(k => $"{k.Key}: {string.Join(", ", k.Value)}").ToList();
+        var shared = kindsByLook.Where(k => k.Value.Count > 1).Select(k => $"{k.Key.Mesh.Kind} mesh in {k.Key.Tint}: {string.Join(", ", k.Value)}").ToList();
         Assert.True(shared.Count == 0, $"looks shared by two kinds: {string.Join("; ", shared)}");
         Assert.Equal(Enum.GetValues<SeenKind>().Order(), looks.Select(l => l.Kind).Distinct().Order());
     }
 
-    static float Volume(Vector3 s) => MathF.Abs(s.X * s.Y * s.Z);
+    /// <summary>The room a part takes in the world: its mesh's bounds as its transform scales them.</summary>
+    static float Volume(MeshRenderer r)
+    {
+        var (min, max) = MeshGeometry.Of(r.Mesh).Bounds;
+        var s = (max - min) * r.Transform.LossyScale;
+        return MathF.Abs(s.X * s.Y * s.Z);
+    }
 
     /// <summary>
     /// At the wheel in level index 0: the HUD as drawn (the objective line, the speed dial, START), the guide arrow,
@@ -139,6 +147,41 @@ public class PlayerViewTests
         }, 120f);
         Assert.True(onGunman, "the crosshair never rested on a robber");
         Assert.Contains(view.Things, t => t.Kind == SeenKind.Gunman);
+    }
+
+    /// <summary>
+    /// The crosshair rests on a man where his figure is drawn, not on the wider capsule he stands in: beside his thigh
+    /// it is on nothing of his, and the shots would miss him there.
+    /// </summary>
+    [Fact]
+    public void The_crosshair_rests_on_a_man_s_body_not_on_the_capsule_round_it()
+    {
+        var host = GameplayHost.Start(0);
+        var m = GameplayHost.Manager;
+        var enemy = host.Scene.Find("Levels/OnFootSet0/Enemy0")!;
+        enemy.Parent!.SetActive(true);
+        var rig = m.FpsMain;
+        rig.SetActive(true);
+        var ahead = enemy.Transform.Forward;
+        rig.Transform.Position = enemy.Transform.Position + ahead * 6f;
+        // Only the officer's eyes look: the opening's and the other views' cameras are put away.
+        var cameras = new List<SirenCity.Engine.Rendering.Camera>();
+        host.Scene.FindComponents(cameras);
+        foreach (var camera in cameras)
+            if (!camera.GameObject.Path.StartsWith(rig.Path, StringComparison.Ordinal)) camera.Enabled = false;
+        host.StepFrame();
+        var eyes = rig.GetComponent<SirenCity.Engine.Characters.FpsController>()!.Eyes!;
+        var maker = new PlayerViewMaker();
+        var view = new PlayerView();
+        SeenKind? On(Vector3 point)
+        {
+            eyes.Rotation = Angles.LookRotation(point - eyes.Position, Vector3.UnitY);
+            maker.Make(host.Runtime, view);
+            return view.CrosshairOn;
+        }
+        var side = enemy.Transform.Right;
+        Assert.Equal(SeenKind.Gunman, On(enemy.Transform.Position + new Vector3(0f, 1.3f, 0f)));
+        Assert.NotEqual(SeenKind.Gunman, On(enemy.Transform.Position + side * 0.27f + new Vector3(0f, 0.55f, 0f)));
     }
 
     /// <summary>Made before every frame of a drive, a chase, a fight and the hunt, after the first: not a byte.</summary>

@@ -6,6 +6,7 @@ using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Combat;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Sounds;
 
 namespace SirenCity.Game.Content.Gameplay;
@@ -25,8 +26,10 @@ public sealed class CombatKit
     public GameObject Shell { get; private init; } = null!;
     public GameObject ExplosionEffect { get; private init; } = null!;
     public GameObject DroppedGun { get; private init; } = null!;
-    public GameObject Corpse { get; private init; } = null!;
     public NpcRegistry Registry { get; private init; } = null!;
+
+    GameObject originals = null!;
+    readonly Dictionary<FigureLook, GameObject> corpses = new();
 
     /// <summary>The player's shots leave from just under the eyes, so they show only once a few metres out.</summary>
     public const float PlayerShotShowBeyond = 3f;
@@ -40,6 +43,7 @@ public sealed class CombatKit
         var explosion = BuildExplosion(originals);
         return new CombatKit
         {
+            originals = originals,
             Registry = registry,
             ExplosionEffect = explosion,
             Bullet = Shot(originals, "Bullet", new Projectile { Speed = 160f, Damage = 20, Lifetime = 1.2f, LayerMask = CharacterLayers.PlayerShots, ShowBeyond = PlayerShotShowBeyond }, 0.05f, Palette.CoinGold),
@@ -55,7 +59,6 @@ public sealed class CombatKit
                 Speed = 45f, Damage = 25, Explosive = true, ExplosionRadius = 4f, ExplosionForce = 1500f, Radius = 0.25f, Lifetime = 4f, ExplosionEffect = explosion,
             }, 0.25f, new Rgba(90, 90, 80)),
             DroppedGun = BuildGun(originals),
-            Corpse = BuildCorpse(originals),
         };
     }
 
@@ -92,14 +95,23 @@ public sealed class CombatKit
         var model = new GameObject(gun, "Model");
         model.Transform.LocalScale = new Vector3(0.08f, 0.12f, 0.45f);
         model.AddComponent(new BoxCollider { Size = Vector3.One });
-        model.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(30, 30, 34) });
+        // The pistol lies along the solid, its grip a little behind the middle.
+        var look = new GameObject(gun, "Pistol");
+        look.Transform.LocalPosition = new Vector3(0f, -0.02f, -0.08f);
+        look.Transform.LocalScale = new Vector3(1.4f);
+        look.AddComponent(new MeshRenderer { Mesh = WeaponModels.Pistol, Color = Rgba.White });
         return gun;
     }
 
-    /// <summary>A civilian's corpse: the standing figure's parts, fallen loose, with a body-removal component.</summary>
-    static GameObject BuildCorpse(GameObject parent)
+    /// <summary>
+    /// A civilian's corpse in <paramref name="look"/>: the standing figure's three solid parts, fallen loose, with its
+    /// limbs hanging from them as on the living figure (so that a death copies the pose it had), and a body-removal
+    /// component. One original per look, made the first time it is asked for.
+    /// </summary>
+    public GameObject CorpseOf(FigureLook look)
     {
-        var corpse = new GameObject(parent, "Corpse");
+        if (corpses.TryGetValue(look, out var made)) return made;
+        var corpse = new GameObject(originals, "Corpse");
         corpse.SetActive(false);
         foreach (var (name, at, size) in CivilianParts)
         {
@@ -107,13 +119,41 @@ public sealed class CombatKit
             part.Transform.LocalPosition = at;
             part.AddComponent(new Rigidbody { Mass = 10f });
             part.AddComponent(new BoxCollider { Size = size });
-            var model = new GameObject(part, "Model");
-            model.Transform.LocalScale = size;
-            model.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(80, 140, 200) });
         }
+        HangFigure(corpse, look);
         corpse.AddComponent(new CorpseRemover { Enabled = false });
+        corpses.Add(look, corpse);
         return corpse;
     }
+
+    /// <summary>
+    /// Dresses a civilian's three solid parts ("Legs", "Chest", "Head", as <see cref="CivilianParts"/> places them) as
+    /// a figure: the pelvis and legs hang from "Legs", the torso and arms from "Chest", the head from "Head", each part
+    /// at its standing place. The solid parts stay as they are; an animator moves the limbs.
+    /// </summary>
+    public static void HangFigure(GameObject person, FigureLook look)
+    {
+        foreach (var part in HumanoidPart.Standard)
+        {
+            var (holderName, holderAt, _) = Array.Find(CivilianParts, p => p.Name == HolderOf(part.Name));
+            var holder = person.Find(holderName)!;
+            if (part.Name == holderName)
+            {
+                Figure.Dress(holder, part.Name, look, part.Centre - holderAt);
+                continue;
+            }
+            var bone = new GameObject(holder, part.Name);
+            bone.Transform.LocalPosition = part.Centre - holderAt;
+            Figure.Dress(bone, part.Name, look);
+        }
+    }
+
+    static string HolderOf(string part) => part switch
+    {
+        "Pelvis" or "ThighL" or "ThighR" or "ShinL" or "ShinR" => "Legs",
+        "Head" => "Head",
+        _ => "Chest",
+    };
 
     /// <summary>The named parts of a civilian's figure (feet at the origin, facing +Z).</summary>
     public static readonly (string Name, Vector3 At, Vector3 Size)[] CivilianParts =

@@ -76,15 +76,14 @@ public static class CombatRigs
         return weapons;
     }
 
-    /// <summary>The pistol in the on-foot player's view, under the guns' muzzle flashes.</summary>
+    /// <summary>The pistol in the on-foot player's view, held in a gloved hand, its muzzle at the guns' muzzle flashes.</summary>
     static void Sidearm(GameObject weapons)
     {
+        const float scale = 1.2f;
         var gun = new GameObject(weapons, "Pistol");
-        var metal = new Rgba(36, 38, 44);
-        Props.Solid(gun, "Slide", new Vector3(0f, 0.01f, 0.02f), new Vector3(0.045f, 0.05f, 0.26f), metal, isStatic: false);
-        Props.Solid(gun, "Grip", new Vector3(0f, -0.065f, -0.07f), new Vector3(0.04f, 0.11f, 0.06f), new Rgba(24, 24, 28), isStatic: false)
-            .Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12f * Angles.DegToRad);
-        Props.Solid(gun, "Sleeve", new Vector3(0.01f, -0.09f, -0.2f), new Vector3(0.09f, 0.09f, 0.16f), Palette.PoliceBlue, isStatic: false);
+        gun.Transform.LocalPosition = new Vector3(0f, 0.01f, 0.18f) - WeaponModels.PistolMuzzle * scale - new Vector3(0f, 0f, 0.01f);
+        gun.Transform.LocalScale = new Vector3(scale);
+        gun.AddComponent(new MeshRenderer { Mesh = WeaponModels.PistolInHand, Color = Rgba.White });
     }
 
     static void Launcher(GameObject weapons, string name, Vector3 at, GameObject owner, ProjectileLauncher launcher)

@@ -5,6 +5,7 @@ using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Game.City;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Sounds;
 
 namespace SirenCity.Game.Content.Gameplay;
@@ -29,7 +30,8 @@ public static class GameplayWorld
 
     /// <summary>
     /// Starts making, beside the caller, what every gameplay load in the city needs and the process makes only
-    /// once: the city painted at the levels' light, its walkable grid and where its street furniture stands. A host
+    /// once: the city painted at the levels' light, its walkable grid, where its street furniture stands, and the shaped
+    /// models of its people and vehicles. A host
     /// calls it at start-up so that the first load finds them ready; a load that comes first waits for them. Only the
     /// first call starts anything.
     /// </summary>
@@ -39,6 +41,7 @@ public static class GameplayWorld
         _ = CityCells.PaintAhead(CityLight.Night);
         _ = Task.Run(() => CityNavigation.Grid);
         _ = Task.Run(() => (StandingFurniture.Shared, FurnitureModels.Shared));
+        _ = Task.Run(ShapedModels.Make);
     }
 
     /// <summary>

@@ -106,13 +106,12 @@ public static class PlayerRigs
         presidentBody.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         presidentBody.AddComponent(new Rigidbody { IsKinematic = true });
         presidentBody.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.4f, 5.2f) });
-        presidentBody.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(20, 20, 24), BlobShadow = true });
-        presidentBody.Transform.LocalScale = Vector3.One;
         manager.Level9PresidentCar = president;
-        manager.PresidentCarWheels = Enumerable.Range(0, 4).Select(i =>
+        // The limousine's wheels roll while the story turns them, and stop at its arrival.
+        var model = CarModel.Build(president, "Model", CarShape.Limousine);
+        CastModels.Flags(model.Root, CarShape.Limousine);
+        manager.PresidentCarWheels = model.Wheels.Select(wheel =>
         {
-            var wheel = new GameObject(president, $"Wheel{i}");
-            wheel.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -0.95f : 0.95f, 0.4f, i < 2 ? 1.6f : -1.6f);
             wheel.AddComponent(new Rotationobj { speed = 360f, axis = Rotationobj.Axis.X, Enabled = false });
             return wheel;
         }).ToList();
@@ -120,8 +119,8 @@ public static class PlayerRigs
         {
             var glow = i == 0 ? Palette.PoliceBlueLight : Palette.SirenRed;
             var light = new GameObject(president, $"SirenLight{i}");
-            light.Transform.LocalPosition = new Vector3(i == 0 ? -0.4f : 0.4f, 1.6f, 0.6f);
-            light.Transform.LocalScale = new Vector3(0.3f);
+            light.Transform.LocalPosition = new Vector3(i == 0 ? -0.3f : 0.3f, CarShape.Limousine.ShoulderY - CarShape.Limousine.BonnetDrop + 0.02f, CarShape.Limousine.Length / 2f - 0.25f);
+            light.Transform.LocalScale = new Vector3(0.22f, 0.1f, 0.12f);
             light.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = glow, Emissive = glow });
             light.SetActive(false);
             return light;

@@ -52,7 +52,7 @@ public static class SceneLooks
         {
             ActorModel.Officer or ActorModel.PatrolCar => SeenKind.Police,
             ActorModel.Civilian => SeenKind.Civilian,
-            ActorModel.Gunman => SeenKind.Gunman,
+            ActorModel.Gunman or ActorModel.Robber => SeenKind.Gunman,
             ActorModel.GetawayCar => SeenKind.FleeingCar,
             ActorModel.ArmouredCar => SeenKind.ArmouredCar,
             ActorModel.Limousine => SeenKind.PresidentCar,

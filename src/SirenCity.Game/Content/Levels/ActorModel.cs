@@ -9,8 +9,11 @@ public enum ActorModel
     /// <summary>A passer-by in a plain coat.</summary>
     Civilian,
 
-    /// <summary>A robber or gang member in black with a gun.</summary>
+    /// <summary>A gang member in a red jacket and a black hat, with a rifle.</summary>
     Gunman,
+
+    /// <summary>A masked robber in black, with a pistol.</summary>
+    Robber,
 
     /// <summary>The white patrol car with its light bar.</summary>
     PatrolCar,

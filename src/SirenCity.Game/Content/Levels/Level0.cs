@@ -49,6 +49,7 @@ static class Level0
                 checkpoints[4], Turn(5, 1, 6, 1), checkpoints[5], checkpoints[6], trigger.Centre with { Y = 0f },
             ], Loops: false),
             Volumes = [trigger],
+            Gang = Gang.Robbers,
             Enemies =
             [
                 new Pose(door, 180f),

@@ -41,6 +41,7 @@ static class Level5
             DrivePath = Drives.Drive(Avenue(5, -600f, 1), checkpoints[0], checkpoints[1], checkpoints[2], Turn(8, 1, 5, 1),
                 checkpoints[3], checkpoints[4], Turn(8, 1, 8, -1), checkpoints[5], end.Centre with { Y = 0f }),
             Volumes = [end],
+            Gang = Gang.Robbers,
             Enemies = [new Pose(bank.CentreX - 20f, steps, 180f), new Pose(bank.CentreX + 20f, steps, 180f), new Pose(bank.CentreX, CityMap.AvenueZ(8) + 2f, 120f)],
             Civilians = [new Pose(bank.MinX - 30f, steps, 90f), new Pose(bank.MaxX + 30f, steps, 270f), new Pose(bank.CentreX, CityMap.AvenueZ(8) - 10f, 0f)],
             Cover =
@@ -61,8 +62,8 @@ static class Level5
         var seconds = CutSceneManager.Level6OpeningSeconds;
         var officer = l.OnFootStart!.Value;
         var robbers = l.Enemies.Select((e, i) => i < 2
-            ? ShotActor.Standing($"Robber{i}", Gunman, e)
-            : ShotActor.Moving($"Robber{i}", Gunman, WalkSpeed, front + new Vector3(0f, 0f, 1f), e.Position) with { Delay = 10f });
+            ? ShotActor.Standing($"Robber{i}", Robber, e)
+            : ShotActor.Moving($"Robber{i}", Robber, WalkSpeed, front + new Vector3(0f, 0f, 1f), e.Position) with { Delay = 10f });
         var fleeing = l.Civilians.Select((c, i) =>
         {
             var away = new Vector3(c.Position.X < front.X ? -1f : 1f, 0f, 0f);

@@ -44,6 +44,9 @@ public sealed record LevelDefinition(int Index, string Title, string Place)
     /// <summary>The armed enemies at their posts, in the order the story brings them on.</summary>
     public IReadOnlyList<Pose> Enemies { get; init; } = [];
 
+    /// <summary>Who the enemies are: a gang's gunmen, or robbers.</summary>
+    public Gang Gang { get; init; } = Gang.Gunmen;
+
     /// <summary>People who must not be shot.</summary>
     public IReadOnlyList<Pose> Civilians { get; init; } = [];
 

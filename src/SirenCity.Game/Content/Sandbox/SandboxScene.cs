@@ -178,7 +178,7 @@ public sealed class SandboxScene : ISceneBuilder
     {
         var person = new GameObject(scene, name);
         person.Transform.Position = at;
-        Humanoid.Build(person, shirt, new Rgba(40, 44, 60), new Rgba(224, 180, 150));
+        Humanoid.Build(person, new FigureLook { Top = shirt });
         person.AddComponent(new NpcAi { Role = role, Player = player });
         if (role == NpcRole.Enemy)
         {

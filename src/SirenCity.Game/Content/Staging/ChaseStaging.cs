@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
@@ -43,7 +44,7 @@ public static class ChaseStaging
             var (level, feature) = chases[k];
             var run = feature.Car;
             var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
-            var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "FleeingCar", run, route);
+            var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "FleeingCar", run, route, CarShape.Getaway);
             car.GetComponent<VehicleController>()!.TopSpeed = FleeingTopSpeed;
             chase.Enemy.Add(car);
             chase.EnemyHealth.Add(HealthBar(scene, $"EnemyHealth{k}", car, manager));
@@ -109,15 +110,15 @@ public static class ChaseStaging
     public const float GunRange = 60f;
 
     /// <summary>
-    /// A gunman at a window of the gang's car: a figure whose three launchers sit at his hands, the first holding
-    /// the rifle. Each shot flashes at the rifle's end, is heard from there and leaves a tracer; the launcher in use
+    /// A gunman at a window of the gang's car: a figure from the waist up in the gang's red jacket, whose three
+    /// launchers sit at his hands, the first holding the rifle. Each shot flashes at the rifle's end, is heard from there and leaves a tracer; the launcher in use
     /// turns the rifle after the police car within range.
     /// </summary>
     static void Gunman(GameObject car, BurstWeaponController controller, Vector3 at, GameObject target, CombatKit kit)
     {
         var gunman = new GameObject(car, controller.GetType().Name);
         gunman.Transform.LocalPosition = at;
-        VehicleKit.Block(gunman, "Model", Vector3.Zero, new Vector3(0.4f, 0.6f, 0.3f), new Rgba(60, 60, 64));
+        Figure.Bust(new GameObject(gunman, "Model"), Outfits.Gunman, armsDegrees: 75f);
         gunman.AddComponent(new SphereCollider { Radius = 0.5f, IsTrigger = true });
         gunman.AddComponent(new EnemyLookAtTolvex { Player = target.Transform });
         controller.TargetTag = [CombatKit.PlayerTag];
@@ -126,7 +127,7 @@ public static class ChaseStaging
         {
             var gun = new GameObject(gunman, name);
             gun.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.25f);
-            if (name == "Gun") VehicleKit.Block(gun, "Rifle", new Vector3(0f, 0f, 0.35f), new Vector3(0.08f, 0.1f, 0.7f), new Rgba(28, 28, 30));
+            if (name == "Gun") Props.Solid(gun, "Rifle", new Vector3(0f, -WeaponModels.RifleMuzzle.Y, 0.8f - WeaponModels.RifleMuzzle.Z), Vector3.One, Rgba.White, WeaponModels.Rifle, isStatic: false);
             var flash = new GameObject(gun, "Flash");
             flash.Transform.LocalPosition = new Vector3(0f, 0f, 0.85f);
             flash.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.8f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SirenCity.Engine.Paths;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Scenes;
+using SirenCity.Engine.Vehicles;
 using SirenCity.Engine.Weapons;
 using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
@@ -34,7 +35,8 @@ public static class ConvoyStaging
         var escortMover = escort.GetComponent<PathMover>()!;
         escortMover.Points = [behind, .. run.Road.Points];
         escortMover.Speed = mover.Speed;
-        PoliceCarModel.Build(escort, "Model", PoliceCarStyle.Patrol);
+        var model = PoliceCarModel.Build(escort, "Model", PoliceCarStyle.Patrol, flashing: true);
+        escort.AddComponent(new WheelRoller { Wheels = [.. model.Wheels.Select(w => w.Transform)], Radius = PoliceCarStyle.Patrol.WheelRadius });
         // Solid as the president's car is: moved by its path, it pushes what it meets, and nothing drives through it.
         var body = new GameObject(escort, "Body");
         body.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SirenCity.Engine.Animation;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Audio;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Paths;
@@ -27,8 +27,6 @@ public static class CrowdStaging
     /// <summary>How far apart, side to side, two passers-by walk who set off from the same point.</summary>
     public const float AbreastSpacing = 1.2f;
 
-    static readonly Rgba[] Paints = [new(200, 190, 60), new(60, 120, 70), new(130, 40, 40), new(200, 200, 205), new(60, 60, 70)];
-    static readonly Rgba[] Coats = [new(120, 70, 40), new(50, 80, 130), new(150, 150, 160), new(90, 40, 90)];
 
     public static void Build(GameObject crowd, GameObject routes, LevelDefinition level)
     {
@@ -38,12 +36,12 @@ public static class CrowdStaging
             var cars = route.Closed ? CarsPerLoop : 1;
             // The route object reads its points only when it wakes: count them from the definition.
             var points = level.TrafficRoutes[r].Points.Count;
-            for (var c = 0; c < cars; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * points / cars, Paints[(r * CarsPerLoop + c) % Paints.Length]);
+            for (var c = 0; c < cars; c++) Car(crowd, $"TrafficCar{r}.{c}", route, start: c * points / cars, CarShape.TrafficPaints[(r * CarsPerLoop + c) % CarShape.TrafficPaints.Length]);
         }
         for (var r = 0; r < level.PedestrianRoutes.Count; r++)
         {
             var route = level.PedestrianRoutes[r];
-            for (var w = 0; w < WalkersPerRoute; w++) Walker(crowd, $"Walker{r}.{w}", route, w, Coats[(r + w) % Coats.Length]);
+            for (var w = 0; w < WalkersPerRoute; w++) Walker(crowd, $"Walker{r}.{w}", route, w, Outfits.Civilian(r * WalkersPerRoute + w + level.Index));
         }
     }
 
@@ -63,15 +61,14 @@ public static class CrowdStaging
         var car = new GameObject(crowd, name);
         car.Transform.SetPositionAndRotation(from + new Vector3(0f, 0.6f, 0f), Angles.LookRotation(to - from, Vector3.UnitY));
         var controller = VehicleRig.Assemble(car, new Vector3(1.8f, 0.9f, 4.2f));
-        Props.Solid(car, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 0.7f, 4.2f), paint, isStatic: false).GetComponent<MeshRenderer>()!.BlobShadow = true;
-        Props.Solid(car, "Cabin", new Vector3(0f, 1.3f, -0.2f), new Vector3(1.6f, 0.5f, 2.1f), new Rgba(40, 46, 62), isStatic: false);
+        VehicleKit.Dress(controller, CarShape.Saloon(paint));
         controller.EngineSound = car.AddComponent(new AudioSource { Clip = GameSounds.Shared.EngineLoop, Loop = true, Spatial = true, Volume = 0.3f, MaxDistance = 40f });
         controller.StartEngineWhenEnabled = true;
         car.AddComponent(new AiDriver { Route = route, TargetSpeed = TrafficKmh, CurrentWaypoint = (start + 1) % points.ChildCount });
     }
 
     /// <summary>A passer-by: a light figure that walks its route, and that a car hitting it at speed throws.</summary>
-    static void Walker(GameObject crowd, string name, Route route, int index, Rgba coat)
+    static void Walker(GameObject crowd, string name, Route route, int index, FigureLook look)
     {
         var offset = StartOf(route, index);
         var points = route.Points.Skip(offset).Concat(route.Points.Take(offset)).ToList();
@@ -81,24 +78,21 @@ public static class CrowdStaging
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, points[1] - points[0]));
             points = points.Select(p => p + right * AbreastSpacing).ToList();
         }
-        Person(crowd, name, points, route.Loops, coat);
+        Person(crowd, name, points, route.Loops, look);
     }
 
     /// <summary>The point of the route a walker starts from: the walkers share its points out evenly.</summary>
     static int StartOf(Route route, int walker) => walker * route.Points.Count / WalkersPerRoute;
 
-    /// <summary>A light figure standing at the first of <paramref name="points"/> that walks through them once it is switched on.</summary>
-    public static PathMover Person(GameObject holder, string name, List<Vector3> points, bool loops, Rgba coat)
+    /// <summary>A light figure standing at the first of <paramref name="points"/> that walks through them once it is switched on, striding as it goes.</summary>
+    public static PathMover Person(GameObject holder, string name, List<Vector3> points, bool loops, FigureLook look)
     {
         var walker = new GameObject(holder, name) { Tag = SceneTags.Peoples };
         walker.Transform.Position = points[0];
         walker.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0f, 0.85f, 0f) });
-        Props.Solid(walker, "Coat", new Vector3(0f, 1.05f, 0f), new Vector3(0.5f, 0.7f, 0.3f), coat, isStatic: false).GetComponent<MeshRenderer>()!.BlobShadow = true;
-        Props.Solid(walker, "Legs", new Vector3(0f, 0.4f, 0f), new Vector3(0.4f, 0.8f, 0.25f), new Rgba(40, 40, 50), isStatic: false);
-        var head = Props.Solid(walker, "Head", new Vector3(0f, 1.6f, 0f), new Vector3(0.28f), new Rgba(224, 180, 150), isStatic: false);
-        head.GetComponent<MeshRenderer>()!.Mesh = Mesh.Sphere;
         var mover = walker.AddComponent(new PathMover { Points = points, Loop = loops, Speed = WalkingSpeed });
-        walker.AddComponent(new Animator());
+        var animator = Figure.Build(walker, look);
+        walker.AddComponent(new StrideFromMotion { Animator = animator });
         return mover;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SirenCity.Engine.Characters;
 using SirenCity.Engine.Mathematics;
 using SirenCity.Engine.Physics;
 using SirenCity.Engine.Rendering;
@@ -12,7 +13,7 @@ namespace SirenCity.Game.Content.Staging;
 /// <summary>
 /// The helicopter on the lawn, in the level's on-foot set: a cabin with its tail boom and fin, a rotor on a
 /// mast, skids on struts, solid to walk against and to hide behind; and the people waiting by it, in the
-/// crowd its volume wakes, each with the walk it sets off on a moment later.
+/// crowd its volume wakes (its pilot and the president's party), each with the walk it sets off on a moment later.
 /// </summary>
 public static class HelicopterStaging
 {
@@ -23,7 +24,8 @@ public static class HelicopterStaging
     static readonly Rgba Paint = new(40, 70, 120);
     static readonly Rgba Dark = new(36, 38, 44);
     static readonly Rgba Glass = new(120, 170, 200);
-    static readonly Rgba[] Coats = [new(70, 90, 60), new(140, 60, 50), new(80, 80, 140), new(160, 140, 90)];
+    /// <summary>The pilot first, then the president's party: the president between his guards.</summary>
+    static readonly FigureLook[] Party = [Outfits.Pilot, Outfits.Guard, Outfits.President, Outfits.Guard];
 
     public static void Build(GameManagerTolvex manager, LevelDefinition level, LevelFeature.Helicopter helicopter)
     {
@@ -33,7 +35,7 @@ public static class HelicopterStaging
         {
             var walk = helicopter.Walks[i];
             CrowdStaging.RouteObject(manager.WayPointManagerPopulation[crowd], walk);
-            var person = CrowdStaging.Person(manager.Populations[crowd], "Waiting" + i, walk.Points.ToList(), walk.Loops, Coats[i % Coats.Length]);
+            var person = CrowdStaging.Person(manager.Populations[crowd], "Waiting" + i, walk.Points.ToList(), walk.Loops, Party[i % Party.Length]);
             person.StartDelay = FirstWait + i * WaitStep;
         }
     }

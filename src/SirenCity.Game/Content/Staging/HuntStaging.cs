@@ -21,11 +21,10 @@ public static class HuntStaging
     {
         var run = hunt.Car;
         var route = CrowdStaging.RouteObject(manager.AiWaypoints[level.Holders.CarRoute!.Value], run.Road);
-        var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "ArmouredCar", run, route);
+        var car = VehicleKit.FleeingCar(manager.AiCars[level.Holders.Cars!.Value], "ArmouredCar", run, route, CarShape.Armoured);
         car.Tag = SceneTags.Enemy;
         // The marker on foot leads to the car itself, not to the holder it waits in.
         manager.GameObject.Scene.FindComponent<OnFootGuide>(includeInactive: true)!.Hunted.Add(car);
-        ArmourUp(car);
         var smoke = new GameObject(car, "CarSmoke");
         smoke.Transform.LocalPosition = new Vector3(0f, 1.2f, 1.8f);
         var emitter = smoke.AddComponent(ParticleEmitter.Smoke());
@@ -38,13 +37,14 @@ public static class HuntStaging
         bar.Interactable = false;
         bar.Value = 100f;
         car.AddComponent(new DamageManager2 { PlayerHealth = bar, player = car, CarSmoke = smoke });
-        car.AddComponent(new VehicleHitShow { Sparks = HitSparks(car), Body = car.Find("Body")!.GetComponent<MeshRenderer>()! });
+        car.AddComponent(new VehicleHitShow { Sparks = HitSparks(car), Body = car.Find("Model/Body")!.GetComponent<MeshRenderer>()! });
 
         var ambulance = new GameObject(manager.ChaselevelActiveWithoutEnemy[7], "Ambulance");
         ambulance.Transform.SetPositionAndRotation(hunt.Ambulance.Position, hunt.Ambulance.Rotation);
-        var body = VehicleKit.Block(ambulance, "Body", new Vector3(0f, 1.2f, 0f), new Vector3(2.2f, 2.2f, 5.4f), new Rgba(236, 236, 240));
-        body.AddComponent(new BoxCollider { Size = Vector3.One });
-        VehicleKit.Block(ambulance, "Stripe", new Vector3(0f, 1.2f, 0f), new Vector3(2.25f, 0.3f, 5.45f), Palette.SirenRed);
+        var body = new GameObject(ambulance, "Body");
+        body.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        body.AddComponent(new BoxCollider { Size = new Vector3(2.2f, 2.2f, 5.4f) });
+        AmbulanceModel(ambulance);
         var warning = Ui.Label(canvas, "DoNotShoot", new UiRect(0, 200, 1280, 50), "Hold your fire! That is an ambulance.", 34, Palette.SirenRed);
         warning.GameObject.SetActive(false);
         ambulance.AddComponent(new DamageManager3 { intruction = warning.GameObject });
@@ -59,22 +59,22 @@ public static class HuntStaging
         StartSize = 0.5f, EndSize = 0.15f, StartColor = new Rgba(255, 236, 150, 255), EndColor = new Rgba(255, 130, 40, 0), Glows = true,
     });
 
-    /// <summary>
-    /// The shared car's saloon body dressed as the grey armoured van of the level's shots: plated front, yellow band,
-    /// and its lamps lit, so that the dark van shows against the night across the river.
-    /// </summary>
-    static void ArmourUp(GameObject car)
+    /// <summary>The ambulance's white van with its red band, its blue lights flashing on the roof, a red cross on each side.</summary>
+    static void AmbulanceModel(GameObject ambulance)
     {
-        var body = car.Find("Body")!;
-        body.Transform.LocalPosition = new Vector3(0f, 0.85f, 0f);
-        body.Transform.LocalScale = new Vector3(2.1f, 1.1f, 4.6f);
-        body.GetComponent<MeshRenderer>()!.Color = new Rgba(78, 84, 80);
-        VehicleKit.Block(car, "Plate", new Vector3(0f, 0.85f, 2.33f), new Vector3(2f, 0.8f, 0.1f), new Rgba(54, 58, 56));
-        VehicleKit.Block(car, "Stripe", new Vector3(0f, 1.05f, 0f), new Vector3(2.12f, 0.18f, 4.2f), new Rgba(246, 190, 40));
-        foreach (var side in new[] { -0.7f, 0.7f })
+        var shape = CarShape.Ambulance;
+        var van = CarModel.Build(ambulance, "Model", shape).Root;
+        var roof = shape.ShoulderY + shape.CabinHeight + 0.12f;
+        var glow = new Rgba(60, 120, 255);
+        var left = Props.Glowing(van, "LightLeft", new Vector3(-0.6f, roof + 0.08f, shape.CabinOffset), new Vector3(0.36f, 0.14f, 0.24f), glow, isStatic: false);
+        var right = Props.Glowing(van, "LightRight", new Vector3(0.6f, roof + 0.08f, shape.CabinOffset), new Vector3(0.36f, 0.14f, 0.24f), glow, isStatic: false);
+        van.AddComponent(new SirenBar { Red = left.GetComponent<MeshRenderer>(), Blue = right.GetComponent<MeshRenderer>(), RedGlow = glow, BlueGlow = glow });
+        foreach (var side in new[] { -1f, 1f })
         {
-            Props.Glowing(car, "HeadLamp", new Vector3(side, 0.75f, 2.39f), new Vector3(0.4f, 0.22f, 0.06f), new Rgba(255, 244, 200), isStatic: false);
-            Props.Glowing(car, "TailLamp", new Vector3(side, 0.85f, -2.31f), new Vector3(0.36f, 0.2f, 0.06f), Palette.SirenRed, isStatic: false);
+            var x = side * (shape.Width / 2f + 0.02f);
+            var y = shape.ShoulderY + shape.CabinHeight * 0.55f;
+            Props.Solid(van, "Cross", new Vector3(x, y, -0.8f), new Vector3(0.02f, 0.7f, 0.24f), Palette.SirenRed, isStatic: false);
+            Props.Solid(van, "Cross", new Vector3(x, y, -0.8f), new Vector3(0.02f, 0.24f, 0.7f), Palette.SirenRed, isStatic: false);
         }
     }
 
@@ -88,7 +88,7 @@ public static class HuntStaging
             var car = new GameObject(block, side < 0f ? "PatrolCarLeft" : "PatrolCarRight");
             car.Transform.LocalPosition = new Vector3(side * 3.4f, 0f, -3f);
             car.Transform.LocalRotation = Angles.Euler(0f, side * 70f, 0f);
-            PoliceCarModel.Build(car, "Model", PoliceCarStyle.Patrol);
+            PoliceCarModel.Build(car, "Model", PoliceCarStyle.Patrol, flashing: true);
             var solid = new GameObject(car, "Solid");
             solid.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
             solid.AddComponent(new BoxCollider { Size = new Vector3(2f, 1.6f, 4.6f) });

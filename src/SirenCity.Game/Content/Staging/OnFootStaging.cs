@@ -10,6 +10,7 @@ using SirenCity.Game.Combat;
 using SirenCity.Game.Content.Sounds;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Gameplay;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 
@@ -46,9 +47,9 @@ public static class OnFootStaging
         for (var i = 0; i < level.Cover.Count; i++) cover.Add(CoverProp((set ?? crowd)!, "Cover" + i, level.Cover[i]));
         var enemies = new List<GameObject>();
         for (var i = 0; i < level.Enemies.Count; i++)
-            enemies.Add(Enemy(EnemyHolder(manager, level, i, set!), "Enemy" + i, level.Enemies[i], player, kit, cover));
+            enemies.Add(Enemy(EnemyHolder(manager, level, i, set!), "Enemy" + i, level.Enemies[i], player, kit, cover, level.Gang));
         var civilians = set ?? crowd;
-        for (var i = 0; i < level.Civilians.Count; i++) Civilian(civilians!, "Civilian" + i, level.Civilians[i], player, kit);
+        for (var i = 0; i < level.Civilians.Count; i++) Civilian(civilians!, "Civilian" + i, level.Civilians[i], player, kit, Outfits.Civilian(level.Index + i));
         if (fight is not null)
         {
             EscapeGap(set!, fight.Escape);
@@ -118,25 +119,27 @@ public static class OnFootStaging
         return holder;
     }
 
-    /// <summary>An armed enemy facing the player's way in: a ragdoll figure with a gun in its right hand.</summary>
-    static GameObject Enemy(GameObject set, string name, Pose at, GameObject player, CombatKit kit, List<CoverObject> cover)
+    /// <summary>
+    /// An armed enemy facing the player's way in: a ragdoll figure dressed as its gang, a pistol in its right hand. Its
+    /// shots leave from the muzzle point its forearm part holds out when it aims; the flash shows at the barrel's end.
+    /// </summary>
+    static GameObject Enemy(GameObject set, string name, Pose at, GameObject player, CombatKit kit, List<CoverObject> cover, Gang gang)
     {
         var enemy = Person(set, name, at);
         enemy.Tag = SceneTags.Enemy;
-        Humanoid.Build(enemy, new Rgba(70, 74, 80), new Rgba(40, 44, 60), new Rgba(224, 180, 150));
+        Humanoid.Build(enemy, gang == Gang.Robbers ? Outfits.Robber : Outfits.Gunman);
         foreach (var part in HumanoidPart.Standard) enemy.Find(part.Name)!.Tag = SceneTags.Flesh;
-        var hand = enemy.Find("ForeArmR")!;
-        var gun = new GameObject(hand, "Gun");
-        gun.Transform.LocalPosition = new Vector3(0f, -0.18f, 0.12f);
-        gun.Transform.LocalScale = new Vector3(0.06f, 0.1f, 0.32f);
-        gun.AddComponent(new MeshRenderer { Mesh = Mesh.Box, Color = new Rgba(30, 30, 34) });
-        var flash = new GameObject(hand, "MuzzleFlash");
-        flash.Transform.LocalPosition = new Vector3(0f, -0.18f, 0.34f);
-        flash.Transform.LocalScale = new Vector3(0.14f);
+        var forearm = enemy.Find("ForeArmR")!;
+        var gun = WeaponModels.Hold(enemy, WeaponModels.Pistol);
+        var muzzle = new GameObject(forearm, "MuzzleFlash");
+        muzzle.Transform.LocalPosition = new Vector3(0f, -0.18f, 0.34f);
+        var flash = new GameObject(gun, "Flash");
+        flash.Transform.LocalPosition = WeaponModels.PistolMuzzle + new Vector3(0f, 0f, 0.05f);
+        flash.Transform.LocalScale = new Vector3(0.12f, 0.12f, 0.18f);
         var flashRenderer = flash.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = Palette.CoinGold, Emissive = Palette.CoinGold, Enabled = false });
         var voice = GameplaySounds.Source(enemy, "Voice", GameSounds.Shared.Scream);
         var ai = enemy.AddComponent(new NpcAi { Role = NpcRole.Enemy, Player = player, Registry = kit.Registry, Voice = voice, Cover = cover });
-        enemy.AddComponent(new NpcAttack { MuzzleFlash = flashRenderer, Muzzle = flash.Transform, FireSound = GameSounds.Shared.Pistol, Damage = 5f, Accuracy = 0.6f });
+        enemy.AddComponent(new NpcAttack { MuzzleFlash = flashRenderer, Muzzle = muzzle.Transform, FireSound = GameSounds.Shared.Pistol, Damage = 5f, Accuracy = 0.6f });
         enemy.AddComponent(new CorpseRemover { Enabled = false });
         enemy.AddComponent(new CharacterDamage
         {
@@ -146,8 +149,11 @@ public static class OnFootStaging
         return enemy;
     }
 
-    /// <summary>A civilian going about: three solid parts on the body layer, no ragdoll; killed, it gives way to a corpse and fails the level.</summary>
-    static GameObject Civilian(GameObject set, string name, Pose at, GameObject player, CombatKit kit)
+    /// <summary>
+    /// A civilian going about: three solid parts on the body layer, no ragdoll, with a figure's limbs hanging from
+    /// them that walk and run with it; killed, it gives way to a corpse in its clothes and fails the level.
+    /// </summary>
+    static GameObject Civilian(GameObject set, string name, Pose at, GameObject player, CombatKit kit, FigureLook look)
     {
         var civilian = Person(set, name, at);
         civilian.Tag = SceneTags.Peoples;
@@ -159,15 +165,14 @@ public static class OnFootStaging
             part.Transform.LocalPosition = partAt;
             part.AddComponent(new BoxCollider { Size = size });
             part.AddComponent(new HitZone { Multiplier = partName == "Head" ? 2.5f : 1f });
-            var model = new GameObject(part, "Model");
-            model.Transform.LocalScale = size;
-            model.AddComponent(new MeshRenderer { Mesh = partName == "Head" ? Mesh.Sphere : Mesh.Box, Color = partName == "Head" ? new Rgba(224, 180, 150) : new Rgba(80, 140, 200) });
         }
+        CombatKit.HangFigure(civilian, look);
+        Figure.Animate(civilian, fixedTrunk: true);
         civilian.AddComponent<NavigationAgent>();
         var ai = civilian.AddComponent(new NpcAi { Role = NpcRole.Civilian, Player = player, Registry = kit.Registry, Voice = GameplaySounds.Source(civilian, "Voice", GameSounds.Shared.Scream) });
         var health = civilian.AddComponent(new CharacterDamage
         {
-            EnemyHealth = HealthBar(civilian, CivilianHealth), AIComponent = ai, hitPoints = CivilianHealth, deadReplacement = kit.Corpse.Transform,
+            EnemyHealth = HealthBar(civilian, CivilianHealth), AIComponent = ai, hitPoints = CivilianHealth, deadReplacement = kit.CorpseOf(look).Transform,
             removeBody = true, bodyStayTime = 20f, dieSound = GameSounds.Shared.Scream,
         });
         health.onDie.Add(health.FailShoorBg);

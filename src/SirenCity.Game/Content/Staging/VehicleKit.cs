@@ -4,22 +4,34 @@ using SirenCity.Engine.Rendering;
 using SirenCity.Engine.Scenes;
 using SirenCity.Engine.Vehicles;
 using SirenCity.Engine.Weapons;
+using SirenCity.Game.Content.Kit;
 using SirenCity.Game.Content.Levels;
 using SirenCity.Game.Content.Sounds;
 
 namespace SirenCity.Game.Content.Staging;
 
-/// <summary>What the levels' vehicles are made of: a computer-driven car on its road, and coloured blocks.</summary>
+/// <summary>What the levels' vehicles are made of: a computer-driven car on its road, its model, and coloured blocks.</summary>
 public static class VehicleKit
 {
-    public static GameObject FleeingCar(GameObject holder, string name, VehicleRun run, WaypointRoute route)
+    /// <summary>Where the road lies below a car body's origin while the springs carry it at rest: the model's floor goes there.</summary>
+    public const float ModelDrop = 0.2f;
+
+    /// <summary>A car's model in <paramref name="shape"/> on its physics, the controller turning and steering its wheels and lighting its brakes.</summary>
+    public static CarParts Dress(VehicleController controller, CarShape shape)
+    {
+        var model = CarModel.Build(controller.GameObject, "Model", shape);
+        model.Root.Transform.LocalPosition = new Vector3(0f, -ModelDrop, 0f);
+        CarModel.Drive(controller, model);
+        return model;
+    }
+
+    public static GameObject FleeingCar(GameObject holder, string name, VehicleRun run, WaypointRoute route, CarShape shape)
     {
         var car = new GameObject(holder, name) { Tag = SceneTags.AiEnemyCar };
         car.Transform.SetPositionAndRotation(run.Start.Position + new Vector3(0f, LevelStager.CarStartHeight, 0f), run.Start.Rotation);
         var controller = VehicleRig.Assemble(car, new Vector3(1.9f, 0.9f, 4.4f));
         car.Find("Chassis")!.Tag = SceneTags.AiEnemyCar;
-        Block(car, "Body", new Vector3(0f, 0.75f, 0f), new Vector3(1.9f, 0.8f, 4.4f), new Rgba(150, 30, 36));
-        Block(car, "Cabin", new Vector3(0f, 1.35f, -0.3f), new Vector3(1.7f, 0.5f, 2.2f), new Rgba(40, 44, 60));
+        Dress(controller, shape);
         var sounds = GameSounds.Shared;
         controller.EngineSound = car.AddComponent(new Engine.Audio.AudioSource { Clip = sounds.EngineLoop, Loop = true, Spatial = true, Volume = 0.5f });
         controller.HighRevSound = new GameObject(car, "HighRev").AddComponent(new Engine.Audio.AudioSource { Clip = sounds.EngineLoop, Loop = true, Spatial = true, Pitch = 1.6f, Volume = 0.25f });
