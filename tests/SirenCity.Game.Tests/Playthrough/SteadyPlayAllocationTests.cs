@@ -5,6 +5,7 @@ using SirenCity.Game.Content.Gameplay;
 using SirenCity.Game.Flow;
 using SirenCity.Game.Story;
 using SirenCity.Game.Tests.Fixtures;
+using Xunit.Abstractions;
 
 namespace SirenCity.Game.Tests.Playthrough;
 
@@ -23,10 +24,13 @@ namespace SirenCity.Game.Tests.Playthrough;
 /// it is held to none in any steady frame (what it works with is made as it enters the level).
 /// Level index 0 is held to no frame at all over its drive (LevelZeroDriveTests). Nothing warms the process or the
 /// thread first: what they make once, on a first need (a delegate or a comparer made on its first use, a table of
-/// the physics solver, storage it keeps per thread), the level that needs it first pays in its steady frames, so the
-/// level that runs first, or runs alone, is held to nothing as well.
+/// the physics solver, storage it keeps per thread), the level that needs it first pays in its steady frames.
+/// Tests run side by side in one process, on threads the pool hands round, so such a one-off can fall into any
+/// level's steady frame at any time (one frame of 0.1–12 KB at a random level and time, seen once in several runs of
+/// a loaded machine): a level whose first play allocates is played again, and fails if it allocates again, so that
+/// a steady cost, which allocates in every play, is always caught; the first play's one-off is written to the output.
 /// </summary>
-public class SteadyPlayAllocationTests
+public class SteadyPlayAllocationTests(ITestOutputHelper output)
 {
     const float From = 30f, To = 120f;
 
@@ -47,9 +51,16 @@ public class SteadyPlayAllocationTests
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]
-    public void Steady_frames_allocate_nothing(int level) => Measure(level);
+    public void Steady_frames_allocate_nothing(int level)
+    {
+        if (Measure(level) is not { } first) return;
+        output.WriteLine($"first play: {first}");
+        var again = Measure(level);
+        Assert.True(again is null, $"{again} (and in the first play: {first})");
+    }
 
-    static void Measure(int level)
+    /// <summary>What allocated in the level's steady frames, by the game or by the driver, or null when nothing did.</summary>
+    static string? Measure(int level)
     {
         var host = GameplayHost.Start(level, ground: GameplayGround.City);
         var driver = AutoplayDriver.InTheCity(host.Runtime);
@@ -97,11 +108,12 @@ public class SteadyPlayAllocationTests
 
         static string Listed(List<(double At, long Bytes)> found) => string.Join(", ", found.Take(20).Select(f => $"{f.At} s {f.Bytes} B"));
         var steadyFrames = frames - eventFrames;
-        Assert.True(steady.Count == 0,
-            $"level {level}: {steady.Count} of {steadyFrames} steady frames allocated {steady.Sum(f => f.Bytes)} bytes: {Listed(steady)}; " +
-            $"let through: {eventFrames} frames of {events.Count} events ({string.Join("; ", events.Take(20))})");
-        Assert.True(driverFrames.Count == 0,
-            $"level {level}: the built-in driver allocated in {driverFrames.Count} of {steadyFrames} steady frames: {Listed(driverFrames)}");
+        if (steady.Count > 0)
+            return $"level {level}: {steady.Count} of {steadyFrames} steady frames allocated {steady.Sum(f => f.Bytes)} bytes: {Listed(steady)}; " +
+                $"let through: {eventFrames} frames of {events.Count} events ({string.Join("; ", events.Take(20))})";
+        if (driverFrames.Count > 0)
+            return $"level {level}: the built-in driver allocated in {driverFrames.Count} of {steadyFrames} steady frames: {Listed(driverFrames)}";
+        return null;
     }
 
     /// <summary>What the test reads of the story between frames: which stages are on, which panels are up, who is down.</summary>
